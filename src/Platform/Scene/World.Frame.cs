@@ -1,0 +1,97 @@
+using System.Diagnostics;
+
+namespace Tetherdive.Platform.Scene;
+
+public sealed partial class World
+{
+    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly double[] _stageMilliseconds = new double[Enum.GetValues<FrameStage>().Length];
+    private float _physicsAccumulator;
+
+    /// <summary>How long each stage of the last frame took, in milliseconds (for the debug view).</summary>
+    public ReadOnlySpan<double> StageMilliseconds => _stageMilliseconds;
+
+    /// <summary>The stage running now (meaningful inside hooks).</summary>
+    public FrameStage CurrentStage { get; private set; }
+
+    /// <summary>
+    /// Runs one frame that took <paramref name="realDeltaSeconds"/> of real time:
+    /// input, before-first-frame steps, physics steps, updates with routines and tweens,
+    /// after-updates, visibility, end of frame. The headless host passes exactly 1/60 s.
+    /// </summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+
+        var stamp = Stopwatch.GetTimestamp();
+        Enter(FrameStage.Input, ref stamp);
+        Input.BeginFrame();
+
+        Enter(FrameStage.Start, ref stamp);
+        Lifecycle.RunStarts();
+
+        Enter(FrameStage.Physics, ref stamp);
+        RunPhysics();
+
+        Enter(FrameStage.Update, ref stamp);
+        Lifecycle.RunUpdates();
+        Routines.Resume(Time);
+        foreach (var system in _systems) system.AfterRoutines();
+
+        Enter(FrameStage.LateUpdate, ref stamp);
+        Lifecycle.RunLateUpdates();
+
+        Enter(FrameStage.Visibility, ref stamp);
+        foreach (var system in _systems) system.AfterLateUpdate();
+
+        Enter(FrameStage.EndOfFrame, ref stamp);
+        Lifecycle.FlushDestroys(Time);
+        AdvanceLoads();
+        foreach (var system in _systems) system.EndOfFrame();
+        _stageMilliseconds[(int)FrameStage.EndOfFrame] = Stopwatch.GetElapsedTime(stamp).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Ends the run normally: every enabled component hears it is quitting, then every system
+    /// (the preferences store saves here). Safe to call more than once; later calls do nothing.
+    /// </summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Lifecycle.RunQuit();
+        foreach (var system in _systems) system.Quit();
+        Preferences.Save();
+    }
+
+    private void RunPhysics()
+    {
+        _physicsAccumulator += Time.FrameDeltaTime;
+        var steps = 0;
+        var step = Time.FixedDeltaTime;
+        Time.InFixedStep = true;
+        // A small tolerance keeps exact multiples of the step from slipping a frame to rounding.
+        while (_physicsAccumulator >= step - 1e-6f && steps < MaxPhysicsStepsPerFrame)
+        {
+            _physicsAccumulator -= step;
+            steps++;
+            Lifecycle.RunFixedUpdates();
+            foreach (var system in _systems) system.PhysicsStep(step);
+            Time.AdvanceFixedTime();
+        }
+
+        Time.InFixedStep = false;
+        Time.SlowingDown = _physicsAccumulator >= step;
+        if (Time.SlowingDown) _physicsAccumulator = 0f;
+    }
+
+    private void Enter(FrameStage stage, ref long stamp)
+    {
+        if (stage != FrameStage.Input)
+            _stageMilliseconds[(int)CurrentStage] = Stopwatch.GetElapsedTime(stamp).TotalMilliseconds;
+        stamp = Stopwatch.GetTimestamp();
+        CurrentStage = stage;
+    }
+}

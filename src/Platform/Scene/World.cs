@@ -1,0 +1,230 @@
+using System.Numerics;
+using Tetherdive.Platform.Diagnostics;
+using Tetherdive.Platform.Input;
+using Tetherdive.Platform.Randomness;
+using Tetherdive.Platform.Storage;
+using Tetherdive.Platform.Timing;
+
+namespace Tetherdive.Platform.Scene;
+
+/// <summary>
+/// One running game: its scenes and objects, clocks, input, log, random source, preferences store
+/// and engine systems. A host (the desktop window, the headless runner or a test) creates it and
+/// calls <see cref="Frame"/> once per frame, then <see cref="Quit"/> when the program ends.
+/// </summary>
+public sealed partial class World
+{
+    private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
+    private readonly List<WorldSystem> _systems = [];
+    private readonly List<Scene> _loadedScenes = [];
+    private readonly List<SceneDefinition?> _catalogue = [];
+    private readonly List<SceneLoad> _loads = [];
+
+    /// <summary>Creates an empty world with one active scene.</summary>
+    public World(int? seed = null, IPreferences? preferences = null)
+    {
+        Random = seed is { } s ? new GameRandom(s) : new GameRandom();
+        Preferences = preferences ?? new MemoryPreferences();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        PersistentScene = new Scene("DontDestroyOnLoad", -1);
+        ActiveScene = new Scene("Untitled", -1);
+        _loadedScenes.Add(ActiveScene);
+    }
+
+    /// <summary>The clocks.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>Keys and pointer for this frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The log.</summary>
+    public Log Log { get; } = new();
+
+    /// <summary>The one random source.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The key-value store that outlives a run.</summary>
+    public IPreferences Preferences { get; }
+
+    /// <summary>The scene new root objects join.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the roots kept across scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>The loaded scenes, the persistent one included once it holds anything.</summary>
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            foreach (var scene in _loadedScenes) yield return scene;
+            yield return PersistentScene;
+        }
+    }
+
+    /// <summary>When true, an exception from a component hook propagates instead of being logged (tests want this).</summary>
+    public bool RethrowCallbackErrors { get; set; }
+
+    /// <summary>True once <see cref="Quit"/> ran.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Set by game code (or a host) to ask the host to end the program after this frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Number of running timed routines.</summary>
+    public int RunningRoutines => Routines.Count;
+
+    /// <summary>The system of type <typeparamref name="T"/>, made and attached on first use.</summary>
+    public T GetSystem<T>() where T : WorldSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { World = this };
+        _systemsByType.Add(typeof(T), system);
+        _systems.Add(system);
+        system.Attached();
+        return system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/> if one was made, else null.</summary>
+    public T? FindSystem<T>() where T : WorldSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : null;
+
+    /// <summary>Creates a live object at the scene root or under <paramref name="parent"/> (local placement zero).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => Add(new GameObject(name), parent);
+
+    /// <summary>
+    /// Brings a detached object tree to life under <paramref name="parent"/> (or at the root of the
+    /// active scene), keeping its local placement. Creation and enable steps run top-down before this returns.
+    /// </summary>
+    public GameObject Add(GameObject detached, Transform? parent = null)
+    {
+        if (detached.World is not null) throw new InvalidOperationException($"'{detached.Name}' is already in a world.");
+        if (detached.IsDestroyed) throw new InvalidOperationException($"'{detached.Name}' was destroyed.");
+        if (parent is not null && parent.GameObject.World != this)
+            throw new InvalidOperationException($"Parent '{parent.GameObject.Name}' is not in this world.");
+        detached.Transform.LinkParent(parent);
+        Lifecycle.Attach(detached);
+        return detached;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="template"/> and places it at a world position and rotation, under
+    /// <paramref name="parent"/> if given. The creation step of every component runs inside this call.
+    /// </summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var instance = template.Build();
+        if (parent is null)
+        {
+            instance.Transform.LocalPosition = position;
+            instance.Transform.LocalRotation = rotation;
+        }
+        else
+        {
+            instance.Transform.LocalPosition = parent.InverseTransformPoint(position);
+            instance.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
+        }
+
+        return Add(instance, parent);
+    }
+
+    /// <summary>Builds <paramref name="template"/> under <paramref name="parent"/>, keeping the recipe's local placement.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null) => Add(template.Build(), parent);
+
+    /// <summary>
+    /// Destroys an object (with its children) at the end of this frame, or after <paramref name="delay"/>
+    /// game seconds. Asking twice is harmless.
+    /// </summary>
+    public void Destroy(GameObject gameObject, float delay = 0f)
+    {
+        if (gameObject.World == this) Lifecycle.QueueDestroy(gameObject, delay, Time);
+    }
+
+    /// <summary>Removes one component at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
+    public void Destroy(Component component, float delay = 0f)
+    {
+        if (component.GameObject?.World == this) Lifecycle.QueueDestroy(component, delay, Time);
+    }
+
+    /// <summary>Keeps the root of <paramref name="gameObject"/> alive across single-mode scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject gameObject)
+    {
+        var root = gameObject.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.GameObject.Scene?.RemoveRoot(root.GameObject);
+        root.GameObject.Scene = PersistentScene;
+        PersistentScene.AddRoot(root.GameObject);
+    }
+
+    /// <summary>Registers a scene under the next build index and returns that index.</summary>
+    public int RegisterScene(SceneDefinition definition)
+    {
+        _catalogue.Add(definition);
+        return _catalogue.Count - 1;
+    }
+
+    /// <summary>Number of scenes in the catalogue.</summary>
+    public int SceneCount => _catalogue.Count;
+
+    /// <summary>Loads a scene now: builds every root, then brings the scene to life.</summary>
+    public Scene LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var load = new SceneLoad(DefinitionAt(buildIndex), buildIndex, mode);
+        load.BuildAll();
+        return Activate(load);
+    }
+
+    /// <summary>
+    /// Starts loading a scene in the background: one root object is built at the end of each frame,
+    /// and the scene comes to life at the end of the frame in which the last root is built.
+    /// </summary>
+    public SceneLoad LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var load = new SceneLoad(DefinitionAt(buildIndex), buildIndex, mode);
+        _loads.Add(load);
+        return load;
+    }
+
+    private SceneDefinition DefinitionAt(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < _catalogue.Count && _catalogue[buildIndex] is { } definition
+            ? definition
+            : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"No scene with build index {buildIndex}.");
+
+    private Scene Activate(SceneLoad load)
+    {
+        if (load.Mode == LoadSceneMode.Single)
+        {
+            foreach (var old in _loadedScenes)
+            {
+                foreach (var root in old.Roots.ToArray())
+                    Lifecycle.DestroyNow(root);
+                old.IsLoaded = false;
+            }
+
+            _loadedScenes.Clear();
+        }
+
+        var scene = new Scene(load.Definition.Name, load.BuildIndex);
+        _loadedScenes.Add(scene);
+        if (load.Mode == LoadSceneMode.Single) ActiveScene = scene;
+        Lifecycle.AttachAll(load.Built, scene);
+        load.Finish(scene);
+        return scene;
+    }
+
+    private void AdvanceLoads()
+    {
+        for (var i = 0; i < _loads.Count; i++)
+        {
+            var load = _loads[i];
+            if (!load.BuildNext()) continue;
+            _loads.RemoveAt(i--);
+            Activate(load);
+        }
+    }
+}

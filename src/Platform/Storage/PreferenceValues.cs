@@ -1,0 +1,70 @@
+namespace Tetherdive.Platform.Storage;
+
+/// <summary>
+/// The typed values behind a preferences store, shared by the memory and file stores. Each value
+/// keeps its kind; a read under another kind yields the caller's default.
+/// </summary>
+public class PreferenceValues : IPreferences
+{
+    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Bumped on every change, so a store can tell whether it has unsaved changes.</summary>
+    public long Version { get; private set; }
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Set(key, value);
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    /// <inheritdoc />
+    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <inheritdoc />
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Version++;
+    }
+
+    /// <inheritdoc />
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        Version++;
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => [.. _values];
+
+    /// <inheritdoc />
+    public virtual void Save() { }
+
+    /// <summary>Replaces every value with <paramref name="values"/> without counting it as a change.</summary>
+    protected void Load(IEnumerable<KeyValuePair<string, object>> values)
+    {
+        _values.Clear();
+        foreach (var (key, value) in values)
+            _values[key] = value;
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        Version++;
+    }
+}
