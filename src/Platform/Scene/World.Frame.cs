@@ -28,6 +28,7 @@ public sealed partial class World
         var stamp = Stopwatch.GetTimestamp();
         Enter(FrameStage.Input, ref stamp);
         Input.BeginFrame();
+        foreach (var system in _systems) system.InputLatched();
 
         Enter(FrameStage.Start, ref stamp);
         Lifecycle.RunStarts();

@@ -13,6 +13,9 @@ public abstract class WorldSystem
     /// <summary>Called once when the system joins its world.</summary>
     protected internal virtual void Attached() { }
 
+    /// <summary>Called right after this frame's input was latched, before any component hook (pointer routing).</summary>
+    protected internal virtual void InputLatched() { }
+
     /// <summary>Physics stage: called for each fixed step after every physics-step callback (<paramref name="dt"/> in game seconds).</summary>
     protected internal virtual void PhysicsStep(float dt) { }
 
