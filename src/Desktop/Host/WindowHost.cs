@@ -16,12 +16,18 @@ internal static class WindowHost
     public static bool Run(GameSession session, string? screenshotPath, Interruption interruption)
     {
         var world = session.World;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            session.Log.Error($"Cannot open a window: {problem}. --headless runs without one.");
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, session.Entry.Name);
         if (!Raylib.IsWindowReady())
         {
-            session.Log.Error("Could not open a window (is there a display?); --headless runs without one.");
+            session.Log.Error("Could not open a window; --headless runs without one.");
             return false;
         }
 
