@@ -7,11 +7,14 @@ namespace Tetherdive.Desktop.Demo;
 
 /// <summary>
 /// A small scene that shows the engine running: three shapes gliding on timed routines, a title and a
-/// counter of Space presses kept in the preferences store. The game's own scene replaces it.
+/// counter of Space presses kept in the preferences store (with a count of the demo's runs beside it). The game's own scene replaces it.
 /// </summary>
 internal static class DemoScene
 {
     public const string RootName = "Demo";
+
+    /// <summary>How many times the demo started, so every run leaves a mark in the save file.</summary>
+    public const string RunsKey = "DemoRuns";
 
     public static GameEntry Entry { get; } = new("Tetherdive demo", Build)
     {
@@ -21,6 +24,7 @@ internal static class DemoScene
 
     private static void Build(World world)
     {
+        world.Preferences.SetInt(RunsKey, world.Preferences.GetInt(RunsKey) + 1);
         var root = world.CreateObject(RootName).Transform;
         AddShape(world, root, "Buoy", Color.FromHex("#FFB23F"), 0.6f, false, new(-2.5f, 4f, 0f), new(2.5f, 4f, 0f));
         AddShape(world, root, "Crate", Color.FromHex("#F25C78"), 0.5f, true, new(2f, 0f, 0f), new(-2f, -2f, 0f), new(0f, 2f, 0f));

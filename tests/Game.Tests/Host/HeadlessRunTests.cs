@@ -111,7 +111,9 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(0, code);
         using var report = JsonDocument.Parse(File.ReadAllText(ReportPath));
-        Assert.Equal(3, report.RootElement.GetProperty("preferences").GetProperty(SpaceCounter.CounterKey).GetInt32());
+        var preferences = report.RootElement.GetProperty("preferences");
+        Assert.Equal(3, preferences.GetProperty(SpaceCounter.CounterKey).GetInt32());
+        Assert.Equal(1, preferences.GetProperty(DemoScene.RunsKey).GetInt32());
         Assert.Equal(JsonValueKind.Object, report.RootElement.GetProperty("game").GetProperty("BuoyPosition").ValueKind);
     }
 }
