@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tetherdive.Desktop.Host;
 
 /// <summary>
@@ -18,6 +20,21 @@ public readonly record struct PictureViewport(int X, int Y, int Width, int Heigh
 
     /// <summary>Window pixels per reference-canvas pixel.</summary>
     public float Scale => Width / ReferenceWidth;
+
+    /// <summary>True when the window point lies inside the picture.</summary>
+    public bool Contains(Vector2 windowPoint) =>
+        windowPoint.X >= X && windowPoint.X < X + Width && windowPoint.Y >= Y && windowPoint.Y < Y + Height;
+
+    /// <summary>The reference-canvas point under a window point, clamped to the canvas so a drag into the bars stays on its edge.</summary>
+    public Vector2 ToCanvas(Vector2 windowPoint)
+    {
+        if (Width <= 0 || Height <= 0) return Vector2.Zero;
+        var canvas = (windowPoint - new Vector2(X, Y)) / Scale;
+        return Vector2.Clamp(canvas, Vector2.Zero, new Vector2(ReferenceWidth, ReferenceHeight));
+    }
+
+    /// <summary>The window point of a reference-canvas point.</summary>
+    public Vector2 ToWindow(Vector2 canvasPoint) => new Vector2(X, Y) + canvasPoint * Scale;
 
     /// <summary>The largest 9:16 picture centred in a window of the given size.</summary>
     public static PictureViewport Fit(int windowWidth, int windowHeight)

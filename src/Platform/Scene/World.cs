@@ -20,9 +20,13 @@ public sealed partial class World
     private readonly List<SceneDefinition?> _catalogue = [];
     private readonly List<SceneLoad> _loads = [];
 
-    /// <summary>Creates an empty world with one active scene.</summary>
-    public World(int? seed = null, IPreferences? preferences = null)
+    /// <summary>
+    /// Creates an empty world with one active scene. Pass the <paramref name="log"/> the host made
+    /// before the world when earlier parts (the preferences store) already write to it.
+    /// </summary>
+    public World(int? seed = null, IPreferences? preferences = null, Log? log = null)
     {
+        Log = log ?? new Log();
         Random = seed is { } s ? new GameRandom(s) : new GameRandom();
         Preferences = preferences ?? new MemoryPreferences();
         Lifecycle = new Lifecycle(this);
@@ -39,7 +43,7 @@ public sealed partial class World
     public InputState Input { get; } = new();
 
     /// <summary>The log.</summary>
-    public Log Log { get; } = new();
+    public Log Log { get; }
 
     /// <summary>The one random source.</summary>
     public GameRandom Random { get; }

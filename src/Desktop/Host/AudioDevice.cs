@@ -1,0 +1,28 @@
+using Raylib_cs;
+using Tetherdive.Platform.Diagnostics;
+
+namespace Tetherdive.Desktop.Host;
+
+/// <summary>
+/// The sound device, if the machine has one. Without one the game plays silently: one warning is
+/// logged and <see cref="IsReady"/> stays false, so sound playback skips its work.
+/// </summary>
+internal sealed class AudioDevice : IDisposable
+{
+    private AudioDevice(bool ready) => IsReady = ready;
+
+    public bool IsReady { get; }
+
+    public static AudioDevice Open(Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new AudioDevice(true);
+        log.Warning("No sound device could be opened; the game plays silently.");
+        return new AudioDevice(false);
+    }
+
+    public void Dispose()
+    {
+        if (IsReady) Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,20 @@
+using Raylib_cs;
+using Tetherdive.Platform.Input;
+
+namespace Tetherdive.Desktop.Host;
+
+/// <summary>Reads Raylib's keyboard and mouse once per frame and queues them into the world's input.</summary>
+internal sealed class WindowInput
+{
+    private readonly PointerTracker _pointer = new();
+
+    public void Queue(InputState input, PictureViewport viewport)
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.TryMap((KeyboardKey)code, out var key)) input.QueueKeyDown(key);
+        }
+
+        _pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), viewport, input);
+    }
+}

@@ -1,0 +1,69 @@
+using Tetherdive.Desktop.Host;
+
+namespace Tetherdive.Game.Tests.Host;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Parse_NoFlags_OpensAWindowWithNothingSet() =>
+        Assert.Equal(new HostOptions(), CommandLine.Parse([]));
+
+    [Fact]
+    public void Parse_EveryFlag_IsRead()
+    {
+        var options = CommandLine.Parse(["--frames", "600", "--data-dir", "/tmp/d", "--script", "in.txt", "--report", "r.json",
+            "--screenshot", "shot.PNG", "--seed", "-42"]);
+
+        Assert.Equal(new HostOptions
+        {
+            Frames = 600, DataDir = "/tmp/d", ScriptPath = "in.txt", ReportPath = "r.json", ScreenshotPath = "shot.PNG", Seed = -42,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Parse_Switch_IsSet(string flag)
+    {
+        var options = CommandLine.Parse([flag]);
+
+        Assert.True(flag == "--headless" ? options.Headless : options.Help);
+    }
+
+    [Theory]
+    [InlineData("unknown flag '--fast'", "--fast")]
+    [InlineData("unknown flag 'frames'", "frames", "10")]
+    [InlineData("--frames needs a number of frames after it", "--frames")]
+    [InlineData("--data-dir needs a folder after it", "--data-dir", "--headless")]
+    [InlineData("--frames needs a whole number, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a whole number, not '1.5'", "--frames", "1.5")]
+    [InlineData("--frames needs a number of at least 1, not 0", "--frames", "0")]
+    [InlineData("--seed needs a whole number, not '99999999999'", "--seed", "99999999999")]
+    [InlineData("--headless is given twice", "--headless", "--headless")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("the file name must end in .png, not 'a.jpg'", "--screenshot", "a.jpg")]
+    public void Run_BadFlag_ExitsWithTwoAndNamesTheProblem(string problem, params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = HostProgram.Run(args, output, errors, HostProbe.Entry());
+
+        Assert.Equal(UsageException.ExitCode, code);
+        Assert.Contains(problem, errors.ToString());
+        Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void Run_Help_PrintsEveryFlagAndExitsWithZero()
+    {
+        var output = new StringWriter();
+
+        var code = HostProgram.Run(["--help"], output, new StringWriter(), HostProbe.Entry());
+
+        Assert.Equal(0, code);
+        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--script", "--report", "--screenshot", "--seed" })
+            Assert.Contains(flag, output.ToString());
+    }
+}

@@ -1,0 +1,119 @@
+using System.Text.Json;
+using Tetherdive.Desktop.Demo;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.Storage;
+using Tetherdive.Platform.Tests.Support;
+
+namespace Tetherdive.Game.Tests.Host;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _output = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string ReportPath => _folder.File("report.json");
+
+    private int Run(GameEntry entry, params string[] flags) =>
+        HostProgram.Run(["--headless", "--data-dir", _folder.Path, .. flags], _output, new StringWriter(), entry);
+
+    private JsonPreferencesStore SavedStore() =>
+        new(JsonPreferencesStore.PathIn(_folder.Path), new Platform.Diagnostics.Log());
+
+    [Fact]
+    public void Run_FramesAndReport_ReportHoldsStoreKeysAndLiveValues()
+    {
+        var code = Run(HostProbe.Entry(probe => probe.World.Preferences.SetString("Coins", "10")), "--frames", "30", "--report", ReportPath);
+
+        Assert.Equal(0, code);
+        using var report = JsonDocument.Parse(File.ReadAllText(ReportPath));
+        var root = report.RootElement;
+        Assert.Equal(30, root.GetProperty("frameCount").GetInt32());
+        Assert.Equal(0.5, root.GetProperty("gameTime").GetDouble(), 3);
+        var preferences = root.GetProperty("preferences");
+        Assert.Equal(["Coins", "Frames", "Quit"], preferences.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("10", preferences.GetProperty("Coins").GetString());
+        Assert.Equal(30, preferences.GetProperty("Frames").GetInt32());
+        var game = root.GetProperty("game");
+        Assert.Equal(3, game.GetProperty("CurrentFloor").GetInt32());
+        Assert.Equal(-7.5, game.GetProperty("SubmarinePosition").GetProperty("z").GetDouble());
+    }
+
+    [Fact]
+    public void Run_Frames_StopsThereQuitsNormallyAndSaves()
+    {
+        HostProbe? probe = null;
+
+        var code = Run(HostProbe.Entry(p => probe = p), "--frames", "45");
+
+        Assert.Equal(0, code);
+        Assert.Equal(45, probe!.World.Time.FrameCount);
+        Assert.True(probe.World.HasQuit);
+        var saved = SavedStore();
+        Assert.Equal(45, saved.GetInt("Frames"));
+        Assert.Equal(1, saved.GetInt("Quit"));
+    }
+
+    [Fact]
+    public void Run_SecondRun_ContinuesFromTheSavedStore()
+    {
+        Run(HostProbe.Entry(p => p.World.Preferences.SetInt("Runs", p.World.Preferences.GetInt("Runs") + 1)), "--frames", "2");
+        Run(HostProbe.Entry(p => p.World.Preferences.SetInt("Runs", p.World.Preferences.GetInt("Runs") + 1)), "--frames", "2");
+
+        Assert.Equal(2, SavedStore().GetInt("Runs"));
+    }
+
+    [Fact]
+    public void Run_Always_LogsToConsoleAndToAFileBesideTheSaveFile()
+    {
+        Run(HostProbe.Entry(p => p.World.Log.Warning("probe warning")), "--frames", "1");
+
+        var logFile = File.ReadAllText(Path.Combine(_folder.Path, GameSession.LogFileName));
+        Assert.Contains("WARN  probe warning", logFile);
+        Assert.Contains("WARN  probe warning", _output.ToString());
+        Assert.True(File.Exists(JsonPreferencesStore.PathIn(_folder.Path)));
+    }
+
+    [Fact]
+    public void Run_CorruptSaveFile_StartsFreshAndSaysSo()
+    {
+        File.WriteAllText(JsonPreferencesStore.PathIn(_folder.Path), "{ not json");
+
+        var code = Run(HostProbe.Entry(), "--frames", "3");
+
+        Assert.Equal(0, code);
+        Assert.Contains("WARN  The preferences file", _output.ToString());
+        Assert.Equal(3, SavedStore().GetInt("Frames"));
+    }
+
+    [Fact]
+    public void Run_SameSeedTwice_DrawsTheSameNumbers()
+    {
+        var draws = new List<float>();
+        void Draw(HostProbe probe) => draws.Add(probe.World.Random.Value);
+
+        Run(HostProbe.Entry(Draw), "--frames", "1", "--seed", "7");
+        Run(HostProbe.Entry(Draw), "--frames", "1", "--seed", "7");
+        Run(HostProbe.Entry(Draw), "--frames", "1", "--seed", "8");
+
+        Assert.Equal(draws[0], draws[1]);
+        Assert.NotEqual(draws[0], draws[2]);
+    }
+
+    [Fact]
+    public void Run_DemoWithScriptedSpace_CountsPressesInTheReport()
+    {
+        var script = _folder.File("space.txt");
+        File.WriteAllText(script, "10 key Space\n20 key Space\n30 key Space\n");
+
+        var code = Run(DemoScene.Entry, "--frames", "60", "--script", script, "--report", ReportPath);
+
+        Assert.Equal(0, code);
+        using var report = JsonDocument.Parse(File.ReadAllText(ReportPath));
+        var preferences = report.RootElement.GetProperty("preferences");
+        Assert.Equal(3, preferences.GetProperty(SpaceCounter.CounterKey).GetInt32());
+        Assert.Equal(1, preferences.GetProperty(DemoScene.RunsKey).GetInt32());
+        Assert.Equal(JsonValueKind.Object, report.RootElement.GetProperty("game").GetProperty("BuoyPosition").ValueKind);
+    }
+}

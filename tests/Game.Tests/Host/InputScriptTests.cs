@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.Input;
+
+namespace Tetherdive.Game.Tests.Host;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void Parse_GoodLinesAndComments_ReadsEventsInFrameOrder()
+    {
+        const string text = """
+            # a dive: tap, drag, then the debug keys
+            3 down 540 960
+
+              # indented comment
+            3 move 600.5 1000
+            1 key Space
+            5 up 0 1920
+            4 key t
+            4 KEY F3
+            4 key alpha1
+            """;
+
+        var script = InputScript.Parse(text, "dive.txt");
+
+        Assert.Equal(
+        [
+            new ScriptEvent(1, ScriptAction.Key, Key.Space, default),
+            new ScriptEvent(3, ScriptAction.Down, Key.None, new Vector2(540, 960)),
+            new ScriptEvent(3, ScriptAction.Move, Key.None, new Vector2(600.5f, 1000)),
+            new ScriptEvent(4, ScriptAction.Key, Key.T, default),
+            new ScriptEvent(4, ScriptAction.Key, Key.F3, default),
+            new ScriptEvent(4, ScriptAction.Key, Key.Alpha1, default),
+            new ScriptEvent(5, ScriptAction.Up, Key.None, new Vector2(0, 1920)),
+        ], script.Events);
+    }
+
+    [Theory]
+    [InlineData("x key Space", "the frame must be a whole number from 1, not 'x'")]
+    [InlineData("0 key Space", "the frame must be a whole number from 1, not '0'")]
+    [InlineData("-3 key Space", "not '-3'")]
+    [InlineData("2.5 key Space", "not '2.5'")]
+    [InlineData("7", "an action (key, down, move or up) is missing")]
+    [InlineData("7 press Space", "unknown action 'press'")]
+    [InlineData("7 key", "expected FRAME key KEY")]
+    [InlineData("7 key Space Enter", "expected FRAME key KEY")]
+    [InlineData("7 key Spcae", "unknown key 'Spcae'")]
+    [InlineData("7 key 3", "unknown key '3'")]
+    [InlineData("7 key None", "unknown key 'None'")]
+    [InlineData("7 down 10", "expected FRAME down X Y")]
+    [InlineData("7 up 10 20 30", "expected FRAME up X Y")]
+    [InlineData("7 move ten 20", "X and Y must be numbers")]
+    [InlineData("7 move 10 NaN", "X and Y must be numbers")]
+    [InlineData("7 down 10,5 20", "X and Y must be numbers")]
+    public void Parse_MalformedLine_NamesFileLineAndProblem(string badLine, string problem)
+    {
+        var text = $"# header\n1 key Space\n\n{badLine}\n9 key T\n";
+
+        var error = Assert.Throws<UsageException>(() => InputScript.Parse(text, "run.txt"));
+
+        Assert.StartsWith("run.txt line 4: ", error.Message);
+        Assert.Contains(problem, error.Message);
+        Assert.Contains(badLine, error.Message);
+    }
+
+    [Fact]
+    public void Run_BadScriptLine_ExitsWithTwoAndTheLineNumber()
+    {
+        using var folder = new Platform.Tests.Support.TempFolder();
+        var path = folder.File("bad.txt");
+        File.WriteAllText(path, "1 key Space\r\n2 key Nope\r\n");
+        var errors = new StringWriter();
+
+        var code = HostProgram.Run(["--headless", "--frames", "5", "--data-dir", folder.Path, "--script", path], new StringWriter(), errors, HostProbe.Entry());
+
+        Assert.Equal(2, code);
+        Assert.Contains($"{path} line 2: unknown key 'Nope'", errors.ToString());
+        Assert.False(File.Exists(Path.Combine(folder.Path, GameSession.LogFileName)));
+    }
+
+    [Fact]
+    public void Run_MissingScript_ExitsWithTwo()
+    {
+        using var folder = new Platform.Tests.Support.TempFolder();
+        var errors = new StringWriter();
+
+        var code = HostProgram.Run(["--headless", "--script", folder.File("none.txt")], new StringWriter(), errors, HostProbe.Entry());
+
+        Assert.Equal(2, code);
+        Assert.Contains("cannot read the script", errors.ToString());
+    }
+}

@@ -1,0 +1,39 @@
+using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.Tests.Support;
+
+namespace Tetherdive.Game.Tests.Host;
+
+public sealed class ScriptedInputTests
+{
+    [Fact]
+    public void Frame_ScriptedEvents_ReachInputOnTheirFrame()
+    {
+        const string text = """
+            2 key Space
+            4 down 100 200
+            5 move 150 250
+            7 up 300 400
+            7 key T
+            9 down 10 20
+            9 up 10 20
+            """;
+        using var folder = new TempFolder();
+        HostProbe? probe = null;
+        var options = new HostOptions { Headless = true, DataDir = folder.Path };
+        using var session = GameSession.Open(options, InputScript.Parse(text, "t"), HostProbe.Entry(p => probe = p), new StringWriter());
+
+        for (var i = 0; i < 11; i++) session.Frame(HeadlessHost.FrameSeconds);
+
+        Assert.Equal(
+        [
+            "2 key Space",
+            "4 down 100 200", "4 held 100 200",
+            "5 held 150 250",
+            "6 held 150 250",
+            "7 key T", "7 up 300 400",
+            // A tap inside one frame shows its down frame first and its release on the next.
+            "9 down 10 20", "9 held 10 20",
+            "10 up 10 20",
+        ], probe!.Seen);
+    }
+}
