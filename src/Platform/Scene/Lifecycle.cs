@@ -174,7 +174,7 @@ internal sealed class Lifecycle(World world)
     {
         if (root.IsDestroyed) return;
         root.IsDestroyPending = true;
-        DeactivateTree(root, force: true);
+        DeactivateTree(root);
         _scratch.Clear();
         CollectAll(root.Transform, _scratch);
         var components = _scratch.ToArray();
@@ -258,9 +258,9 @@ internal sealed class Lifecycle(World world)
         }
     }
 
-    private void DeactivateTree(GameObject gameObject, bool force = false)
+    /// <summary>Disables every component of a tree; children switched off on their own were already disabled.</summary>
+    private void DeactivateTree(GameObject gameObject)
     {
-        if (!force && !gameObject.ActiveSelf) return;
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -270,7 +270,7 @@ internal sealed class Lifecycle(World world)
 
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            DeactivateTree(children[i].GameObject, force);
+            if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
     }
 
     private static void SetWorld(Transform node, World? owner)
