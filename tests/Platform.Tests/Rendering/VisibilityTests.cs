@@ -109,8 +109,8 @@ public sealed class VisibilityTests
         Assert.False(listedWhileOff);
         Assert.False(visibleWhileOff);
         Assert.True(renderer.IsVisible);
-        // The log was switched off with its object, so it missed the leave call.
-        Assert.Equal(["visible", "visible"], log.Calls);
+        // The renderer comes before the log on the object, so the log was still on to hear the leave.
+        Assert.Equal(["visible", "invisible", "visible"], log.Calls);
     }
 
     [Fact]
