@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Platform.MathUtil;
@@ -37,12 +38,14 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly ParticleDrawer _particles = new();
     private readonly List<PCamera> _cameraOrder = [];
     private readonly List<(Renderer Renderer, float Distance)> _transparent = [];
+    private readonly List<(Renderer Renderer, int Material)> _opaque = [];
     private readonly PointLamp[] _lamps = new PointLamp[Platform.Rendering.Light.MaxPointLights];
     private readonly float[] _lampDistances = new float[Platform.Rendering.Light.MaxPointLights];
     private readonly List<RenderTexture2D> _icons = [];
     private readonly List<Renderer> _iconRenderers = [];
     private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
     private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<(Renderer Renderer, int Material)> ByMaterial = (a, b) => a.Material.CompareTo(b.Material);
 
     /// <summary>Prepares the shader and caches; call with the window open.</summary>
     public SceneRenderer(World world) => _world = world;
@@ -181,6 +184,7 @@ public sealed class SceneRenderer : IPictureDrawer
         var frustum = camera.Frustum;
         var renderers = _world.Rendering.Renderers;
         _transparent.Clear();
+        _opaque.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -189,8 +193,12 @@ public sealed class SceneRenderer : IPictureDrawer
             if (!frustum.Intersects(bounds)) continue;
             var material = ResolveMaterial(renderer);
             if (material.IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(bounds.Center, eye)));
-            else DrawRenderer(renderer, material);
+            else _opaque.Add((renderer, RuntimeHelpers.GetHashCode(material)));
         }
+
+        // Grouped by material, so the surface uniforms change once per material rather than per draw.
+        _opaque.Sort(ByMaterial);
+        foreach (var (renderer, _) in _opaque) DrawRenderer(renderer, ResolveMaterial(renderer));
 
         if (_transparent.Count == 0) return;
         _transparent.Sort(FarthestFirst);
