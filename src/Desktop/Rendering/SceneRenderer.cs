@@ -7,7 +7,6 @@ using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using PCamera = Tetherdive.Platform.Rendering.Camera;
 using PMaterial = Tetherdive.Platform.Rendering.Material;
-using PMesh = Tetherdive.Platform.Rendering.Mesh;
 
 namespace Tetherdive.Desktop.Rendering;
 
