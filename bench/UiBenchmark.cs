@@ -37,10 +37,13 @@ internal sealed class UiBenchmark : IBenchmark
             using var renderer = new CanvasRenderer(world);
             world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
             var full = Measure(frames, viewport, world, demo, renderer, screenshot);
+            var quads = Record(viewport, world, demo, renderer, frames);
+            var bare = Measure(frames, viewport, null, null, null, replay: quads);
 
             Console.WriteLine($"window {width} x {height}, picture {viewport.Width} x {viewport.Height}, font {renderer.FontPath ?? "Raylib default"}");
             Console.WriteLine($"empty frame      {empty.Milliseconds,8:F3} ms/frame");
             Console.WriteLine($"interface frame  {full.Milliseconds,8:F3} ms/frame  (ratio {full.Milliseconds / empty.Milliseconds:F2})");
+            Console.WriteLine($"bare Raylib      {bare.Milliseconds,8:F3} ms/frame  replaying the same {quads.Count} quads (interface layer costs {full.Milliseconds - bare.Milliseconds:F3} ms over it)");
             Console.WriteLine($"  of which world {full.WorldMilliseconds,8:F3} ms, interface drawing {full.DrawMilliseconds,8:F3} ms (CPU side, before the swap)");
             Console.WriteLine($"allocated in steady frames: {full.AllocatedBytes} bytes over {frames / 2} frames");
             if (screenshot is not null) Console.WriteLine($"screenshot {screenshot}");
@@ -52,7 +55,22 @@ internal sealed class UiBenchmark : IBenchmark
         }
     }
 
-    private static Result Measure(int frames, PictureViewport viewport, World? world, UiDemo? demo, CanvasRenderer? renderer, string? screenshot = null)
+    /// <summary>The quads one frame of the demo sends, in order.</summary>
+    private static List<QuadPainter.SentQuad> Record(PictureViewport viewport, World world, UiDemo demo, CanvasRenderer renderer, int frame)
+    {
+        var quads = new List<QuadPainter.SentQuad>();
+        renderer.Painter.Capture = quads;
+        demo.Animate(frame);
+        world.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(viewport);
+        Raylib.EndDrawing();
+        renderer.Painter.Capture = null;
+        return quads;
+    }
+
+    private static Result Measure(int frames, PictureViewport viewport, World? world, UiDemo? demo, CanvasRenderer? renderer,
+        string? screenshot = null, List<QuadPainter.SentQuad>? replay = null)
     {
         var total = 0.0;
         var worldTime = 0.0;
@@ -69,6 +87,7 @@ internal sealed class UiBenchmark : IBenchmark
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(10, 20, 40, 255));
             renderer?.Draw(viewport);
+            if (replay is not null) Replay(replay, viewport);
             var afterDraw = Stopwatch.GetTimestamp();
             if (frame == frames - 1 && screenshot is not null) Save(screenshot);
             Raylib.EndDrawing();
@@ -81,6 +100,17 @@ internal sealed class UiBenchmark : IBenchmark
 
         var counted = frames - warmup;
         return new Result(total / counted, worldTime / counted, drawTime / counted, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    /// <summary>The same quads straight into Raylib's batch, clipped to the picture like the renderer does.</summary>
+    private static void Replay(List<QuadPainter.SentQuad> quads, PictureViewport viewport)
+    {
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var quad in quads) QuadPainter.Send(quad);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndScissorMode();
     }
 
     private static void Save(string path)

@@ -43,6 +43,9 @@ public sealed class CanvasRenderer : IPictureDrawer
         set => _textures.ModelIconBaker = value;
     }
 
+    /// <summary>The painter every quad goes through (the benchmark records its quads).</summary>
+    internal QuadPainter Painter => _painter;
+
     /// <summary>The TrueType file the labels use, or null when Raylib's own font stands in.</summary>
     public string? FontPath => _fonts.BoldPath;
 

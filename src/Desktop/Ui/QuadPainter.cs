@@ -12,6 +12,15 @@ namespace Tetherdive.Desktop.Ui;
 /// </summary>
 internal sealed class QuadPainter
 {
+    /// <summary>A quad as sent: texture, target-space corners, texture coordinates and colour.</summary>
+    internal readonly record struct SentQuad(uint Texture, Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector2 UvA, Vector2 UvB, Vector2 UvC, Vector2 UvD, Color32 Color);
+
+    /// <summary>RGBA bytes.</summary>
+    internal readonly record struct Color32(byte R, byte G, byte B, byte A);
+
+    /// <summary>When set, every quad sent is also written here (the benchmark replays them through bare Raylib).</summary>
+    public List<SentQuad>? Capture { get; set; }
+
     /// <summary>Element space to the drawing target.</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
@@ -31,21 +40,31 @@ internal sealed class QuadPainter
     /// <summary>Any four corners in order around the quad.</summary>
     public void Quad(uint texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Vector2 d, Vector2 uvD, PlatformColor color)
     {
+        var quad = new SentQuad(texture, Place(a), Place(b), Place(c), Place(d), uvA, uvB, uvC, uvD,
+            new Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A)));
+        Capture?.Add(quad);
+        Send(quad);
+    }
+
+    /// <summary>Sends one quad to Raylib's batch.</summary>
+    public static void Send(in SentQuad quad)
+    {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(quad.Texture);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
-        Vertex(a, uvA);
-        Vertex(b, uvB);
-        Vertex(c, uvC);
-        Vertex(d, uvD);
+        Rlgl.Color4ub(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
+        Vertex(quad.A, quad.UvA);
+        Vertex(quad.B, quad.UvB);
+        Vertex(quad.C, quad.UvC);
+        Vertex(quad.D, quad.UvD);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void Vertex(Vector2 point, Vector2 uv)
+    private Vector3 Place(Vector2 point) => Vector3.Transform(new Vector3(point, 0f), Transform);
+
+    private static void Vertex(Vector3 p, Vector2 uv)
     {
-        var p = Vector3.Transform(new Vector3(point, 0f), Transform);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
