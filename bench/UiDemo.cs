@@ -29,6 +29,7 @@ internal sealed class UiDemo
     private readonly RectTransform _arrow;
     private readonly Slider _cargo;
     private readonly Text _cargoLabel;
+    private readonly Button _sell;
 
     public UiDemo(World world)
     {
@@ -54,6 +55,9 @@ internal sealed class UiDemo
         Row(panel.Transform, 1, "Pink coral", "x1", "40$", Color.FromHex("#FF6FA8"));
         Row(panel.Transform, 2, "Blue pearl", "x12", "120$", Color.FromHex("#4C8DFF"));
 
+        var note = Label("Note", panel.Transform, "Sell your catch here. Rope and hold upgrades wait at the ruins further down!", 34, Navy.WithAlpha(0.75f), TextAnchor.MiddleCenter, new Vector2(0, -130), new Vector2(760, 90));
+        note.Wrap = true;
+
         // Cargo gauge.
         var gauge = Box("Cargo", panel.Transform, new Vector2(0.5f), new Vector2(0, -250), new Vector2(780, 64), _rounded, Color.FromHex("#D8E4F0"));
         var fillArea = Stretch("FillArea", gauge.Transform);
@@ -66,10 +70,10 @@ internal sealed class UiDemo
         _cargo.MaxValue = 10f;
         _cargo.FillRect = fill;
         _cargo.Value = 6f;
-        _cargoLabel = Label("CargoText", panel.Transform, "Cargo 6 / 10", 44, Navy, TextAnchor.MiddleCenter, new Vector2(0, -180), new Vector2(780, 60));
+        _cargoLabel = Label("CargoText", panel.Transform, "Cargo 6 / 10", 44, Navy, TextAnchor.MiddleCenter, new Vector2(0, -200), new Vector2(780, 60));
 
-        var sell = Button("SellAll", panel.Transform, "SELL ALL", new Vector2(-190, -400), new Vector2(460, 150), Green, interactable: true);
-        sell.OnClick += () => _cargo.Value = 0f;
+        _sell = Button("SellAll", panel.Transform, "SELL ALL", new Vector2(-190, -400), new Vector2(460, 150), Green, interactable: true);
+        _sell.OnClick += () => _cargo.Value = 0f;
         Button("Locked", panel.Transform, "LOCKED", new Vector2(260, -400), new Vector2(340, 150), Orange, interactable: false);
 
         // A hint that fades in and out as a fade group.
@@ -104,7 +108,7 @@ internal sealed class UiDemo
         _bar.Type = ImageType.Filled;
     }
 
-    /// <summary>Moves the backdrop, the hint, the timer, the bar, the arrow and the gauge for frame <paramref name="frame"/>.</summary>
+    /// <summary>Moves the backdrop, the hint, the timer, the bar, the arrow, the big button's pulse and the gauge for frame <paramref name="frame"/>.</summary>
     public void Animate(int frame)
     {
         var t = frame / 60f;
@@ -113,6 +117,7 @@ internal sealed class UiDemo
         _timer.FillAmount = (t * 0.25f) % 1f;
         _bar.FillAmount = 0.5f + 0.5f * MathF.Sin(t);
         _arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Sin(t * 1.5f) * 0.6f);
+        _sell.Transform.LocalScale = new Vector3(1f + 0.05f * MathF.Sin(t * 4f));
         var value = 5f + 4f * MathF.Sin(t * 0.7f);
         _cargo.Value = value;
         _cargoLabel.Value = value > 9.5f ? "FULL!" : "Cargo 6 / 10";
