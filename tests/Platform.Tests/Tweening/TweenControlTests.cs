@@ -1,4 +1,5 @@
 using Tetherdive.Platform.Diagnostics;
+using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Tests.Support;
 using Tetherdive.Platform.Tweening;
 
@@ -219,6 +220,26 @@ public sealed class TweenControlTests
         Assert.Equal(1, callbacks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TweenTargetingAnObjectOrComponent_StopsSilentlyOnceItIsDestroyed(bool targetComponent)
+    {
+        var gameObject = _test.World.CreateObject("Image");
+        var component = gameObject.AddComponent<Marker>();
+        var tween = ValueTo(10f, 1f).SetTarget(targetComponent ? component : gameObject).OnComplete(() => _calls.Add("done"));
+        _test.Step(6);
+
+        if (targetComponent) _test.World.Destroy(component);
+        else _test.World.Destroy(gameObject);
+        _test.Step(60);
+
+        Assert.False(tween.IsActive);
+        Assert.Empty(_calls);
+        // It still moves in the frame of the destroy call: the object goes away at that frame's end.
+        Assert.Equal(10f * 7f / 60f, _value.Value, 0.001f);
+    }
+
     [Fact]
     public void ThrowingSetter_WhenErrorsAreLogged_KillsThatTweenAndKeepsTheOthersGoing()
     {
@@ -277,4 +298,6 @@ public sealed class TweenControlTests
 
         Assert.Equal(expectedCalls, calls);
     }
+
+    private sealed class Marker : Component;
 }
