@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Tetherdive.Platform.Input;
 
@@ -16,6 +17,7 @@ public sealed class InputState
     private bool _queuedRelease;
     private bool _queuedHeld;
     private Vector2 _queuedPosition;
+    private readonly StringBuilder _queuedText = new();
 
     /// <summary>True on the frame the primary pointer (left button or touch) went down.</summary>
     public bool PointerDown { get; private set; }
@@ -29,11 +31,17 @@ public sealed class InputState
     /// <summary>Where the primary pointer is, in reference-canvas pixels from the top-left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The characters typed since the previous frame, in order (empty when none).</summary>
+    public string TypedText { get; private set; } = "";
+
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
     /// <summary>Queues a key press for the next frame.</summary>
     public void QueueKeyDown(Key key) => _queuedKeys.Add(key);
+
+    /// <summary>Queues typed characters (the host's text input) for the next frame.</summary>
+    public void QueueText(string text) => _queuedText.Append(text);
 
     /// <summary>Queues the primary pointer going down at <paramref name="position"/>.</summary>
     public void QueuePointerDown(Vector2 position)
@@ -60,6 +68,8 @@ public sealed class InputState
         _keysDown.Clear();
         _keysDown.UnionWith(_queuedKeys);
         _queuedKeys.Clear();
+        TypedText = _queuedText.Length == 0 ? "" : _queuedText.ToString();
+        _queuedText.Clear();
         PointerDown = _queuedPress;
         if (_queuedPress && _queuedRelease)
         {

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Raylib_cs;
+using Tetherdive.Desktop.Rendering;
+
+namespace Tetherdive.Bench;
+
+/// <summary>The scene renderer's GLSL loaded straight into raylib, its uniforms set once, for the bare loop.</summary>
+internal sealed class BareShader : IDisposable
+{
+    public BareShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        Set("baseColor", new Vector4(0.6f, 0.7f, 0.5f, 1f), ShaderUniformDataType.Vec4);
+        Set("ambient", new Vector3(0.5f), ShaderUniformDataType.Vec3);
+        Set("sunDirection", Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)), ShaderUniformDataType.Vec3);
+        Set("sunColor", Vector3.One, ShaderUniformDataType.Vec3);
+        Set("fogColor", new Vector3(0.2f, 0.6f, 0.7f), ShaderUniformDataType.Vec3);
+        Set("fogDensity", 0.01f, ShaderUniformDataType.Float);
+        Set("viewPosition", new Vector3(0f, 0f, -60f), ShaderUniformDataType.Vec3);
+    }
+
+    public Shader Shader { get; }
+
+    public Raylib_cs.Material Material;
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private void Set<T>(string name, T value, ShaderUniformDataType type) where T : unmanaged =>
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, name), value, type);
+}

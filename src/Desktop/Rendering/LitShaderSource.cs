@@ -1,0 +1,93 @@
+namespace Tetherdive.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every scene surface is drawn with (GLSL 330, which Mesa's software renderer runs):
+/// sun, ambient, a few point lamps, the rock's vertical two-tone gradient, emission and depth fog.
+/// </summary>
+public static class LitShaderSource
+{
+    /// <summary>Point lamps the fragment shader loops over at most.</summary>
+    public const int MaxPointLights = Platform.Rendering.Light.MaxPointLights;
+
+    /// <summary>The vertex stage: world position and normal for the fragment stage.</summary>
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 vertexTint;
+        void main()
+        {
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vertexTint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // shading: 0 lit, 1 lit gradient, 2 unlit, 3 emissive (the order of ShaderKind).
+    /// <summary>The fragment stage.</summary>
+    public const string Fragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 vertexTint;
+        uniform int shading;
+        uniform vec4 baseColor;
+        uniform vec4 topColor;
+        uniform vec4 bottomColor;
+        uniform vec2 gradientRange;
+        uniform float emission;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = baseColor;
+            if (shading == 1)
+            {
+                float t = clamp((worldPosition.y - gradientRange.x) / max(gradientRange.y - gradientRange.x, 0.0001), 0.0, 1.0);
+                albedo = mix(bottomColor, topColor, t);
+            }
+            albedo *= vertexTint;
+
+            vec3 color = albedo.rgb;
+            if (shading != 2)
+            {
+                vec3 n = normalize(worldNormal);
+                // Half of the sun wraps round to the shaded side, so faceted shapes keep their colour in the dark.
+                float facing = dot(n, -sunDirection);
+                vec3 light = ambient + sunColor * max(facing * 0.75 + 0.25, 0.0);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLamp = pointPositions[i] - worldPosition;
+                    float distance = length(toLamp);
+                    float falloff = clamp(1.0 - distance / pointRanges[i], 0.0, 1.0);
+                    float lampFacing = max(dot(n, toLamp / max(distance, 0.0001)) * 0.8 + 0.2, 0.0);
+                    light += pointColors[i] * falloff * falloff * lampFacing;
+                }
+
+                // Soft shoulder instead of a hard clip: bright light keeps the hue instead of washing to white.
+                light = light / (1.0 + max(light - 1.0, 0.0) * 0.5);
+                color = albedo.rgb * light;
+                if (shading == 3) color += albedo.rgb * emission;
+            }
+
+            float fog = exp(-pow(fogDensity * length(worldPosition - viewPosition), 2.0));
+            finalColor = vec4(mix(fogColor, color, fog), albedo.a);
+        }
+        """;
+}

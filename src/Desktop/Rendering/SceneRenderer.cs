@@ -1,0 +1,364 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.MathUtil;
+using Tetherdive.Platform.Rendering;
+using Tetherdive.Platform.Scene;
+using PCamera = Tetherdive.Platform.Rendering.Camera;
+using PMaterial = Tetherdive.Platform.Rendering.Material;
+
+namespace Tetherdive.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's 3D scene with raylib: every enabled camera in rising depth, first those under
+/// the interface, then <see cref="DrawInterface"/>, then those flagged to draw over it. Each camera
+/// clears as asked, draws the renderers on its layers whose bounds its view holds (opaque ones,
+/// then see-through ones far to near), then the particles. One lit shader serves every surface.
+/// <para>
+/// Handedness: the world is left-handed (+z away from the camera); OpenGL's usual projection is
+/// right-handed. The camera's projection is OpenGL's with z mirrored (see
+/// <see cref="PCamera.ProjectionMatrix"/>), which shows the world the right way round but turns
+/// every outward face's corners anticlockwise on screen into clockwise: so this drawer culls
+/// OpenGL's front (anticlockwise) faces and keeps the clockwise ones. System.Numerics matrices
+/// (row vectors) are transposed into raylib's column-vector order on the way.
+/// </para>
+/// Needs an open window; the host asks for 4x multisampling before opening it.
+/// </summary>
+public sealed class SceneRenderer : IPictureDrawer
+{
+    private const int CullAnticlockwise = 0;
+    private const int CullClockwise = 1;
+    private const int Quads = 7;
+
+    private readonly World _world;
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly List<PCamera> _cameraOrder = [];
+    private readonly List<(Renderer Renderer, float Distance)> _transparent = [];
+    private readonly List<(Renderer Renderer, int Material)> _opaque = [];
+    private readonly PointLamp[] _lamps = new PointLamp[Platform.Rendering.Light.MaxPointLights];
+    private readonly float[] _lampDistances = new float[Platform.Rendering.Light.MaxPointLights];
+    private readonly List<RenderTexture2D> _icons = [];
+    private readonly List<Renderer> _iconRenderers = [];
+    private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
+    private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<(Renderer Renderer, int Material)> ByMaterial = (a, b) => a.Material.CompareTo(b.Material);
+
+    /// <summary>Prepares the shader and caches; call with the window open.</summary>
+    public SceneRenderer(World world) => _world = world;
+
+    /// <summary>Draws the interface between the cameras under it and those over it (the interface kit sets this).</summary>
+    public Action<PictureViewport>? DrawInterface { get; set; }
+
+    /// <summary>
+    /// Draws extra world-space lines (the debug view's collider outlines) for the main camera, after its
+    /// scene and with its matrices set, so raylib's 3D line calls land in world coordinates.
+    /// </summary>
+    public Action<PCamera>? DrawWorldOverlay { get; set; }
+
+    /// <summary>Mesh draw calls of the last frame (particles count as one per emitter).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the last frame (two per particle).</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Meshes held on the GPU.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <inheritdoc />
+    public void Draw(PictureViewport viewport)
+    {
+        _meshes.BeginFrame();
+        DrawCalls = 0;
+        Triangles = 0;
+        SortCameras();
+        var framebufferHeight = Raylib.GetRenderHeight();
+        foreach (var camera in _cameraOrder)
+            if (!camera.DrawsOverInterface) DrawCamera(camera, viewport, framebufferHeight);
+
+        DrawInterface?.Invoke(viewport);
+
+        foreach (var camera in _cameraOrder)
+            if (camera.DrawsOverInterface) DrawCamera(camera, viewport, framebufferHeight);
+    }
+
+    /// <summary>
+    /// Draws a model that is not in any world (a template's prototype, for instance) into a new
+    /// square texture of <paramref name="size"/> pixels on a clear background, seen from the front,
+    /// a little from the right and above, framed to fill the picture, under a fixed studio light.
+    /// The texture is upright as raylib draws textures and stays valid until this renderer is disposed.
+    /// Call it outside any other texture mode.
+    /// </summary>
+    public Texture2D BakeIcon(GameObject detachedModel, int size)
+    {
+        _iconRenderers.Clear();
+        foreach (var renderer in detachedModel.GetComponentsInChildren<Renderer>())
+            if (renderer.Enabled && renderer.RenderMesh is not null) _iconRenderers.Add(renderer);
+
+        var target = Raylib.LoadRenderTexture(size, size);
+        _icons.Add(target);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        if (_iconRenderers.Count > 0) DrawIconModel(size);
+        Raylib.EndTextureMode();
+        return target.Texture;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var icon in _icons) Raylib.UnloadRenderTexture(icon);
+        _icons.Clear();
+        _meshes.Dispose();
+        _particles.Dispose();
+        _shader.Dispose();
+    }
+
+    private void SortCameras()
+    {
+        _cameraOrder.Clear();
+        var cameras = _world.Rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            // Insertion keeps cameras of equal depth in the order they were enabled.
+            var camera = cameras[i];
+            var at = _cameraOrder.Count;
+            while (at > 0 && _cameraOrder[at - 1].Depth > camera.Depth) at--;
+            _cameraOrder.Insert(at, camera);
+        }
+    }
+
+    private void DrawCamera(PCamera camera, PictureViewport viewport, int framebufferHeight)
+    {
+        var rect = camera.Rect;
+        var x = viewport.X + (int)MathF.Round(rect.X * viewport.Width);
+        var y = viewport.Y + (int)MathF.Round(rect.Y * viewport.Height);
+        var width = (int)MathF.Round(rect.Width * viewport.Width);
+        var height = (int)MathF.Round(rect.Height * viewport.Height);
+        if (width <= 0 || height <= 0) return;
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        var glY = framebufferHeight - (y + height);
+        Rlgl.Viewport(x, glY, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, width, height);
+        Clear(camera.ClearFlags, _world.Rendering.Settings);
+
+        var lighting = GatherLighting(camera);
+        DrawScene(camera, camera.ViewMatrix, camera.ProjectionMatrix, lighting, CullAnticlockwise);
+        if (DrawWorldOverlay is { } overlay && camera == _world.Rendering.MainCamera)
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+            overlay(camera);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), framebufferHeight);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void DrawScene(PCamera? camera, Matrix4x4 view, Matrix4x4 projection, in SceneLighting lighting, int cullFace)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cullFace);
+        _shader.SetScene(lighting);
+
+        if (camera is null)
+        {
+            foreach (var renderer in _iconRenderers) DrawRenderer(renderer, ResolveMaterial(renderer));
+        }
+        else
+        {
+            DrawVisible(camera, lighting.ViewPosition);
+            var quads = _particles.Draw(_world.Rendering.Emitters, camera, camera.Frustum, _world.Rendering.Settings);
+            Triangles += quads * 2;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullClockwise);
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawVisible(PCamera camera, Vector3 eye)
+    {
+        var frustum = camera.Frustum;
+        var renderers = _world.Rendering.Renderers;
+        _transparent.Clear();
+        _opaque.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!camera.SeesLayer(renderer.Layer) || renderer.RenderMesh is null) continue;
+            var bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds)) continue;
+            var material = ResolveMaterial(renderer);
+            if (material.IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(bounds.Center, eye)));
+            else _opaque.Add((renderer, RuntimeHelpers.GetHashCode(material)));
+        }
+
+        // Grouped by material, so the surface uniforms change once per material rather than per draw.
+        _opaque.Sort(ByMaterial);
+        foreach (var (renderer, _) in _opaque) DrawRenderer(renderer, ResolveMaterial(renderer));
+
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var (renderer, _) in _transparent) DrawRenderer(renderer, ResolveMaterial(renderer));
+        Rlgl.EnableDepthMask();
+    }
+
+    private PMaterial ResolveMaterial(Renderer renderer) => renderer.SharedMaterial ?? _fallbackMaterial;
+
+    private void DrawRenderer(Renderer renderer, PMaterial material)
+    {
+        var mesh = renderer.RenderMesh!;
+        _shader.SetMaterial(material, GradientSpan(material, renderer));
+        Raylib.DrawMesh(_meshes.Get(mesh), _shader.Material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
+        DrawCalls++;
+        Triangles += mesh.TriangleCount;
+    }
+
+    private static Vector2 GradientSpan(PMaterial material, Renderer renderer)
+    {
+        if (material.Shader != ShaderKind.LitGradient) return default;
+        if (material.HasFloat(PMaterial.GradientBottomProperty) && material.HasFloat(PMaterial.GradientTopProperty))
+            return new Vector2(material.GetFloat(PMaterial.GradientBottomProperty), material.GetFloat(PMaterial.GradientTopProperty));
+        var bounds = renderer.Bounds;
+        return new Vector2(bounds.Min.Y, bounds.Max.Y);
+    }
+
+    private static void Clear(CameraClear flags, RenderSettings settings)
+    {
+        switch (flags)
+        {
+            case CameraClear.Background:
+                Raylib.ClearBackground(ToRaylib(settings.BackgroundBottom));
+                DrawBackground(settings.BackgroundTop, settings.BackgroundBottom);
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClear.Nothing:
+                break;
+        }
+    }
+
+    // A full-viewport quad in clip space, top colour above, bottom colour below.
+    private static void DrawBackground(Platform.Rendering.Color top, Platform.Rendering.Color bottom)
+    {
+        if (top == bottom) return;
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(Quads);
+        Rlgl.Color4f(top.R, top.G, top.B, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Color4f(bottom.R, bottom.G, bottom.B, 1f);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Color4f(top.R, top.G, top.B, 1f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private SceneLighting GatherLighting(PCamera camera)
+    {
+        var rendering = _world.Rendering;
+        var settings = rendering.Settings;
+        var eye = camera.Transform.Position;
+        var lighting = new SceneLighting
+        {
+            Ambient = Rgb(settings.AmbientLight),
+            SunDirection = -Vector3.UnitY,
+            ViewPosition = eye,
+            FogColor = Rgb(settings.FogColor),
+            FogDensity = settings.Fog ? settings.FogDensity : 0f,
+            Points = _lamps,
+        };
+        if (rendering.Sun is { } sun)
+        {
+            lighting.SunDirection = sun.Direction.Normalized();
+            lighting.SunColor = Rgb(sun.Color) * sun.Intensity;
+        }
+
+        // Keep the lamps nearest the eye, nearest first.
+        var count = 0;
+        var lights = rendering.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Type != LightType.Point || light.Intensity <= 0f || light.Range <= 0f) continue;
+            var position = light.Transform.Position;
+            var distance = Vector3.DistanceSquared(position, eye);
+            if (count == _lamps.Length && distance >= _lampDistances[count - 1]) continue;
+            var at = Math.Min(count, _lamps.Length - 1);
+            while (at > 0 && _lampDistances[at - 1] > distance)
+            {
+                _lamps[at] = _lamps[at - 1];
+                _lampDistances[at] = _lampDistances[at - 1];
+                at--;
+            }
+
+            _lamps[at] = new PointLamp(position, Rgb(light.Color) * light.Intensity, light.Range);
+            _lampDistances[at] = distance;
+            count = Math.Min(count + 1, _lamps.Length);
+        }
+
+        lighting.PointCount = count;
+        return lighting;
+    }
+
+    private void DrawIconModel(int size)
+    {
+        var bounds = _iconRenderers[0].Bounds;
+        foreach (var renderer in _iconRenderers) bounds = bounds.Encapsulate(renderer.Bounds);
+        const float fieldOfView = 30f;
+        var radius = MathF.Max(0.01f, bounds.Extents.Length());
+        var distance = radius / MathF.Sin(fieldOfView * 0.5f * MathEx.Deg2Rad);
+        var towardsEye = Vector3.Normalize(new Vector3(0.55f, 0.45f, -1f));
+        var eye = bounds.Center + towardsEye * distance;
+        var placement = Matrix4x4.CreateFromQuaternion(MathEx.LookRotation(-towardsEye)) * Matrix4x4.CreateTranslation(eye);
+        Matrix4x4.Invert(placement, out var view);
+        var near = MathF.Max(0.01f, distance - radius * 1.5f);
+        var far = distance + radius * 1.5f;
+        var focal = 1f / MathF.Tan(fieldOfView * 0.5f * MathEx.Deg2Rad);
+        // Same projection as a camera's, with y turned over so the texture comes out upright; that turns the faces back round too.
+        var projection = new Matrix4x4(
+            focal, 0f, 0f, 0f,
+            0f, -focal, 0f, 0f,
+            0f, 0f, (far + near) / (far - near), 1f,
+            0f, 0f, -2f * far * near / (far - near), 0f);
+        var lighting = new SceneLighting
+        {
+            Ambient = new Vector3(0.55f),
+            SunDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)),
+            SunColor = new Vector3(0.75f),
+            ViewPosition = eye,
+            Points = _lamps,
+        };
+        Rlgl.Viewport(0, 0, size, size);
+        DrawScene(null, view, projection, lighting, CullClockwise);
+    }
+
+    private static Vector3 Rgb(Platform.Rendering.Color color) => new(color.R, color.G, color.B);
+
+    private static Raylib_cs.Color ToRaylib(Platform.Rendering.Color color) =>
+        new((byte)Math.Clamp(color.R * 255f, 0f, 255f), (byte)Math.Clamp(color.G * 255f, 0f, 255f), (byte)Math.Clamp(color.B * 255f, 0f, 255f), (byte)Math.Clamp(color.A * 255f, 0f, 255f));
+}

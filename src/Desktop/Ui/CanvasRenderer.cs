@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Ui;
+
+namespace Tetherdive.Desktop.Ui;
+
+/// <summary>
+/// Draws the world's interface. <see cref="Draw"/> paints every enabled overlay canvas over the
+/// letter-boxed picture, in canvas order, clipped to the picture: the 1080 x 1920 canvas (y up) is
+/// mapped onto the viewport at <see cref="PictureViewport.Scale"/> window pixels per canvas pixel.
+/// <see cref="DrawWorldCanvases"/> paints the world-space canvases (floating labels and cards) and is
+/// meant to be called inside the 3D camera pass. Sprite textures and font sizes are loaded on first use
+/// and kept; a steady frame allocates nothing.
+/// </summary>
+public sealed class CanvasRenderer : IPictureDrawer
+{
+    private readonly World _world;
+    private readonly List<Graphic> _graphics = [];
+    private readonly SpriteTextures _textures = new();
+    private readonly FontLibrary _fonts = new();
+    private readonly QuadPainter _painter = new();
+    private readonly ImageDrawer _images;
+    private readonly TextDrawer _texts;
+
+    /// <summary>Draws the interface of <paramref name="world"/>.</summary>
+    public CanvasRenderer(World world)
+    {
+        _world = world;
+        _images = new ImageDrawer(_textures, _painter);
+        _texts = new TextDrawer(_fonts, _painter);
+    }
+
+    /// <summary>
+    /// Photographs a detached model into a square texture of the given size, for model-icon sprites
+    /// (the 3D renderer's icon baker). The texture's first row must be the top of the picture; the
+    /// renderer owns it from then on. Until this is set, model icons show a plain disc.
+    /// </summary>
+    public Func<GameObject, int, Texture2D>? ModelIconBaker
+    {
+        get => _textures.ModelIconBaker;
+        set => _textures.ModelIconBaker = value;
+    }
+
+    /// <summary>The painter every quad goes through (the benchmark records its quads).</summary>
+    internal QuadPainter Painter => _painter;
+
+    /// <summary>The TrueType file the labels use, or null when Raylib's own font stands in.</summary>
+    public string? FontPath => _fonts.BoldPath;
+
+    /// <inheritdoc />
+    public void Draw(PictureViewport viewport)
+    {
+        var scale = viewport.Scale;
+        var toWindow = Matrix4x4.CreateScale(scale, -scale, 1f) *
+                       Matrix4x4.CreateTranslation(viewport.X, viewport.Y + CanvasSpace.ReferenceHeight * scale, 0f);
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        DrawCanvases(CanvasRenderMode.ScreenSpaceOverlay, toWindow, scale);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Draws the world-space canvases; call it inside the 3D camera pass. <paramref name="worldToDraw"/>
+    /// carries the game's world coordinates into the drawing library's (identity when they agree).
+    /// </summary>
+    public void DrawWorldCanvases(Matrix4x4 worldToDraw) => DrawCanvases(CanvasRenderMode.WorldSpace, worldToDraw, 1f);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void DrawCanvases(CanvasRenderMode mode, Matrix4x4 toTarget, float pixelsPerUnit)
+    {
+        // Interface quads face either way once turned; culling would drop the mirrored ones.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var canvases = _world.Ui.CanvasesInDrawOrder();
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (canvas.RenderMode != mode) continue;
+            canvas.PinToScreen();
+            canvas.CollectGraphics(_graphics);
+            foreach (var graphic in _graphics) DrawGraphic(graphic, toTarget, pixelsPerUnit);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        _graphics.Clear();
+    }
+
+    private void DrawGraphic(Graphic graphic, Matrix4x4 toTarget, float pixelsPerUnit)
+    {
+        var color = graphic.DrawColor;
+        if (color.A <= 0f) return;
+        _painter.Transform = graphic.Transform.WorldMatrix * toTarget;
+        switch (graphic)
+        {
+            case Platform.Ui.Image image:
+                _images.Draw(image, color);
+                break;
+            case RawImage raw:
+                _images.Draw(raw, color);
+                break;
+            case Text text:
+                _texts.Draw(text, color, pixelsPerUnit);
+                break;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Tetherdive.Platform.Rendering;
+
+/// <summary>
+/// Puts a low-poly mesh together: flat-shaded triangles and quads (each face with its own
+/// vertices, so the facets read clearly), single vertices with their own normals, and whole meshes
+/// merged under a transform (the static rock of a chunk becomes one mesh per material this way).
+/// Corners of a face run clockwise seen from outside. Reuse a builder with <see cref="Clear"/>.
+/// </summary>
+public sealed class MeshBuilder
+{
+    // Faces thinner than this (in squared normal length) are dropped: the caps of lathed shapes meet at the axis.
+    private const float DegenerateArea = 1e-12f;
+
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<Vector2> _uvs = [];
+    private readonly List<int> _indices = [];
+    private bool _hasColors;
+    private bool _hasUvs;
+
+    /// <summary>Vertices added so far.</summary>
+    public int VertexCount => _positions.Count;
+
+    /// <summary>Triangles added so far.</summary>
+    public int TriangleCount => _indices.Count / 3;
+
+    /// <summary>Adds one vertex and returns its index; join vertices into triangles with <see cref="AddIndices"/>.</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, Color? color = null, Vector2? uv = null)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _colors.Add(color ?? Color.White);
+        _uvs.Add(uv ?? Vector2.Zero);
+        _hasColors |= color is not null;
+        _hasUvs |= uv is not null;
+        return _positions.Count - 1;
+    }
+
+    /// <summary>Joins three vertices added before into a triangle.</summary>
+    public void AddIndices(int a, int b, int c)
+    {
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    /// <summary>Adds a flat-shaded triangle (corners clockwise seen from outside). A face of no area is skipped.</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color? color = null)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        var lengthSquared = normal.LengthSquared();
+        if (lengthSquared <= DegenerateArea) return;
+        normal /= MathF.Sqrt(lengthSquared);
+        var first = AddVertex(a, normal, color);
+        AddVertex(b, normal, color);
+        AddVertex(c, normal, color);
+        AddIndices(first, first + 1, first + 2);
+    }
+
+    /// <summary>Adds a flat-shaded quad as the triangles (a, b, c) and (a, c, d); corners clockwise seen from outside.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color? color = null)
+    {
+        AddTriangle(a, b, c, color);
+        AddTriangle(a, c, d, color);
+    }
+
+    /// <summary>
+    /// Appends every triangle of <paramref name="mesh"/> moved by <paramref name="transform"/> (row-vector
+    /// convention, as a transform's world matrix), with normals turned to match and the corner order
+    /// kept outward-facing when the transform mirrors. <paramref name="tint"/> colours every vertex when given.
+    /// </summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? tint = null)
+    {
+        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        var mirrored = transform.GetDeterminant() < 0f;
+        var offset = _positions.Count;
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var color = tint ?? mesh.Colors?[i];
+            var normal = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
+            AddVertex(Vector3.Transform(mesh.Positions[i], transform), normal, color, mesh.Uvs?[i]);
+        }
+
+        var indices = mesh.Indices;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            if (mirrored) AddIndices(offset + indices[i], offset + indices[i + 2], offset + indices[i + 1]);
+            else AddIndices(offset + indices[i], offset + indices[i + 1], offset + indices[i + 2]);
+        }
+    }
+
+    /// <summary>Makes a new mesh from everything added so far (the builder keeps its content).</summary>
+    public Mesh ToMesh(string name = "Mesh")
+    {
+        var mesh = new Mesh(name);
+        mesh.SetData(
+            [.. _positions],
+            [.. _normals],
+            [.. _indices],
+            _hasColors ? [.. _colors] : null,
+            _hasUvs ? [.. _uvs] : null);
+        return mesh;
+    }
+
+    /// <summary>Forgets everything added, keeping the storage for the next mesh.</summary>
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+        _hasColors = false;
+        _hasUvs = false;
+    }
+}

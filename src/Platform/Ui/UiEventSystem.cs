@@ -1,0 +1,247 @@
+using System.Numerics;
+using Tetherdive.Platform.Scene;
+
+namespace Tetherdive.Platform.Ui;
+
+/// <summary>
+/// The world's interface: the enabled canvases and the routing of the primary pointer to their elements.
+/// Right after each frame's input is latched it raycasts the overlay canvases from the top: the hit is
+/// the last-drawn graphic with <see cref="Graphic.RaycastTarget"/> whose rectangle holds the pointer and
+/// whose fade groups all block raycasts. The event then goes to the nearest object, from the hit upwards,
+/// with an enabled handler for it; every such handler on that object hears it.
+/// <list type="bullet">
+/// <item>Down: pointer-down to the press object; the drag receiver is fixed at the same moment.</item>
+/// <item>Held and moved: past <see cref="DragThreshold"/> the drag begins (if another object took the drag,
+/// the press object hears pointer-up and will not be clicked); then each move is a drag, to the receiver where
+/// the press began, wherever the pointer is, until the receiver is cleared (<see cref="PointerEventData.PointerDrag"/> = null).</item>
+/// <item>Up: pointer-up to the press object, a click if the pointer is over the same object's click handler,
+/// and the end of the drag.</item>
+/// </list>
+/// World-space canvases are drawn but not hit.
+/// </summary>
+public sealed class UiEventSystem : WorldSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _drawOrder = [];
+    private readonly List<Graphic> _graphics = [];
+    private readonly List<Component> _receivers = [];
+    private readonly PointerEventData _pointer = new();
+    private bool _pressActive;
+    private bool _sending;
+
+    private enum PointerEvent
+    {
+        Down,
+        Up,
+        Click,
+        BeginDrag,
+        Drag,
+        EndDrag,
+    }
+
+    /// <summary>The screen size and safe area, as the host reports them.</summary>
+    public UiScreen Screen { get; } = new();
+
+    /// <summary>Canvas pixels a held pointer must move before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The pointer this frame, in canvas space (origin bottom-left, y up).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer's event data, reused for every press.</summary>
+    public PointerEventData Pointer => _pointer;
+
+    /// <summary>The input field being typed into, if any.</summary>
+    public InputField? Focused { get; private set; }
+
+    /// <summary>
+    /// The enabled root canvases in drawing order: by <see cref="Canvas.SortingOrder"/>, then in the
+    /// order they were enabled. The list is refreshed on each call and owned by this system.
+    /// </summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder()
+    {
+        _drawOrder.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsRoot) continue;
+            // Insertion keeps equal orders in enabling order and allocates nothing.
+            var at = _drawOrder.Count;
+            while (at > 0 && _drawOrder[at - 1].SortingOrder > canvas.SortingOrder) at--;
+            _drawOrder.Insert(at, canvas);
+        }
+
+        return _drawOrder;
+    }
+
+    /// <summary>The top-most pointer-catching graphic of the overlay canvases at a canvas-space point, or null.</summary>
+    public Graphic? Raycast(Vector2 canvasPoint)
+    {
+        var canvases = CanvasesInDrawOrder();
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            if (canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
+            canvas.PinToScreen();
+            canvas.CollectGraphics(_graphics);
+            for (var i = _graphics.Count - 1; i >= 0; i--)
+            {
+                var graphic = _graphics[i];
+                if (graphic.RaycastTarget && graphic.HitTest(canvasPoint) && CanvasGroup.BlocksRaycastsAt(graphic.Transform))
+                    return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Focus(InputField field)
+    {
+        if (Focused == field) return;
+        Focused?.EndEdit();
+        Focused = field;
+    }
+
+    internal void Unfocus(InputField field)
+    {
+        if (Focused == field) Focused = null;
+    }
+
+    /// <summary>Routes this frame's pointer changes (see the class summary).</summary>
+    protected internal override void InputLatched()
+    {
+        var input = World.Input;
+        var position = CanvasSpace.FromPointer(input.PointerPosition);
+        PointerPosition = position;
+        if (input.PointerDown) Press(position);
+        else if (_pressActive && input.PointerHeld && position != _pointer.Position) Move(position);
+        if (input.PointerUp && _pressActive) Release(position);
+    }
+
+    private void Press(Vector2 position)
+    {
+        var p = _pointer;
+        p.Position = position;
+        p.PressPosition = position;
+        p.Delta = Vector2.Zero;
+        p.Dragging = false;
+        p.EligibleForClick = true;
+        _pressActive = true;
+
+        var hit = Raycast(position)?.GameObject;
+        p.PointerCurrentRaycast = hit;
+        if (Focused is { } field && (hit is null || !hit.Transform.IsChildOf(field.Transform))) field.EndEdit();
+
+        var down = FindHandler(hit, PointerEvent.Down);
+        p.PointerPress = down ?? FindHandler(hit, PointerEvent.Click);
+        p.PointerDrag = FindHandler(hit, PointerEvent.Drag);
+        if (down is not null) Send(down, PointerEvent.Down);
+    }
+
+    private void Move(Vector2 position)
+    {
+        var p = _pointer;
+        p.Delta = position - p.Position;
+        p.Position = position;
+        if (p.PointerDrag is not null && !p.Dragging && Vector2.Distance(position, p.PressPosition) >= DragThreshold)
+        {
+            p.Dragging = true;
+            if (p.PointerPress is { } press && press != p.PointerDrag)
+            {
+                Send(press, PointerEvent.Up);
+                p.EligibleForClick = false;
+                p.PointerPress = null;
+            }
+
+            if (p.PointerDrag is { } beginTarget) Send(beginTarget, PointerEvent.BeginDrag);
+        }
+
+        if (p.Dragging && p.PointerDrag is { } target) Send(target, PointerEvent.Drag);
+    }
+
+    private void Release(Vector2 position)
+    {
+        var p = _pointer;
+        p.Delta = position - p.Position;
+        p.Position = position;
+        _pressActive = false;
+
+        var press = p.PointerPress;
+        if (press is not null) Send(press, PointerEvent.Up);
+        var hit = Raycast(position)?.GameObject;
+        p.PointerCurrentRaycast = hit;
+        if (press is not null && p.EligibleForClick && FindHandler(hit, PointerEvent.Click) == press)
+            Send(press, PointerEvent.Click);
+        if (p.Dragging && p.PointerDrag is { } drag) Send(drag, PointerEvent.EndDrag);
+
+        p.PointerPress = null;
+        p.PointerDrag = null;
+        p.Dragging = false;
+        p.EligibleForClick = false;
+    }
+
+    private static GameObject? FindHandler(GameObject? start, PointerEvent kind)
+    {
+        for (var node = start?.Transform; node is not null; node = node.Parent)
+        {
+            var components = node.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i].IsActiveAndEnabled && Handles(components[i], kind)) return node.GameObject;
+        }
+
+        return null;
+    }
+
+    private static bool Handles(Component component, PointerEvent kind) => kind switch
+    {
+        PointerEvent.Down => component is IPointerDownHandler,
+        PointerEvent.Up => component is IPointerUpHandler,
+        PointerEvent.Click => component is IPointerClickHandler,
+        PointerEvent.BeginDrag => component is IBeginDragHandler,
+        PointerEvent.Drag => component is IDragHandler,
+        _ => component is IEndDragHandler,
+    };
+
+    private void Send(GameObject target, PointerEvent kind)
+    {
+        // The receivers are fixed before any is called; a handler that raises another event gets its own list.
+        var receivers = _sending ? new List<Component>() : _receivers;
+        var outer = _sending;
+        _sending = true;
+        try
+        {
+            receivers.Clear();
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i].IsActiveAndEnabled && Handles(components[i], kind)) receivers.Add(components[i]);
+            foreach (var receiver in receivers)
+                Deliver(receiver, kind);
+        }
+        finally
+        {
+            _sending = outer;
+            receivers.Clear();
+        }
+    }
+
+    private void Deliver(Component receiver, PointerEvent kind)
+    {
+        // A handler earlier in the list may have switched this one off.
+        if (!receiver.IsActiveAndEnabled) return;
+        switch (kind)
+        {
+            case PointerEvent.Down: ((IPointerDownHandler)receiver).OnPointerDown(_pointer); break;
+            case PointerEvent.Up: ((IPointerUpHandler)receiver).OnPointerUp(_pointer); break;
+            case PointerEvent.Click: ((IPointerClickHandler)receiver).OnPointerClick(_pointer); break;
+            case PointerEvent.BeginDrag: ((IBeginDragHandler)receiver).OnBeginDrag(_pointer); break;
+            case PointerEvent.Drag: ((IDragHandler)receiver).OnDrag(_pointer); break;
+            default: ((IEndDragHandler)receiver).OnEndDrag(_pointer); break;
+        }
+    }
+}
