@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Tweening;
@@ -46,6 +47,12 @@ internal static class DemoScene
         // The pillar rides a tween instead of the routine the other shapes use.
         pillar.Transform.DoLocalMove(new Vector3(1.5f, -5f, 3f), 2f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
         pillar.Transform.DoLocalRotate(new Vector3(0f, 0f, 180f), 2f, RotateMode.Euler).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+
+        // Colliders only show in the F3 view: a solid sphere and a trigger box.
+        buoy.AddComponent<SphereCollider>().Radius = 0.7f;
+        var crate = root.Find("Crate")!.GameObject;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(1.1f);
+        crate.GetComponent<BoxCollider>()!.IsTrigger = true;
 
         var lamp = world.CreateObject("Lamp", buoy.Transform).AddComponent<Light>();
         lamp.Type = LightType.Point;

@@ -19,6 +19,7 @@ internal static class PictureLayers
         scene.DrawInterface = canvas.Draw;
         var debug = new DebugOverlay(world, scene);
         debug.AddSection(new HapticsSection());
+        debug.WorldOverlays = new ColliderOutlines(world).Draw;
         debug.Attach();
         var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas), debug };
         if (entry.Layers is { } extra) layers.InsertRange(layers.Count - 1, extra(world));
