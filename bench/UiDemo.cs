@@ -36,32 +36,32 @@ internal sealed class UiDemo
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var root = canvas.Transform;
 
-        _water = Stretch("Water", root).GameObject.AddComponent<RawImage>();
+        _water = UiBuild.Stretch("Water", root).GameObject.AddComponent<RawImage>();
         _water.Texture = WaterTexture();
         _water.UvRect = new Rect(0f, 0f, 1f, 2f);
 
         // Coin counter, top left.
-        var counter = Pill("Coins", root, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(380, 120), Navy.WithAlpha(0.55f));
-        Icon("CoinIcon", counter.Transform, _coin, new Vector2(70, 0), 96, Color.White, anchorX: 0f);
-        Label("CoinText", counter.Transform, "12.5K", 64, Color.White, TextAnchor.MiddleLeft, new Vector2(130, 0), new Vector2(240, 100), anchorX: 0f);
+        var counter = UiBuild.Pill("Coins", root, new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(380, 120), _rounded, Navy.WithAlpha(0.55f));
+        UiBuild.Icon("CoinIcon", counter.Transform, _coin, new Vector2(70, 0), 96, Color.White, anchorX: 0f);
+        UiBuild.Label("CoinText", counter.Transform, "12.5K", 64, Color.White, TextAnchor.MiddleLeft, new Vector2(130, 0), new Vector2(240, 100), anchorX: 0f);
 
-        var floor = Pill("Floor", root, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(330, 120), Navy.WithAlpha(0.55f));
-        Label("FloorText", floor.Transform, "Floor: 3", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300, 100));
+        var floor = UiBuild.Pill("Floor", root, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(330, 120), _rounded, Navy.WithAlpha(0.55f));
+        UiBuild.Label("FloorText", floor.Transform, "Floor: 3", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300, 100));
 
         // Shop panel.
-        var panel = Box("ShopPanel", root, new Vector2(0.5f), new Vector2(0, 90), new Vector2(940, 1080), _rounded, Panel);
-        Label("Title", panel.Transform, "SHOP", 84, Navy, TextAnchor.MiddleCenter, new Vector2(0, 460), new Vector2(800, 110));
+        var panel = UiBuild.Box("ShopPanel", root, new Vector2(0.5f), new Vector2(0, 90), new Vector2(940, 1080), _rounded, Panel);
+        UiBuild.Label("Title", panel.Transform, "SHOP", 84, Navy, TextAnchor.MiddleCenter, new Vector2(0, 460), new Vector2(800, 110));
         Row(panel.Transform, 0, "Clownfish", "x3", "25$", Orange);
         Row(panel.Transform, 1, "Pink coral", "x1", "40$", Color.FromHex("#FF6FA8"));
         Row(panel.Transform, 2, "Blue pearl", "x12", "120$", Color.FromHex("#4C8DFF"));
 
-        var note = Label("Note", panel.Transform, "Sell your catch here. Rope and hold upgrades wait at the ruins further down!", 34, Navy.WithAlpha(0.75f), TextAnchor.MiddleCenter, new Vector2(0, -130), new Vector2(760, 90));
+        var note = UiBuild.Label("Note", panel.Transform, "Sell your catch here. Rope and hold upgrades wait at the ruins further down!", 34, Navy.WithAlpha(0.75f), TextAnchor.MiddleCenter, new Vector2(0, -130), new Vector2(760, 90));
         note.Wrap = true;
 
         // Cargo gauge.
-        var gauge = Box("Cargo", panel.Transform, new Vector2(0.5f), new Vector2(0, -250), new Vector2(780, 64), _rounded, Color.FromHex("#D8E4F0"));
-        var fillArea = Stretch("FillArea", gauge.Transform);
-        var fill = Stretch("Fill", fillArea.Transform);
+        var gauge = UiBuild.Box("Cargo", panel.Transform, new Vector2(0.5f), new Vector2(0, -250), new Vector2(780, 64), _rounded, Color.FromHex("#D8E4F0"));
+        var fillArea = UiBuild.Stretch("FillArea", gauge.Transform);
+        var fill = UiBuild.Stretch("Fill", fillArea.Transform);
         var fillImage = fill.GameObject.AddComponent<Image>();
         fillImage.Sprite = _rounded;
         fillImage.Type = ImageType.Sliced;
@@ -70,40 +70,40 @@ internal sealed class UiDemo
         _cargo.MaxValue = 10f;
         _cargo.FillRect = fill;
         _cargo.Value = 6f;
-        _cargoLabel = Label("CargoText", panel.Transform, "Cargo 6 / 10", 44, Navy, TextAnchor.MiddleCenter, new Vector2(0, -200), new Vector2(780, 60));
+        _cargoLabel = UiBuild.Label("CargoText", panel.Transform, "Cargo 6 / 10", 44, Navy, TextAnchor.MiddleCenter, new Vector2(0, -200), new Vector2(780, 60));
 
-        _sell = Button("SellAll", panel.Transform, "SELL ALL", new Vector2(-190, -400), new Vector2(460, 150), Green, interactable: true);
+        _sell = UiBuild.Button("SellAll", panel.Transform, "SELL ALL", new Vector2(-190, -400), new Vector2(460, 150), _rounded, Green);
         _sell.OnClick += () => _cargo.Value = 0f;
-        Button("Locked", panel.Transform, "LOCKED", new Vector2(260, -400), new Vector2(340, 150), Orange, interactable: false);
+        UiBuild.Button("Locked", panel.Transform, "LOCKED", new Vector2(260, -400), new Vector2(340, 150), _rounded, Orange, interactable: false);
 
         // A hint that fades in and out as a fade group.
-        var hint = Pill("Hint", root, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(700, 110), Navy.WithAlpha(0.8f));
+        var hint = UiBuild.Pill("Hint", root, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(700, 110), _rounded, Navy.WithAlpha(0.8f));
         _hint = hint.GameObject.AddComponent<CanvasGroup>();
-        Icon("HintHand", hint.Transform, Sprites.Hand(128), new Vector2(-290, 0), 96, Color.White);
-        Label("HintText", hint.Transform, "Drag to steer the sub", 46, Color.White, TextAnchor.MiddleCenter, new Vector2(40, 0), new Vector2(560, 100));
+        UiBuild.Icon("HintHand", hint.Transform, Sprites.Hand(128), new Vector2(-290, 0), 96, Color.White);
+        UiBuild.Label("HintText", hint.Transform, "Drag to steer the sub", 46, Color.White, TextAnchor.MiddleCenter, new Vector2(40, 0), new Vector2(560, 100));
 
         // Input field.
-        var nameBox = Box("Name", root, new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(700, 120), _rounded, Color.White);
+        var nameBox = UiBuild.Box("Name", root, new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(700, 120), _rounded, Color.White);
         var field = nameBox.GameObject.AddComponent<InputField>();
-        field.TextComponent = Label("NameText", nameBox.Transform, "", 48, Navy, TextAnchor.MiddleLeft, new Vector2(20, 0), new Vector2(620, 100));
-        field.Placeholder = Label("NamePlaceholder", nameBox.Transform, "Captain's name...", 48, Navy.WithAlpha(0.4f), TextAnchor.MiddleLeft, new Vector2(20, 0), new Vector2(620, 100));
+        field.TextComponent = UiBuild.Label("NameText", nameBox.Transform, "", 48, Navy, TextAnchor.MiddleLeft, new Vector2(20, 0), new Vector2(620, 100));
+        field.Placeholder = UiBuild.Label("NamePlaceholder", nameBox.Transform, "Captain's name...", 48, Navy.WithAlpha(0.4f), TextAnchor.MiddleLeft, new Vector2(20, 0), new Vector2(620, 100));
 
         // Every sprite, along the bottom.
-        var strip = Pill("Sprites", root, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(1000, 200), Navy.WithAlpha(0.45f));
+        var strip = UiBuild.Pill("Sprites", root, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(1000, 200), _rounded, Navy.WithAlpha(0.45f));
         var x = -420f;
-        Icon("Circle", strip.Transform, _circle, new Vector2(x, 0), 110, Sea);
-        Icon("Ring", strip.Transform, Sprites.Ring(128), new Vector2(x += 140, 0), 120, Gold);
-        _arrow = Icon("Arrow", strip.Transform, Sprites.Arrow(128), new Vector2(x += 140, 0), 120, Color.White).RectTransform;
-        Icon("Hand", strip.Transform, Sprites.Hand(128), new Vector2(x += 140, 0), 120, Color.White);
-        Icon("Glow", strip.Transform, Sprites.Glow(128), new Vector2(x += 140, 0), 150, Color.FromHex("#9FF6FF"));
-        Icon("Coin", strip.Transform, _coin, new Vector2(x += 140, 0), 110, Color.White);
-        _timer = Icon("Timer", strip.Transform, _circle, new Vector2(x += 140, 0), 110, Green);
+        UiBuild.Icon("Circle", strip.Transform, _circle, new Vector2(x, 0), 110, Sea);
+        UiBuild.Icon("Ring", strip.Transform, Sprites.Ring(128), new Vector2(x += 140, 0), 120, Gold);
+        _arrow = UiBuild.Icon("Arrow", strip.Transform, Sprites.Arrow(128), new Vector2(x += 140, 0), 120, Color.White).RectTransform;
+        UiBuild.Icon("Hand", strip.Transform, Sprites.Hand(128), new Vector2(x += 140, 0), 120, Color.White);
+        UiBuild.Icon("Glow", strip.Transform, Sprites.Glow(128), new Vector2(x += 140, 0), 150, Color.FromHex("#9FF6FF"));
+        UiBuild.Icon("Coin", strip.Transform, _coin, new Vector2(x += 140, 0), 110, Color.White);
+        _timer = UiBuild.Icon("Timer", strip.Transform, _circle, new Vector2(x += 140, 0), 110, Green);
         _timer.Type = ImageType.Filled;
         _timer.FillMethod = FillMethod.Radial360;
         _timer.FillOrigin = 2;
 
-        var barBack = Box("Bar", root, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(900, 40), _rounded, Navy.WithAlpha(0.5f));
-        _bar = Stretch("BarFill", barBack.Transform).GameObject.AddComponent<Image>();
+        var barBack = UiBuild.Box("Bar", root, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(900, 40), _rounded, Navy.WithAlpha(0.5f));
+        _bar = UiBuild.Stretch("BarFill", barBack.Transform).GameObject.AddComponent<Image>();
         _bar.Color = Gold;
         _bar.Type = ImageType.Filled;
     }
@@ -125,80 +125,12 @@ internal sealed class UiDemo
 
     private void Row(Transform panel, int index, string name, string count, string price, Color tint)
     {
-        var row = Box($"Row{index}", panel, new Vector2(0.5f), new Vector2(0, 290 - index * 150), new Vector2(840, 130), _rounded, Color.FromHex("#E3F1FB"));
-        Icon("Icon", row.Transform, _circle, new Vector2(70, 0), 90, tint, anchorX: 0f);
-        Label("Name", row.Transform, name, 46, Navy, TextAnchor.MiddleLeft, new Vector2(130, 0), new Vector2(330, 90), anchorX: 0f);
-        Label("Count", row.Transform, count, 42, Navy.WithAlpha(0.7f), TextAnchor.MiddleCenter, new Vector2(10, 0), new Vector2(110, 90));
-        Label("Price", row.Transform, price, 46, Color.FromHex("#D98A00"), TextAnchor.MiddleRight, new Vector2(165, 0), new Vector2(150, 90));
-        Button("Sell", row.Transform, "SELL", new Vector2(340, 0), new Vector2(140, 96), Green, interactable: true);
-    }
-
-    private Button Button(string name, Transform parent, string label, Vector2 position, Vector2 size, Color color, bool interactable)
-    {
-        var rect = Box(name, parent, new Vector2(0.5f), position, size, _rounded, color);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.Interactable = interactable;
-        var text = Label("Label", rect.Transform, label, (int)(size.Y * 0.42f), Color.White, TextAnchor.MiddleCenter, Vector2.Zero, size);
-        text.ShadowColor = Color.Black.WithAlpha(0.25f);
-        return button;
-    }
-
-    private RectTransform Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
-    {
-        var rect = Box(name, parent, anchor, position, size, _rounded, color);
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static RectTransform Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, Color color)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        return rect;
-    }
-
-    private static RectTransform Stretch(string name, Transform parent)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return rect;
-    }
-
-    private static Image Icon(string name, Transform parent, Sprite sprite, Vector2 position, float size, Color color, float anchorX = 0.5f)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(anchorX, 0.5f);
-        rect.SizeDelta = new Vector2(size);
-        rect.AnchoredPosition = position;
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.PreserveAspect = true;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, string value, int fontSize, Color color, TextAnchor alignment, Vector2 position, Vector2 size, float anchorX = 0.5f)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(anchorX, 0.5f);
-        rect.Pivot = new Vector2(anchorX, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        return text;
+        var row = UiBuild.Box($"Row{index}", panel, new Vector2(0.5f), new Vector2(0, 290 - index * 150), new Vector2(840, 130), _rounded, Color.FromHex("#E3F1FB"));
+        UiBuild.Icon("Icon", row.Transform, _circle, new Vector2(70, 0), 90, tint, anchorX: 0f);
+        UiBuild.Label("Name", row.Transform, name, 46, Navy, TextAnchor.MiddleLeft, new Vector2(130, 0), new Vector2(330, 90), anchorX: 0f);
+        UiBuild.Label("Count", row.Transform, count, 42, Navy.WithAlpha(0.7f), TextAnchor.MiddleCenter, new Vector2(10, 0), new Vector2(110, 90));
+        UiBuild.Label("Price", row.Transform, price, 46, Color.FromHex("#D98A00"), TextAnchor.MiddleRight, new Vector2(165, 0), new Vector2(150, 90));
+        UiBuild.Button("Sell", row.Transform, "SELL", new Vector2(340, 0), new Vector2(140, 96), _rounded, Green);
     }
 
     /// <summary>A tall strip from turquoise to navy with soft light bands, repeating, for the scrolling backdrop.</summary>

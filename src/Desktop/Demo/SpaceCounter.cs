@@ -1,5 +1,6 @@
 using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Desktop.Demo;
 
@@ -8,11 +9,11 @@ internal sealed class SpaceCounter : Component
 {
     public const string CounterKey = "DemoCounter";
 
-    private DemoLabel? _label;
+    private Text? _label;
 
     protected override void Start()
     {
-        _label = GetComponent<DemoLabel>();
+        _label = GetComponent<Text>();
         Show();
     }
 
@@ -25,6 +26,6 @@ internal sealed class SpaceCounter : Component
 
     private void Show()
     {
-        if (_label is not null) _label.Text = $"Space pressed {World.Preferences.GetInt(CounterKey)} times";
+        if (_label is not null) _label.Value = $"Space pressed {World.Preferences.GetInt(CounterKey)} times";
     }
 }

@@ -1,3 +1,5 @@
+using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Desktop.Host;
@@ -10,12 +12,22 @@ internal static class PictureLayers
 {
     public static List<IPictureDrawer> Create(World world, GameEntry entry)
     {
-        var layers = new List<IPictureDrawer>
-        {
-            // The 3D scene renderer takes this place and the interface canvas renderer follows it.
-            new PlaceholderDrawer(world),
-        };
+        // The interface is drawn inside the scene's pass, between the cameras under it and those over it.
+        var scene = new SceneRenderer(world);
+        var canvas = new CanvasRenderer(world) { ModelIconBaker = scene.BakeIcon };
+        scene.DrawInterface = canvas.Draw;
+        var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas) };
         if (entry.Layers is { } extra) layers.AddRange(extra(world));
         return layers;
     }
+}
+
+/// <summary>A drawer that another layer draws; listed only so that it is disposed with the others.</summary>
+internal sealed class OwnedLayer(IPictureDrawer owned) : IPictureDrawer
+{
+    public void Draw(PictureViewport viewport)
+    {
+    }
+
+    public void Dispose() => owned.Dispose();
 }

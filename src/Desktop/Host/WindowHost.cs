@@ -23,7 +23,7 @@ internal static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, session.Entry.Name);
         if (!Raylib.IsWindowReady())
         {
@@ -43,6 +43,7 @@ internal static class WindowHost
                 if (world.Time.TargetFrameRate != frameRate) Raylib.SetTargetFPS(frameRate = world.Time.TargetFrameRate);
                 var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Queue(world.Input, viewport);
+                world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
                 // Raylib measured the last frame, drawing and waiting included.
                 session.Frame(Raylib.GetFrameTime());
                 Raylib.BeginDrawing();

@@ -15,6 +15,9 @@ internal sealed class WindowInput
             if (KeyMap.TryMap((KeyboardKey)code, out var key)) input.QueueKeyDown(key);
         }
 
+        for (var character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+            input.QueueText(char.ConvertFromUtf32(character));
+
         _pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), viewport, input);
     }
 }

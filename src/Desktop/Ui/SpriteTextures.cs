@@ -8,10 +8,12 @@ namespace Tetherdive.Desktop.Ui;
 /// The GPU textures of the interface's sprites, uploaded the first time each sprite is drawn (again only
 /// when its pixels change), with mipmaps and smooth filtering so icons stay clean when drawn small.
 /// Model icons are photographed through <see cref="ModelIconBaker"/>; until one is set they show a plain disc.
+/// Baked icons belong to the baker, which frees them; this cache frees only what it uploaded.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = [];
+    private readonly Dictionary<Sprite, Texture2D> _baked = [];
     private Sprite? _placeholder;
 
     /// <summary>Draws a detached model into a square texture of the given size (the 3D renderer's icon baker).</summary>
@@ -26,10 +28,11 @@ internal sealed class SpriteTextures : IDisposable
         if (_textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
         if (sprite.Model is { } model)
         {
+            if (_baked.TryGetValue(sprite, out var icon)) return icon;
             if (ModelIconBaker is not { } baker) return Get(_placeholder ??= Sprites.Circle(64));
             var baked = baker(model(), sprite.Width);
             Raylib.SetTextureFilter(baked, TextureFilter.Bilinear);
-            _textures[sprite] = (baked, sprite.Version);
+            _baked[sprite] = baked;
             return baked;
         }
 
@@ -44,6 +47,7 @@ internal sealed class SpriteTextures : IDisposable
     {
         foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
         _textures.Clear();
+        _baked.Clear();
     }
 
     private static unsafe Texture2D Upload(Sprite sprite)

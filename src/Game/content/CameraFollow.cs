@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tetherdive.Platform.Scene;
+
+/// <summary>
+/// Keeps the main camera on the submarine in portrait: it eases a fixed fraction of the way each
+/// frame (the game targets 60 frames per second), sits a little below the hull so the player sees
+/// more of the way down than of the way back up, and never rises far above the water surface.
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    /// <summary>What the camera follows (the submarine's body).</summary>
+    public Transform? target;
+
+    /// <summary>Camera position relative to the target: behind it (negative z) and a little below.</summary>
+    public Vector3 offset = new(0f, -2.5f, -24f);
+
+    /// <summary>Share of the remaining distance covered each frame.</summary>
+    public float followFraction = 0.12f;
+
+    /// <summary>The camera's highest y, so the surface stays near the top of the picture.</summary>
+    public float maxHeight = -3f;
+
+    /// <summary>How far the camera may stray sideways from the shaft's centre line (x = 0).</summary>
+    public float maxSideways = 4f;
+
+    protected override void Start() => SnapToTarget();
+
+    /// <summary>Jumps straight to the target (after the submarine was placed on a floor).</summary>
+    public void SnapToTarget()
+    {
+        if (target is not null) Transform.Position = Goal(target.Position);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target is null) return;
+        Transform.Position = Vector3.Lerp(Transform.Position, Goal(target.Position), followFraction);
+    }
+
+    private Vector3 Goal(Vector3 followed)
+    {
+        var goal = followed + offset;
+        goal.X = Math.Clamp(goal.X, -maxSideways, maxSideways);
+        goal.Y = MathF.Min(goal.Y, maxHeight);
+        return goal;
+    }
+}
