@@ -2,13 +2,14 @@ using System.Numerics;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Tweening;
 using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Desktop.Demo;
 
 /// <summary>
 /// A small scene that shows the engine running: lit, fogged shapes gliding on timed routines under a
-/// lamp, a particle burst, and an interface panel with a counter of Space presses kept in the
+/// lamp, a shape riding a looping tween, a particle burst, and an interface panel with a counter of Space presses kept in the
 /// preferences store, a button that bursts the particles, a slider for the lamp and a fading hint.
 /// </summary>
 internal static class DemoScene
@@ -41,7 +42,10 @@ internal static class DemoScene
         AddShape(world, root, "Crate", MeshFactory.Box(new Vector3(1.1f)), "#F25C78", new(2f, 0f, 0f), new(-2f, -2f, 1f), new(0f, 2f, 0f));
         AddShape(world, root, "Pearl", MeshFactory.Capsule(0.4f, 1.4f), "#B47CFF", new(0f, -4.5f, 0f), new(0f, -2.5f, 2f));
         AddShape(world, root, "Cone", MeshFactory.Cone(0.6f, 1.2f), "#2EC4B6", new(-3f, -1f, 2f), new(-1f, 1f, 0f));
-        AddShape(world, root, "Pillar", MeshFactory.Cylinder(0.4f, 1.6f), "#7FD1FF", new(3f, -3f, 1f), new(1.5f, -5f, 3f));
+        var pillar = AddShape(world, root, "Pillar", MeshFactory.Cylinder(0.4f, 1.6f), "#7FD1FF", new Vector3(3f, -3f, 1f));
+        // The pillar rides a tween instead of the routine the other shapes use.
+        pillar.Transform.DoLocalMove(new Vector3(1.5f, -5f, 3f), 2f).SetEase(Ease.InOutCubic).SetLoops(-1, LoopType.Yoyo);
+        pillar.Transform.DoLocalRotate(new Vector3(0f, 0f, 180f), 2f, RotateMode.Euler).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
         var lamp = world.CreateObject("Lamp", buoy.Transform).AddComponent<Light>();
         lamp.Type = LightType.Point;
@@ -68,7 +72,7 @@ internal static class DemoScene
         shape.Transform.LocalPosition = waypoints[^1];
         shape.AddComponent<MeshFilter>().Mesh = mesh;
         shape.AddComponent<MeshRenderer>().SharedMaterial = new Material { Color = Color.FromHex(hex) };
-        shape.AddComponent<Wanderer>().Waypoints = waypoints;
+        if (waypoints.Length > 1) shape.AddComponent<Wanderer>().Waypoints = waypoints;
         return world.Add(shape, root);
     }
 
@@ -113,8 +117,7 @@ internal static class DemoScene
         slider.OnValueChanged += value => lamp.Intensity = value;
 
         var hint = UiBuild.Pill("Hint", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 100f), rounded, Navy.WithAlpha(0.85f));
-        hint.GameObject.AddComponent<CanvasGroup>();
-        hint.GameObject.AddComponent<HintPulse>();
+        hint.GameObject.AddComponent<CanvasGroup>().DoFade(0.35f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         UiBuild.Icon("Hand", hint.Transform, Sprites.Hand(128), new Vector2(-320f, 0f), 80f, Color.White);
         UiBuild.Label("Text", hint.Transform, "Press Space, drag the slider", 40, Color.White, TextAnchor.MiddleCenter, new Vector2(40f, 0f), new Vector2(640f, 90f));
     }

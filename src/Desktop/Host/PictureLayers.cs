@@ -1,3 +1,4 @@
+using Tetherdive.Desktop.Debug;
 using Tetherdive.Desktop.Rendering;
 using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Scene;
@@ -16,8 +17,11 @@ internal static class PictureLayers
         var scene = new SceneRenderer(world);
         var canvas = new CanvasRenderer(world) { ModelIconBaker = scene.BakeIcon };
         scene.DrawInterface = canvas.Draw;
-        var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas) };
-        if (entry.Layers is { } extra) layers.AddRange(extra(world));
+        var debug = new DebugOverlay(world, scene);
+        debug.AddSection(new HapticsSection());
+        debug.Attach();
+        var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas), debug };
+        if (entry.Layers is { } extra) layers.InsertRange(layers.Count - 1, extra(world));
         return layers;
     }
 }

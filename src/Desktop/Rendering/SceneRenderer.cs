@@ -52,6 +52,12 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <summary>Draws the interface between the cameras under it and those over it (the interface kit sets this).</summary>
     public Action<PictureViewport>? DrawInterface { get; set; }
 
+    /// <summary>
+    /// Draws extra world-space lines (the debug view's collider outlines) for the main camera, after its
+    /// scene and with its matrices set, so raylib's 3D line calls land in world coordinates.
+    /// </summary>
+    public Action<PCamera>? DrawWorldOverlay { get; set; }
+
     /// <summary>Mesh draw calls of the last frame (particles count as one per emitter).</summary>
     public int DrawCalls { get; private set; }
 
@@ -145,6 +151,13 @@ public sealed class SceneRenderer : IPictureDrawer
 
         var lighting = GatherLighting(camera);
         DrawScene(camera, camera.ViewMatrix, camera.ProjectionMatrix, lighting, CullAnticlockwise);
+        if (DrawWorldOverlay is { } overlay && camera == _world.Rendering.MainCamera)
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+            overlay(camera);
+            Rlgl.DrawRenderBatchActive();
+        }
 
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), framebufferHeight);
