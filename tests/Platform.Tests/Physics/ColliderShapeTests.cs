@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Scene;
+
+namespace Tetherdive.Platform.Tests.Physics;
+
+public sealed class ColliderShapeTests
+{
+    public static TheoryData<string, Vector3, float> ScaledShapes => new()
+    {
+        // kind, object scale, distance from x = -10 to the shape's surface along +x (object at the origin)
+        { "box", new Vector3(3f, 1f, 1f), 8.5f },
+        { "sphere", new Vector3(1f, 3f, 1f), 8.5f },
+        { "capsule-x", new Vector3(2f, 1f, 1f), 8f },
+        { "capsule-y", new Vector3(2f, 1f, 1f), 9f },
+        { "capsule-z", new Vector3(1f, 3f, 1f), 8.5f },
+        { "hull", new Vector3(3f, 1f, 1f), 8.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void Collider_OnAScaledObject_TakesTheScale(string kind, Vector3 scale, float distance)
+    {
+        var scene = new PhysicsScene();
+        var rock = scene.World.CreateObject(kind);
+        rock.Transform.LocalScale = scale;
+        Add(rock, kind);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(-10f, 0f, 0f), Vector3.UnitX, out var hit));
+
+        Assert.Equal(distance, hit.Distance, 1e-3f);
+    }
+
+    [Fact]
+    public void Collider_CenterAndParentRotation_PlaceTheShape()
+    {
+        var scene = new PhysicsScene();
+        var parent = scene.World.CreateObject("parent");
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var child = scene.World.CreateObject("child", parent.Transform);
+        child.AddComponent<BoxCollider>().Center = new Vector3(4f, 0f, 0f);
+
+        // The parent's quarter turn about z carries the local +x offset to world +y.
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitY, out var hit));
+        Assert.Equal(3.5f, hit.Distance, 1e-3f);
+        Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 20f));
+    }
+
+    [Fact]
+    public void Collider_SizeChangedAtRunTime_ReachesTheSimulationAtTheNextStep()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box("wall", Vector3.Zero);
+        scene.Steps(1);
+
+        box.Size = new Vector3(4f, 1f, 1f);
+        scene.Steps(1);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(-10f, 0f, 0f), Vector3.UnitX, out var hit));
+        Assert.Equal(8f, hit.Distance, 1e-3f);
+    }
+
+    [Fact]
+    public void CollectDebugShapes_GivesWorldOutlinesWithTheTriggerFlag()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box("station", new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f), trigger: true);
+        box.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        var sub = scene.Ball("sub", new Vector3(5f, 0f, 0f));
+        var capsule = sub.GameObject.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleDirection.X;
+        var shapes = new List<DebugShape>();
+
+        scene.Physics.CollectDebugShapes(shapes);
+
+        Assert.Equal(3, shapes.Count);
+        var station = Assert.Single(shapes, s => s.Kind == DebugShapeKind.Box);
+        Assert.True(station.IsTrigger);
+        Assert.Equal(new Vector3(4f, 4f, 6f), station.Size);
+        Assert.Equal(new Vector3(1f, 2f, 3f), station.Center);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), station.Bounds.Min);
+        var ball = Assert.Single(shapes, s => s.Kind == DebugShapeKind.Sphere);
+        Assert.False(ball.IsTrigger);
+        Assert.Equal(0.5f, ball.Radius);
+        var pill = Assert.Single(shapes, s => s.Kind == DebugShapeKind.Capsule);
+        Assert.Equal(2f, pill.Height);
+        // The capsule's axis (the outline's y) runs along world x.
+        Assert.Equal(1f, MathF.Abs(Vector3.Transform(Vector3.UnitY, pill.Rotation).X), 1e-5f);
+    }
+
+    private static void Add(GameObject target, string kind)
+    {
+        switch (kind)
+        {
+            case "box": target.AddComponent<BoxCollider>(); break;
+            case "sphere": target.AddComponent<SphereCollider>(); break;
+            case "hull": target.AddComponent<ConvexHullCollider>(); break;
+            default:
+                var capsule = target.AddComponent<CapsuleCollider>();
+                capsule.Direction = Enum.Parse<CapsuleDirection>(kind[^1..], ignoreCase: true);
+                break;
+        }
+    }
+}
