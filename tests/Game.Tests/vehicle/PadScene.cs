@@ -12,8 +12,9 @@ internal sealed class PadScene
 {
     public const float Radius = 100f;
 
-    public PadScene()
+    public PadScene(TestWorld? host = null)
     {
+        Host = host ?? new TestWorld();
         TouchPad.instance = null!;
         var canvas = Host.World.CreateObject("Canvas").AddComponent<Canvas>();
         var panel = RectTransform.Create("Pad", canvas.Transform);
@@ -30,7 +31,7 @@ internal sealed class PadScene
         Host.Step();
     }
 
-    public TestWorld Host { get; } = new();
+    public TestWorld Host { get; }
 
     public TouchPad Pad { get; }
 
