@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             AllowDeactivation = false,
             SubstepCount = 2,
-            // The facade adds gravity with the other gathered forces: the engine's own lags a step behind.
+            // The facade adds gravity with the other gathered pushes: the engine's own would lag a step behind.
             Gravity = JVector.Zero,
         };
         Engine.BroadPhaseFilter = new ContactFilter(_table);
@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     protected internal override void PhysicsStep(float dt)
     {
         SyncTransforms();
-        foreach (var body in _bodies) body.BeforeStep(dt, Gravity);
+        foreach (var body in _bodies) body.BeforeStep(dt, Engine.SubstepCount, Gravity);
         Engine.Step(dt, false);
         foreach (var body in _bodies) body.AfterStep();
         FindTriggerPairs();

@@ -28,6 +28,8 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
+    private Vector3 _linearFreedom = Vector3.One;
+    private Vector3 _angularFreedom = Vector3.One;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _linearPerSecond;
@@ -98,7 +100,9 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            if (Body is not null) Body.AllowedMotion = AllowedMotion(value);
+            _linearFreedom = Freedom(value, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+            _angularFreedom = Freedom(value, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
+            if (Body is not null) Body.AllowedMotion = AllowedMotion();
         }
     }
 
@@ -214,7 +218,7 @@ public sealed class Rigidbody : Component
         Body.Position = Transform.Position.ToJitter();
         Body.Orientation = Transform.Rotation.ToJitter();
         Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        Body.AllowedMotion = AllowedMotion(_constraints);
+        Body.AllowedMotion = AllowedMotion();
         if (!_isKinematic)
         {
             Body.Velocity = _velocity.ToJitter();
@@ -294,7 +298,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Before the engine steps: pushes mass, drag, gathered forces and move targets to the body.</summary>
-    internal void BeforeStep(float dt, Vector3 gravity)
+    internal void BeforeStep(float dt, int substeps, Vector3 gravity)
     {
         var body = Body!;
         if (_massChanged) ApplyMass(body);
@@ -305,7 +309,7 @@ public sealed class Rigidbody : Component
         }
 
         if (_isKinematic) AimKinematic(body, dt);
-        else PushGathered(body, dt, UseGravity ? gravity : Vector3.Zero);
+        else PushGathered(body, dt, substeps, UseGravity ? gravity : Vector3.Zero);
 
         _linearPerSecond = _linearNow = _angularPerSecond = _angularNow = Vector3.Zero;
     }
@@ -337,15 +341,18 @@ public sealed class Rigidbody : Component
     private static float NonNegative(float value) =>
         value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag cannot be negative.");
 
-    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    private static Vector3 Freedom(RigidbodyConstraints c, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z) =>
+        new((c & x) == 0 ? 1f : 0f, (c & y) == 0 ? 1f : 0f, (c & z) == 0 ? 1f : 0f);
+
+    private MotionAxes AllowedMotion()
     {
         var axes = MotionAxes.None;
-        if ((c & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
-        if ((c & RigidbodyConstraints.FreezeRotationX) == 0) axes |= MotionAxes.AngularX;
-        if ((c & RigidbodyConstraints.FreezeRotationY) == 0) axes |= MotionAxes.AngularY;
-        if ((c & RigidbodyConstraints.FreezeRotationZ) == 0) axes |= MotionAxes.AngularZ;
+        if (_linearFreedom.X != 0f) axes |= MotionAxes.LinearX;
+        if (_linearFreedom.Y != 0f) axes |= MotionAxes.LinearY;
+        if (_linearFreedom.Z != 0f) axes |= MotionAxes.LinearZ;
+        if (_angularFreedom.X != 0f) axes |= MotionAxes.AngularX;
+        if (_angularFreedom.Y != 0f) axes |= MotionAxes.AngularY;
+        if (_angularFreedom.Z != 0f) axes |= MotionAxes.AngularZ;
         return axes;
     }
 
@@ -362,7 +369,7 @@ public sealed class Rigidbody : Component
         return JVector.Transform(torque.ToJitter(), Body.Data.InverseInertiaWorld).ToNumerics();
     }
 
-    private void PushGathered(RigidBody body, float dt, Vector3 gravity)
+    private void PushGathered(RigidBody body, float dt, int substeps, Vector3 gravity)
     {
         if (_movePosition is { } target)
         {
@@ -376,10 +383,16 @@ public sealed class Rigidbody : Component
             _moveRotation = null;
         }
 
-        var linear = _linearNow + (_linearPerSecond + gravity) * dt;
-        if (linear != Vector3.Zero) body.Velocity = (body.Velocity.ToNumerics() + linear).ToJitter();
-        var angular = _angularNow + _angularPerSecond * dt;
-        if (angular != Vector3.Zero) body.AngularVelocity = (body.AngularVelocity.ToNumerics() + angular).ToJitter();
+        if (_linearNow != Vector3.Zero) body.Velocity = (body.Velocity.ToNumerics() + _linearNow).ToJitter();
+        if (_angularNow != Vector3.Zero) body.AngularVelocity = (body.AngularVelocity.ToNumerics() + _angularNow).ToJitter();
+
+        // Steady pushes go in as the engine's own per-sub-step velocity change, so they act during this
+        // step like its gravity would (a force given to the engine would only act from the step after).
+        // Frozen axes are masked here: the engine integrates this change before it applies its axis locks.
+        var share = dt / substeps;
+        ref var data = ref body.Data;
+        data.DeltaVelocity = ((gravity + _linearPerSecond) * share * _linearFreedom).ToJitter();
+        data.DeltaAngularVelocity = (_angularPerSecond * share * _angularFreedom).ToJitter();
     }
 
     private void AimKinematic(RigidBody body, float dt)

@@ -110,6 +110,24 @@ public sealed class RigidbodyMotionTests
         Assert.True(held.Position.X > 0.5f, $"the strike should have pushed it along x, got {held.Position}");
     }
 
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezePositionX, 0)]
+    [InlineData(RigidbodyConstraints.FreezePositionY, 1)]
+    [InlineData(RigidbodyConstraints.FreezePositionZ, 2)]
+    public void FrozenAxis_UnderGravityAndASteadyPush_DoesNotMove(RigidbodyConstraints frozen, int axis)
+    {
+        var scene = new PhysicsScene(gravity: true);
+        var body = scene.Ball("piece", new Vector3(1f, 2f, 3f));
+        body.Constraints = frozen;
+        scene.EachStep(() => body.AddForce(new Vector3(2f, 3f, 4f), ForceMode.Acceleration));
+
+        scene.Steps(30);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f)[axis], body.Position[axis]);
+        Assert.Equal(0f, body.Velocity[axis]);
+        Assert.NotEqual(new Vector3(1f, 2f, 3f)[(axis + 1) % 3], body.Position[(axis + 1) % 3]);
+    }
+
     [Fact]
     public void Kinematic_ForcesAndGravity_DoNotMoveIt()
     {
