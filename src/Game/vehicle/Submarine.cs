@@ -62,6 +62,10 @@ public sealed class Submarine : Component
     // The last deflection accepted, not normalised.
     private Vector3 _inputDirection;
 
+    // This step's stick push as a change of velocity, and the physics step (by its start time) it belongs to.
+    private Vector3 _push;
+    private float _pushStep = float.NaN;
+
     /// <summary>The object carrying the hull's facing.</summary>
     public Transform pivot => _pivot;
 
@@ -78,11 +82,15 @@ public sealed class Submarine : Component
         if (!isAccelerationPressed) return;
         _inputDirection = direction;
         var deflection = direction.Length();
-        _rb.AddForce(direction.Normalized() * _acceleration, ForceMode.Acceleration);
+        var acceleration = direction.Normalized() * _acceleration;
+        _rb.AddForce(acceleration, ForceMode.Acceleration);
+        _push = acceleration * Time.FixedDeltaTime;
+        _pushStep = Time.FixedTime;
         // The velocity read here does not hold this step's push yet, so the cap acts before it.
         var cap = deflection * _maxSpeed;
         var velocity = _rb.Velocity;
         if (velocity.LengthSquared() > cap * cap) _rb.Velocity = velocity.Normalized() * cap;
+        HoldOnRope();
     }
 
     /// <summary>Knocks the hull 0.1 units along <paramref name="direction"/> at once, leaving its velocity alone.</summary>
@@ -95,7 +103,7 @@ public sealed class Submarine : Component
     protected override void FixedUpdate()
     {
         KeepUnderSurface();
-        HoldOnRope();
+        if (HoldOnRope() is { } tension) inTension?.Invoke(tension);
     }
 
     /// <inheritdoc />
@@ -113,17 +121,23 @@ public sealed class Submarine : Component
         if (position.Y > waterLevel) _rb.Position = position with { Y = waterLevel };
     }
 
-    private void HoldOnRope()
+    /// <summary>
+    /// Below the depth limit, holds the sinking speed back and returns the tension; above it, returns
+    /// null. The allowed sinking speed falls from top speed at the limit to none five units below.
+    /// It runs in the physics step and again after the stick's push, whichever comes first: a downward
+    /// push of this step is held back too, or a hull held down by the stick would creep past the five
+    /// units by one push a step. Rising and sideways motion are never held back.
+    /// </summary>
+    private float? HoldOnRope()
     {
         var y = Transform.Position.Y;
-        if (!(y < maxDepth)) return;
+        if (!(y < maxDepth)) return null;
         var tension = MathF.Min((maxDepth - y) / TetherRange, 1f);
+        var pushDown = _pushStep == Time.FixedTime ? MathF.Min(_push.Y, 0f) : 0f;
         var velocity = _rb.Velocity;
-        // The allowed sinking speed falls from top speed at the limit to none five units below; the
-        // floor is never above zero, so rising and sideways motion are free.
-        velocity.Y = MathF.Max(velocity.Y, -(1f - tension) * _maxSpeed);
+        velocity.Y = MathF.Max(velocity.Y, -(1f - tension) * _maxSpeed - pushDown);
         _rb.Velocity = velocity;
-        inTension?.Invoke(tension);
+        return tension;
     }
 
     private void TurnNose()

@@ -21,7 +21,9 @@ internal sealed class RigScene
     public const float PhysicsStep = 0.02f;
     public static readonly Vector3 Start = new(0f, -50f, -7.5f);
 
-    public RigScene(bool withRope = true)
+    /// <param name="withRope">Whether the rig has a rope.</param>
+    /// <param name="rigFirst">Whether the rig's physics step runs before the submarine's (as when the rig is built from its template) or after.</param>
+    public RigScene(bool withRope = true, bool rigFirst = false)
     {
         Player.instance = null!;
         Root._instance = null;
@@ -39,6 +41,7 @@ internal sealed class RigScene
         Sun = world.CreateObject("Sun").AddComponent<Light>();
 
         var rig = world.CreateObject("Player");
+        if (rigFirst) Player = rig.AddComponent<Player>();
         var hull = world.CreateObject("Submarine", rig.Transform);
         hull.Transform.Position = Start;
         Body = hull.AddComponent(new Rigidbody
@@ -55,7 +58,7 @@ internal sealed class RigScene
         Submarine._maxSpeed = MaxSpeed;
         Submarine._acceleration = Acceleration;
 
-        Player = rig.AddComponent<Player>();
+        Player ??= rig.AddComponent<Player>();
         Player._submarine = Submarine;
         Player._sensor = world.CreateObject("Sensor", hull.Transform).AddComponent<Sensor>();
         Player._drill = world.CreateObject("Drill", Submarine._pivot).AddComponent<Drill>();

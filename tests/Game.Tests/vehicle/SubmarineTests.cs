@@ -82,6 +82,48 @@ public sealed class SubmarineTests
         Assert.Equal(ey, scene.Body.Velocity.Y, Digits);
     }
 
+    [Theory]
+    [InlineData(0f, -1f, false)]
+    [InlineData(0f, -1f, true)]
+    [InlineData(0.6f, -0.8f, false)]
+    public void StickHeldDownwards_NeverTakesTheHullMoreThanFiveBelowTheLimit(float sx, float sy, bool rigFirst)
+    {
+        var scene = new RigScene(rigFirst: rigFirst);
+        scene.Player.UpdateDepth(-60f);
+        scene.Place(new Vector3(0f, -58f, -7.5f), Vector3.Zero);
+        scene.Deflect(sx, sy);
+
+        var deepest = 0f;
+        for (var i = 0; i < 400; i++)
+        {
+            scene.StepPhysics();
+            deepest = MathF.Min(deepest, scene.Player.depth);
+        }
+
+        // The hull closes in on the five units and stays just short of them, the rope all but fully taut.
+        Assert.InRange(deepest, -65f, -64.5f);
+        Assert.InRange(scene.Rope.tension, 0.95f, 1f);
+        // Sideways the hull is free: a slanted stick ends up running sideways at the cap.
+        if (sx == 0f) Assert.Equal(0f, scene.Body.Velocity.X, Digits);
+        else Assert.InRange(scene.Body.Velocity.X, RigScene.MaxSpeed - 1e-3f, RigScene.MaxSpeed + Push);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StickDownFiveBelowTheLimit_LeavesNoSinkingAfterTheStep(bool rigFirst)
+    {
+        var scene = new RigScene(rigFirst: rigFirst);
+        scene.Player.UpdateDepth(-20f);
+        scene.Place(new Vector3(0f, -25f, -7.5f), new Vector3(0f, -3f, 0f));
+        scene.Deflect(0f, -1f);
+
+        scene.StepPhysics();
+
+        Assert.Equal(0f, scene.Body.Velocity.Y, Digits);
+        Assert.InRange(scene.Player.depth, -25f, -24.99f);
+    }
+
     [Fact]
     public void RisingAboveTheLimit_StopsTensionReports_AndTheRopeKeepsTheLastOne()
     {
