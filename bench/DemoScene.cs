@@ -46,32 +46,8 @@ internal static class DemoScene
         return world;
     }
 
-    /// <summary>A low-poly fish along +z: a faceted body and a flat tail.</summary>
-    public static PMesh Fish()
-    {
-        var builder = new MeshBuilder();
-        Vector3 nose = new(0f, 0f, 0.9f), back = new(0f, 0f, -0.55f), top = new(0f, 0.38f, 0.15f), bottom = new(0f, -0.3f, 0.15f);
-        Vector3 left = new(-0.2f, 0f, 0.15f), right = new(0.2f, 0f, 0.15f);
-        foreach (var tip in (ReadOnlySpan<Vector3>)[nose, back])
-        {
-            Outward(builder, tip, top, right);
-            Outward(builder, tip, right, bottom);
-            Outward(builder, tip, bottom, left);
-            Outward(builder, tip, left, top);
-        }
-
-        Vector3 tailTop = new(0f, 0.35f, -1f), tailBottom = new(0f, -0.3f, -1f);
-        builder.AddTriangle(back, tailTop, tailBottom);
-        builder.AddTriangle(back, tailBottom, tailTop);
-        return builder.ToMesh("Fish");
-
-        static void Outward(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c)
-        {
-            var centre = new Vector3(0f, 0.04f, 0.15f);
-            if (Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - centre) >= 0f) builder.AddTriangle(a, b, c);
-            else builder.AddTriangle(a, c, b);
-        }
-    }
+    /// <summary>The game's fish mesh.</summary>
+    public static PMesh Fish() => Models.Fish;
 
     private static GameObject AddShape(World world, string name, PMesh mesh, PMaterial material, Vector3 position, Transform? parent = null)
     {
