@@ -34,6 +34,8 @@ internal sealed class RigScene
         GameManager = root.GameObject.AddComponent<GameManager>();
         root._gameManager = GameManager;
         GameManager.FloorAddDepth.AddRange([0f, -42f, -84f, -126f]);
+        // Switched off after its creation step, the bootstrap answers its accessors without starting a game.
+        root.GameObject.SetActive(false);
 
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
         camera.GameObject.Tag = SceneRendering.MainCameraTag;
