@@ -132,8 +132,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Brings the engine up to date: finds the owning body, fits sizes and placement, and moves the
-    /// shape to another body when the owner changed. Returns the rigid body whose mass must be recomputed, if any.
+    /// Brings the engine up to date: finds the owning body, fits sizes and placement, moves the shape
+    /// to another body when the owner changed, and tells the owner when its mass needs working out again.
     /// </summary>
     internal void Sync(PhysicsWorld physics)
     {

@@ -22,7 +22,8 @@ public sealed class ConvexHullCollider : Collider
 
     /// <summary>
     /// The hull's points before the object's scale (default: the corners of a unit cube). They must
-    /// span a volume; inner points are allowed. Setting them copies the list.
+    /// span a volume; inner points are allowed. Setting them copies the list and builds the hull at once,
+    /// so a flat or too short list fails here.
     /// </summary>
     public IReadOnlyList<Vector3> Points
     {
@@ -30,8 +31,9 @@ public sealed class ConvexHullCollider : Collider
         set
         {
             if (value.Count < 4) throw new ArgumentException("A hull needs at least four points that span a volume.", nameof(value));
-            _points = [.. value];
-            _shape = null;
+            Vector3[] points = [.. value];
+            _shape = Build(points);
+            _points = points;
             ReplaceCoreShape();
         }
     }
@@ -55,6 +57,13 @@ public sealed class ConvexHullCollider : Collider
     {
         var vertices = new JVector[points.Length];
         for (var i = 0; i < points.Length; i++) vertices[i] = points[i].ToJitter();
-        return new PointCloudShape(vertices);
+        try
+        {
+            return new PointCloudShape(vertices);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ArgumentException("A hull's points must span a volume.", nameof(points), e);
+        }
     }
 }

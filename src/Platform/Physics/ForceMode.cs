@@ -2,8 +2,10 @@ namespace Tetherdive.Platform.Physics;
 
 /// <summary>
 /// How <see cref="Rigidbody.AddForce"/> and <see cref="Rigidbody.AddTorque"/> read their vector.
-/// Every mode is gathered during the step's callbacks and applied to the velocity just before the
-/// next simulation step, so the velocity read in the meantime does not include it yet.
+/// Every mode is gathered until the next simulation step, so the velocity read in the meantime does
+/// not include it yet: the one-off modes are added to the velocity just before that step, the
+/// continuous ones act through it (with gravity), so the velocity after n steps of a steady
+/// acceleration a has grown by a × n × step.
 /// </summary>
 public enum ForceMode
 {

@@ -47,6 +47,19 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
+    public void ConvexHull_OfGivenPoints_IsPlacedByCenterAndRejectsAFlatSet()
+    {
+        var scene = new PhysicsScene();
+        var hull = scene.World.CreateObject("rock").AddComponent<ConvexHullCollider>();
+        hull.Points = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        hull.Center = new Vector3(2f, 0f, 0f);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(-5f, 0.1f, 0.1f), Vector3.UnitX, out var hit));
+        Assert.Equal(7f, hit.Distance, 1e-3f);
+        Assert.Throws<ArgumentException>(() => hull.Points = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One with { Z = 0f }]);
+    }
+
+    [Fact]
     public void Collider_SizeChangedAtRunTime_ReachesTheSimulationAtTheNextStep()
     {
         var scene = new PhysicsScene();
@@ -58,6 +71,26 @@ public sealed class ColliderShapeTests
 
         Assert.True(scene.Physics.Raycast(new Vector3(-10f, 0f, 0f), Vector3.UnitX, out var hit));
         Assert.Equal(8f, hit.Distance, 1e-3f);
+    }
+
+    [Fact]
+    public void BrokenPiece_ShrunkToNothing_KeepsSteppingAndLeavesNoSolidBehind()
+    {
+        var scene = new PhysicsScene(gravity: true);
+        scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var piece = scene.Box("piece", new Vector3(0f, 0.5f, 0f));
+        var body = piece.GameObject.AddComponent<Rigidbody>();
+        body.Mass = 0.1f;
+        body.AddTorque(new Vector3(1f, 2f, 3f), ForceMode.VelocityChange);
+
+        for (var i = 10; i >= 0; i--)
+        {
+            piece.Transform.LocalScale = new Vector3(i / 10f);
+            scene.Steps(2);
+        }
+
+        Assert.True(float.IsFinite(body.Position.Y) && float.IsFinite(body.AngularVelocity.Length()));
+        Assert.True(piece.Bounds.Size.X < 0.01f, $"a piece at scale 0 should be next to nothing, got {piece.Bounds.Size}");
     }
 
     [Fact]

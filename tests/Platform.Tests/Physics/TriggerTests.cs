@@ -158,6 +158,21 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void TriggerCalls_ComeAfterTheirStepsPhysicsCallbacksAndBeforeTheNextOnes()
+    {
+        var scene = new PhysicsScene();
+        var log = new List<string>();
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
+        scene.Ball("ball", Vector3.Zero);
+        scene.Listen(zone.GameObject, log);
+        scene.EachStep(() => log.Add($"fixed @{scene.StepCount + 1}"));
+
+        scene.Steps(2);
+
+        Assert.Equal(["fixed @1", "zone enter ball @1", "fixed @2", "zone stay ball @2"], log);
+    }
+
+    [Fact]
     public void BodyAtRest_InsideATrigger_KeepsStayingLongAfterItStopped()
     {
         var scene = new PhysicsScene(gravity: true);
