@@ -1,0 +1,4 @@
+/// <summary>Anything the drill breaks (walls, crystals).</summary>
+public interface IDestructible
+{
+}
