@@ -5,7 +5,7 @@ using Tetherdive.Platform.Scene;
 /// <summary>
 /// Draws the tether as a thin ribbon facing the camera, from a float on the water surface down to the
 /// submarine. A slack rope sags sideways in a soft curve; as the rope's tension rises towards 1 it
-/// pulls straight and its colour turns from rope beige to warning red. The float drifts after the
+/// (while the hull is below its rope limit) pulls straight and its colour turns from rope beige to warning red. The float drifts after the
 /// submarine's x so the rope hangs from above it. The ribbon's vertices are rewritten in place each frame.
 /// </summary>
 public sealed class RopeLine : Component
@@ -20,9 +20,10 @@ public sealed class RopeLine : Component
     private readonly int[] _indices = new int[Segments * 6];
     private Mesh? _mesh;
     private Material? _material;
+    private float _shownTension;
 
-    /// <summary>The submarine's body, where the rope ends.</summary>
-    public Transform? target;
+    /// <summary>The submarine, where the rope ends.</summary>
+    public Submarine? target;
 
     /// <summary>The float on the surface, where the rope starts (moved by this component).</summary>
     public Transform? surfaceFloat;
@@ -33,8 +34,8 @@ public sealed class RopeLine : Component
     /// <summary>Sideways sag of a slack rope, as a share of its length.</summary>
     public float slackSag = 0.12f;
 
-    /// <summary>Rope tension in [0, 1], set by the rope when the hull pulls on it.</summary>
-    public float tension;
+    /// <summary>The rope's state; its tension (0 to 1) tints and straightens the ribbon.</summary>
+    public Rope? rope;
 
     protected override void Awake()
     {
@@ -61,7 +62,7 @@ public sealed class RopeLine : Component
     protected override void LateUpdate()
     {
         if (target is null || surfaceFloat is null || _mesh is null || _material is null) return;
-        var end = target.Position;
+        var end = target.Transform.Position;
         var floatPosition = surfaceFloat.Position;
         floatPosition.X += (end.X - floatPosition.X) * 0.03f;
         floatPosition.Z = end.Z;
@@ -73,7 +74,10 @@ public sealed class RopeLine : Component
         var side = new Vector3(-along.Y, along.X, 0f);
         var sideLength = side.Length();
         side = sideLength > 0.0001f ? side / sideLength : Vector3.UnitX;
-        var sag = along.Length() * slackSag * (1f - Math.Clamp(tension, 0f, 1f));
+        // The rope reports tension only while the hull is below its limit; above it the rope slackens again.
+        var tension = end.Y < target.maxDepth ? Math.Clamp(rope?.tension ?? 0f, 0f, 1f) : 0f;
+        _shownTension += (tension - _shownTension) * 0.15f;
+        var sag = along.Length() * slackSag * (1f - _shownTension);
         for (var i = 0; i <= Segments; i++)
         {
             var s = i / (float)Segments;
@@ -85,6 +89,6 @@ public sealed class RopeLine : Component
 
         if (_mesh.VertexCount == 0) _mesh.SetData(_positions, _normals, _indices);
         else _mesh.MarkChanged();
-        _material.Color = Color.Lerp(Slack, Taut, tension);
+        _material.Color = Color.Lerp(Slack, Taut, _shownTension);
     }
 }
