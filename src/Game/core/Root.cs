@@ -20,8 +20,8 @@ public sealed class Root : Component
     /// <summary>True once start-up has run to its end.</summary>
     internal static bool _initDone;
 
-    /// <summary>The haptics service; null before start-up.</summary>
-    public static IHapticManager? Haptics;
+    /// <summary>The haptics service every part that vibrates the phone calls; null before start-up.</summary>
+    public static IHapticManager Haptics = null!;
 
     /// <summary>The scene's game manager. Set in the editor.</summary>
     internal GameManager _gameManager = null!;

@@ -143,7 +143,7 @@ public sealed class SeabedScene
     {
         Root._instance = null;
         Root._initDone = false;
-        Root.Haptics = null;
+        Root.Haptics = null!;
         LevelTuto.instance = null;
     }
 
