@@ -22,7 +22,7 @@ internal sealed class TweenBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var count = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
-        var empty = FrameMilliseconds(new World(seed: 1));
+        var empty = FrameTiming.Milliseconds(new World(seed: 1), Frames);
         var busy = new World(seed: 1);
         busy.Tweens.SetCapacity(count, 125);
         for (var i = 0; i < count / 3; i++)
@@ -33,10 +33,8 @@ internal sealed class TweenBenchmark : IBenchmark
             transform.DoShakeRotation(1f, 10f, 20).SetLoops(-1);
         }
 
-        var frame = FrameMilliseconds(busy);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++) busy.Frame(1f / 60f);
-        var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        var frame = FrameTiming.Milliseconds(busy, Frames);
+        var bytesPerFrame = FrameTiming.BytesAllocated(busy, Frames);
 
         Console.WriteLine($"{busy.Tweens.ActiveCount} tweens alive");
         Console.WriteLine($"empty frame:          {empty * 1000:F2} us");
@@ -44,14 +42,6 @@ internal sealed class TweenBenchmark : IBenchmark
         Console.WriteLine($"allocated per frame:  {bytesPerFrame:F1} bytes");
         Console.WriteLine($"start one tween:      {StartMicroseconds():F3} us (move shortcut, closures included)");
         return 0;
-    }
-
-    private static double FrameMilliseconds(World world)
-    {
-        for (var i = 0; i < Frames; i++) world.Frame(1f / 60f);
-        var stopwatch = Stopwatch.StartNew();
-        for (var i = 0; i < Frames; i++) world.Frame(1f / 60f);
-        return stopwatch.Elapsed.TotalMilliseconds / Frames;
     }
 
     private static double StartMicroseconds()

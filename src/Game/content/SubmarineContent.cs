@@ -20,7 +20,10 @@ public static class SubmarineContent
     /// <summary>Drag of the hull: a released hull keeps about 5 % of its speed after one second.</summary>
     public const float HullDrag = 3f;
 
-    /// <summary>Builds the rig, switched off (the game manager switches it on once the first level is placed).</summary>
+    /// <summary>
+    /// Builds the rig. It starts switched on, so that its creation step publishes it before start-up
+    /// places it; the game manager switches it on again once the first level is placed.
+    /// </summary>
     public static GameObject BuildRig(Light sun, Transform viewer)
     {
         var rig = new GameObject("Player");
@@ -83,7 +86,6 @@ public static class SubmarineContent
         player._directionalLight = sun;
         player._light = lamp;
         player._depthCamera = depthCamera;
-        rig.SetActive(false);
         return rig;
     }
 

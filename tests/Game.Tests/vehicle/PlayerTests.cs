@@ -178,5 +178,9 @@ public sealed class PlayerTests
     private sealed class PictureItem : ICollectible
     {
         public Sprite sprite { get; } = Sprites.Circle(16);
+
+        public float volume => 1f;
+
+        public int price => 1;
     }
 }

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using Tetherdive.Platform.Scene;
+
+namespace Tetherdive.Bench;
+
+/// <summary>Steady-frame figures of a headless world stepped at exactly 1/60 s.</summary>
+internal static class FrameTiming
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Mean milliseconds of one frame over <paramref name="frames"/> frames, after as many warm-up frames.</summary>
+    public static double Milliseconds(World world, int frames)
+    {
+        Step(world, frames);
+        var stopwatch = Stopwatch.StartNew();
+        Step(world, frames);
+        return stopwatch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// <summary>Mean bytes this thread allocates in one frame over <paramref name="frames"/> frames.</summary>
+    public static double BytesAllocated(World world, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(world, frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    private static void Step(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++) world.Frame(FrameSeconds);
+    }
+}

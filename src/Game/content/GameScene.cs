@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tetherdive.Platform.Rendering;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Ui;
+
+/// <summary>
+/// The authored game scene: the bootstrap (<see cref="Root"/> with its <see cref="DataManager"/> and
+/// <see cref="GameManager"/>) and the three effect pools, the water surface, the sun, the main camera,
+/// the player rig and the interface canvas with the HUD and the touch pad. The roots refer to each
+/// other, so the first root's recipe builds them all and the others hand out their part.
+/// </summary>
+internal static class GameScene
+{
+    private static readonly Color Navy = Color.FromHex("#16305A");
+
+    /// <summary>The scene's recipe for <paramref name="world"/> (its random source draws the deep levels).</summary>
+    public static SceneDefinition Definition(World world)
+    {
+        GameObject[]? roots = null;
+        Func<GameObject> Root(int index) => () => (roots ??= BuildRoots(world))[index];
+        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5)]);
+    }
+
+    private static GameObject[] BuildRoots(World world)
+    {
+        var sun = BuildSun();
+        var camera = BuildCamera();
+        var rig = SubmarineContent.BuildRig(sun.GetComponent<Light>()!, camera.Transform);
+        var player = rig.GetComponent<Player>()!;
+        camera.GetComponent<CameraFollow>()!.target = player.submarine.Transform;
+        var water = WaterSurfaceContent.Build();
+        var canvas = BuildCanvas();
+        var bootstrap = BuildBootstrap(world, player, water.Transform);
+        return [bootstrap, water, sun, camera, rig, canvas];
+    }
+
+    private static GameObject BuildBootstrap(World world, Player player, Transform water)
+    {
+        var services = new GameObject("Root");
+        var root = services.AddComponent<Root>();
+        var data = services.AddComponent<DataManager>();
+        var gameManager = services.AddComponent<GameManager>();
+        root._dataManager = data;
+        root._gameManager = gameManager;
+        gameManager.player = player;
+        gameManager.waterTrs = water;
+        gameManager.rockMatrials = SeabedContent.RockMaterial;
+        gameManager.levelsData = SeabedContent.CreateCatalogue(world.Random);
+        gameManager.poolHitFx = Pool(services.Transform, "PoolHitFx", Effects.Hit);
+        gameManager.poolExplodeFx = Pool(services.Transform, "PoolExplodeFx", Effects.Explode);
+        gameManager.poolWaterFx = Pool(services.Transform, "PoolWaterFx", Effects.WaterSplash);
+        return services;
+    }
+
+    private static PSPool Pool(Transform parent, string name, Template effect)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(parent, worldPositionStays: false);
+        var pool = holder.AddComponent<PSPool>();
+        pool.prefab = effect;
+        return pool;
+    }
+
+    private static GameObject BuildSun()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(62f, -28f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.9f);
+        light.Intensity = 1f;
+        return sun;
+    }
+
+    private static GameObject BuildCamera()
+    {
+        var camera = new GameObject("Main Camera") { Tag = SceneRendering.MainCameraTag };
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 50f;
+        lens.FarClipPlane = 160f;
+        camera.AddComponent<CameraFollow>();
+        WaterSurfaceContent.MarineSnow(camera.Transform);
+        return camera;
+    }
+
+    private static GameObject BuildCanvas()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var rounded = Sprites.RoundedRect(36);
+
+        // The pad first: it fills the screen under the HUD.
+        TouchPadContent.Build(canvas.Transform);
+
+        var ui = canvas.AddComponent<UiManager>();
+        var floor = UiBuild.Pill("Floor", canvas.Transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 120f), rounded, Navy.WithAlpha(0.55f));
+        var floorText = UiBuild.Label("FloorText", floor.Transform, "Floor: 0", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300f, 100f));
+        floorText.GetComponent<Text>()!.RaycastTarget = false;
+        floor.GetComponent<Image>()!.RaycastTarget = false;
+        var depth = floor.GameObject.AddComponent<DeepthUi>();
+        depth._floorText = floorText;
+        ui.deepthUi = depth;
+
+        var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, Navy.WithAlpha(0.7f));
+        hint.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuild.Icon("Hand", hint.Transform, Sprites.Hand(128), new Vector2(-300f, 0f), 100f, Color.White).RaycastTarget = false;
+        UiBuild.Label("Text", hint.Transform, "Drag anywhere to dive", 50, Color.White, TextAnchor.MiddleCenter, new Vector2(50f, 0f), new Vector2(600f, 110f)).RaycastTarget = false;
+        ui.handTutorial = hint.GameObject;
+
+        var economy = new GameObject("Economy");
+        economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var upgrades = economy.AddComponent<UpgradeManager>();
+        upgrades._capacityScript = economy.AddComponent<Capacity>();
+        return canvas;
+    }
+}

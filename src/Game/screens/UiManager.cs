@@ -1,0 +1,26 @@
+using Tetherdive.Platform.Scene;
+
+/// <summary>
+/// The hub of the screens. So far it holds the depth gauge and the first-touch hand hint; the
+/// coin counter, the menu, the shop page and the tutorial screens come with the screens' own work.
+/// </summary>
+public sealed class UiManager : Component
+{
+    /// <summary>The hub of the scene; set when it is created.</summary>
+    public static UiManager instance = null!;
+
+    /// <summary>The depth gauge and floor label. Set in the editor.</summary>
+    public DeepthUi deepthUi = null!;
+
+    /// <summary>The hand hint that invites the first touch. Set in the editor.</summary>
+    public GameObject handTutorial = null!;
+
+    /// <summary>Shows or hides the first-touch hand hint.</summary>
+    public void HandTuto(bool state) => handTutorial.SetActive(state);
+
+    /// <summary>Shows the coin balance on the coin counter. The counter is not built yet, so nothing shows it.</summary>
+    public void UpdateCoinsText(long amount) { }
+
+    /// <inheritdoc />
+    protected override void Awake() => instance = this;
+}
