@@ -1,9 +1,9 @@
-using Tetherdive.Desktop.Demo;
+using Tetherdive.Game;
 
 namespace Tetherdive.Desktop.Host;
 
 /// <summary>Which game the program runs.</summary>
 internal static class PlayedGame
 {
-    public static GameEntry Entry => DemoScene.Entry;
+    public static GameEntry Entry { get; } = new("Tetherdive", GameBootstrap.Load) { ReportValues = GameBootstrap.ReportValues };
 }

@@ -90,7 +90,8 @@ public sealed class RectTransform : Component
         get
         {
             var parent = Transform.Parent;
-            if (parent != _cachedParent)
+            // A parent may gain its rectangle after its children (a canvas built detached gets one when it goes live).
+            if (parent != _cachedParent || (_parentRect is null && parent is not null))
             {
                 _cachedParent = parent;
                 _parentRect = parent?.GameObject.GetComponent<RectTransform>();
