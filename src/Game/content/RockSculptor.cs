@@ -42,14 +42,17 @@ internal sealed class RockSculptor(int seed)
         return this;
     }
 
-    /// <summary>A few loose boulders far behind the play plane, for depth (no collider).</summary>
+    /// <summary>
+    /// A few loose boulders behind the walls, for depth (no collider). They keep to the sides, so the
+    /// open water of the shaft never looks blocked.
+    /// </summary>
     public RockSculptor Backdrop(float top, float bottom, int count)
     {
         for (var i = 0; i < count; i++)
         {
             var y = bottom + (top - bottom) * (i + _random.Value) / count;
-            var x = _random.Range(-9f, 9f);
-            Boulder(new Vector3(x, y, PlayZ + _random.Range(7f, 10f)), _random.Range(2.5f, 4f), new Vector3(1.2f, 0.9f, 1f));
+            var x = (i % 2 == 0 ? -1f : 1f) * _random.Range(6f, 11f);
+            Boulder(new Vector3(x, y, PlayZ + _random.Range(9f, 13f)), _random.Range(2.5f, 3.5f), new Vector3(1.2f, 0.9f, 1f));
         }
 
         return this;

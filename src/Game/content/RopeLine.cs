@@ -43,13 +43,13 @@ public sealed class RopeLine : Component
         {
             var at = i * 6;
             var v = i * 2;
-            // Two triangles per segment, wound to face the camera (which looks along +z).
+            // Two triangles per segment, clockwise as the camera (looking along +z) sees them.
             _indices[at] = v;
-            _indices[at + 1] = v + 2;
-            _indices[at + 2] = v + 1;
+            _indices[at + 1] = v + 1;
+            _indices[at + 2] = v + 2;
             _indices[at + 3] = v + 1;
-            _indices[at + 4] = v + 2;
-            _indices[at + 5] = v + 3;
+            _indices[at + 4] = v + 3;
+            _indices[at + 5] = v + 2;
         }
 
         Array.Fill(_normals, -Vector3.UnitZ);

@@ -48,6 +48,7 @@ public static class SubmarineContent
         submarine._rotor = rotor;
         submarine._maxSpeed = MaxSpeed;
         submarine._acceleration = Acceleration;
+        body.AddComponent<RopeWatch>();
 
         var lamp = new GameObject("Lamp");
         lamp.Transform.SetParent(pivot.Transform, worldPositionStays: false);

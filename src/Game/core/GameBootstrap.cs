@@ -24,7 +24,11 @@ public static class GameBootstrap
         if (Root._instance is not { } root || root.GameObject.World != world) return values;
         values["CurrentFloor"] = root._gameManager.currentFloor;
         if (root._gameManager.player is { } player && player.submarine is { } submarine)
+        {
             values["SubmarinePosition"] = submarine.Transform.Position;
+            values["RopeLimit"] = submarine.maxDepth;
+            if (submarine.GetComponent<RopeWatch>() is { } watch) values["DeepestBelowRopeLimit"] = watch.deepestBelowLimit;
+        }
         return values;
     }
 }

@@ -59,7 +59,7 @@ public sealed class SeabedScene
     {
         Options = options ?? new SeabedOptions();
         Host = new TestWorld(seed);
-        ResetStatics();
+        GameStatics.Reset();
         Rock = new Template("Rock", () => Chunk("Rock", RockStart, new Vector3(0f, RockStart.Y - FloorHeight, 0f), RockGain, RockVolume));
         End = new Template("End", () => Chunk("End", RockStart, new Vector3(0f, RockStart.Y - FloorHeight, 0f), EndGain, EndVolume));
         Hub = new Template("Hub", () => HubRecipe("Hub"));
@@ -140,14 +140,6 @@ public sealed class SeabedScene
     /// <summary>Every level object alive in the scene.</summary>
     public List<Level> LiveLevels() =>
         [.. World.LoadedScenes.SelectMany(s => s.Roots).Where(r => !r.IsDestroyPending).Select(r => r.GetComponent<Level>()).OfType<Level>()];
-
-    private static void ResetStatics()
-    {
-        Root._instance = null;
-        Root._initDone = false;
-        Root.Haptics = null!;
-        LevelTuto.instance = null;
-    }
 
     private void Build()
     {

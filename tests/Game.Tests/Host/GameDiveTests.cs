@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Game.Tests.Support;
+using Tetherdive.Platform.Tests.Support;
+
+namespace Tetherdive.Game.Tests.Host;
+
+/// <summary>The whole game, run headless by the desktop program with the repository's scripted dive.</summary>
+public sealed class GameDiveTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public GameDiveTests() => GameStatics.Reset();
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void ScriptedDive_OnAFreshDataFolder_DivesToTheRopeLimitAndTheNextRunStartsOnTheStoredFloor()
+    {
+        var first = RunGame("--frames", "1200", "--script", DiveScript());
+
+        var floor = first.GetProperty("CurrentFloor").GetInt32();
+        Assert.True(floor > 0, $"still on floor {floor}");
+        Assert.True(first.GetProperty("SubmarinePosition").GetProperty("y").GetSingle() < 0f);
+        Assert.InRange(first.GetProperty("DeepestBelowRopeLimit").GetSingle(), 0.1f, 5f);
+
+        GameStatics.Reset();
+        var second = RunGame("--frames", "3");
+
+        Assert.Equal(floor, second.GetProperty("CurrentFloor").GetInt32());
+        // The tutorial is done now, so the floor is read in the ordinary layout: level floor 48, hub 36.
+        var expectedTop = floor switch { 1 => -48f, 2 => -84f, _ => float.NaN };
+        Assert.Equal(expectedTop, second.GetProperty("SubmarinePosition").GetProperty("y").GetSingle(), 0.01f);
+    }
+
+    private JsonElement RunGame(params string[] flags)
+    {
+        var report = _folder.File("report.json");
+        var errors = new StringWriter();
+        var code = HostProgram.Run(["--headless", "--seed", "7", "--data-dir", _folder.Path, "--report", report, .. flags], new StringWriter(), errors, PlayedGame.Entry);
+        Assert.True(code == 0, errors.ToString());
+        using var document = JsonDocument.Parse(File.ReadAllText(report));
+        return document.RootElement.GetProperty("game").Clone();
+    }
+
+    private static string DiveScript()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var script = Path.Combine(folder.FullName, "scripts", "dive.txt");
+            if (File.Exists(script)) return script;
+        }
+
+        throw new FileNotFoundException("scripts/dive.txt was not found above the test folder.");
+    }
+}
