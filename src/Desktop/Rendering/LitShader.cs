@@ -14,6 +14,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _topColor;
     private readonly int _bottomColor;
     private readonly int _gradientRange;
+    private readonly int _gradientPeriod;
     private readonly int _emission;
     private readonly int _ambient;
     private readonly int _sunDirection;
@@ -43,6 +44,7 @@ internal sealed class LitShader : IDisposable
         _topColor = Location("topColor");
         _bottomColor = Location("bottomColor");
         _gradientRange = Location("gradientRange");
+        _gradientPeriod = Location("gradientPeriod");
         _emission = Location("emission");
         _ambient = Location("ambient");
         _sunDirection = Location("sunDirection");
@@ -100,6 +102,7 @@ internal sealed class LitShader : IDisposable
             SetColor(_topColor, material.GetColor(PMaterial.TopColorProperty));
             SetColor(_bottomColor, material.GetColor(PMaterial.BottomColorProperty));
             Raylib.SetShaderValue(Shader, _gradientRange, gradient, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _gradientPeriod, material.GetFloat(PMaterial.GradientPeriodProperty), ShaderUniformDataType.Float);
         }
 
         if (material.Shader == ShaderKind.Emissive)

@@ -42,6 +42,7 @@ public static class LitShaderSource
         uniform vec4 topColor;
         uniform vec4 bottomColor;
         uniform vec2 gradientRange;
+        uniform float gradientPeriod;
         uniform float emission;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
@@ -59,7 +60,9 @@ public static class LitShaderSource
             vec4 albedo = baseColor;
             if (shading == 1)
             {
-                float t = clamp((worldPosition.y - gradientRange.x) / max(gradientRange.y - gradientRange.x, 0.0001), 0.0, 1.0);
+                float t = gradientPeriod > 0.0
+                    ? abs(fract(worldPosition.y / gradientPeriod * 0.5) * 2.0 - 1.0)
+                    : clamp((worldPosition.y - gradientRange.x) / max(gradientRange.y - gradientRange.x, 0.0001), 0.0, 1.0);
                 albedo = mix(bottomColor, topColor, t);
             }
             albedo *= vertexTint;

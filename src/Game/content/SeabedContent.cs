@@ -99,6 +99,8 @@ public static class SeabedContent
         var rock = new Material(ShaderKind.LitGradient, "Rock");
         rock.SetColor(Material.TopColorProperty, Color.FromHex("#F2C18D"));
         rock.SetColor(Material.BottomColorProperty, Color.FromHex("#9A5B88"));
+        // Light to dark over a hub and a chunk, then back, so the walls shade smoothly across floors.
+        rock.SetFloat(Material.GradientPeriodProperty, HubHeight + ItemFloorHeight);
         return rock;
     }
 

@@ -30,6 +30,12 @@ public sealed class Material
     /// <summary>See <see cref="GradientBottomProperty"/>.</summary>
     public const string GradientTopProperty = "_GradientTop";
 
+    /// <summary>
+    /// When above zero, the gradient swings by world height instead: top colour at y = 0, bottom colour
+    /// this many units lower, top colour again as far below that, and so on, with no seams between meshes.
+    /// </summary>
+    public const string GradientPeriodProperty = "_GradientPeriod";
+
     private readonly Dictionary<string, Color> _colors;
     private readonly Dictionary<string, float> _floats;
 
