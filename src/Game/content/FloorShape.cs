@@ -22,11 +22,14 @@ internal sealed class FloorShape(string name, int seed, float height, params Roc
 
     public IReadOnlyList<RockBlock> Blocks { get; } = blocks;
 
+    /// <summary>The boulder mesh, sculpted on first use.</summary>
+    public Mesh Mesh => Meshes.GetOrAdd(Name, _ => new Lazy<Mesh>(Sculpt)).Value;
+
     /// <summary>The floor's rock: one merged mesh in the given material plus one box collider per block.</summary>
     public GameObject BuildRock(Material rockMaterial)
     {
         var rock = new GameObject("Rock");
-        rock.AddComponent<MeshFilter>().Mesh = Meshes.GetOrAdd(Name, _ => new Lazy<Mesh>(Sculpt)).Value;
+        rock.AddComponent<MeshFilter>().Mesh = Mesh;
         rock.AddComponent<MeshRenderer>().SharedMaterial = rockMaterial;
         foreach (var block in Blocks)
         {

@@ -88,8 +88,16 @@ public static class SeabedContent
 
     private static readonly Template Tutorial = new("Level Tutorial", BuildTutorial);
 
-    /// <summary>The level catalogue, drawing random deep levels from <paramref name="random"/>.</summary>
-    public static LevelDataSet CreateCatalogue(GameRandom random) => new(random) { _levelData = Levels, levelTuto = Tutorial };
+    /// <summary>
+    /// The level catalogue, drawing random deep levels from <paramref name="random"/>. Every floor's rock is
+    /// sculpted here, while the scene loads, so that no level built during a dive has to wait for it.
+    /// </summary>
+    public static LevelDataSet CreateCatalogue(GameRandom random)
+    {
+        foreach (var shape in (ReadOnlySpan<FloorShape>)[HubShape, ZigzagShape, PillarShape, FunnelShape, CavernShape, ShelfShape, StepsShape, GateShape, TutorialShape])
+            _ = shape.Mesh;
+        return new LevelDataSet(random) { _levelData = Levels, levelTuto = Tutorial };
+    }
 
     private static RockBlock Side(float innerX, float top, float bottom) =>
         innerX < 0f ? new RockBlock(-Outer, innerX, top, bottom) : new RockBlock(innerX, Outer, top, bottom);
