@@ -1,0 +1,70 @@
+using System.Numerics;
+using Tetherdive.Game;
+using Tetherdive.Game.Tests.Support;
+using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Rendering;
+
+namespace Tetherdive.Game.Tests.Content;
+
+/// <summary>The authored scene and templates keep the promises the game's bookkeeping relies on.</summary>
+public sealed class ContentTests : IDisposable
+{
+    private readonly TestWorld _host = new();
+
+    public ContentTests()
+    {
+        GameStatics.Reset();
+        _host.Preferences.SetInt("IsTuto", 1);
+        GameBootstrap.Load(_host.World);
+        _host.Step();
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    [Fact]
+    public void EveryLevel_IsEightFloorsAnd336UnitsTall_WithAStationPairInEachHub()
+    {
+        var manager = Root.GameManager;
+        // Show every floor of the first two levels in turn, so both are built.
+        for (var floor = 1; floor <= 9; floor++)
+        {
+            manager.player.submarine.Transform.Position = new Vector3(0f, manager.FloorAddDepth[floor - 1] - 1f, -7.5f);
+            _host.Step();
+        }
+
+        Assert.Equal(-336f, manager.FloorAddDepth[8] - manager.FloorAddDepth[0], 0.001f);
+        for (var hub = 1; hub < 8; hub += 2)
+        {
+            var chunk = manager.AllFloorLevel[hub]!;
+            Assert.NotNull(chunk.GameObject.GetComponentInChildren<UpgradeRuin>(includeInactive: true));
+            Assert.NotNull(chunk.GameObject.GetComponentInChildren<ShopSection>(includeInactive: true));
+        }
+
+        // Rope entries come from the hubs' upgrade stations, from the surface down.
+        Assert.Equal(4, manager.maxRopelenght.Count(y => y < 0f && y > -336f));
+    }
+
+    [Fact]
+    public void Levels_RecolourTheirRock_AndLeaveTheSharedMaterialAlone()
+    {
+        var level = Root.GameManager.currentLevels[0];
+        var rock = level.GetComponentInChildren<MeshRenderer>()!;
+
+        Assert.NotSame(SeabedContent.RockMaterial, rock.SharedMaterial);
+        Assert.Equal(level.newColor, rock.SharedMaterial!.GetColor(Material.TopColorProperty));
+        Assert.Equal(Color.FromHex("#F2C18D"), SeabedContent.RockMaterial.GetColor(Material.TopColorProperty));
+    }
+
+    [Fact]
+    public void ReleasedHull_CoastsToAStopWithinAboutASecond()
+    {
+        var body = Root.GameManager.player.submarine.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(SubmarineContent.MaxSpeed, 0f, 0f);
+
+        _host.Step(60);
+
+        Assert.True(body.Velocity.Length() < 0.1f * SubmarineContent.MaxSpeed, $"still at {body.Velocity.Length()}");
+        Assert.False(body.UseGravity);
+        Assert.Equal("Player", body.GameObject.Tag);
+    }
+}
