@@ -34,18 +34,11 @@ internal sealed class GameBenchmark : IBenchmark
 
         var manager = Root.GameManager;
         var body = manager.player.submarine.Transform;
-        var buildFrames = new List<double>();
-        var otherFrames = new List<double>();
-        for (var y = body.Position.Y; y > -10 * GameManager.LevelHeight; y -= 1f)
+        var (buildFrames, otherFrames) = FrameTiming.Descent(world, manager, y =>
         {
             manager.player.UpdateDepth(y - 10f);
             body.Position = body.Position with { X = 0f, Y = y };
-            var floors = manager.AllFloorLevel.Count;
-            var stopwatch = Stopwatch.StartNew();
-            world.Frame(1f / 60f);
-            var milliseconds = stopwatch.Elapsed.TotalMilliseconds;
-            (manager.AllFloorLevel.Count > floors ? buildFrames : otherFrames).Add(milliseconds);
-        }
+        }, body.Position.Y, -10 * GameManager.LevelHeight);
 
         Console.WriteLine($"steady diving frame: {steady * 1000:F1} us");
         Console.WriteLine($"allocated per frame: {bytesPerFrame:F1} bytes");

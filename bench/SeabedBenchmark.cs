@@ -28,18 +28,7 @@ internal sealed class SeabedBenchmark : IBenchmark
         var steady = FrameTiming.Milliseconds(world, Frames);
         var bytesPerFrame = FrameTiming.BytesAllocated(world, Frames);
 
-        var buildFrames = new List<double>();
-        var otherFrames = new List<double>();
-        var depth = 10 * GameManager.LevelHeight;
-        for (var y = 0f; y > -depth; y -= 1f)
-        {
-            submarine.Transform.Position = submarine.Transform.Position with { Y = y };
-            var floors = gm.AllFloorLevel.Count;
-            var stopwatch = Stopwatch.StartNew();
-            world.Frame(1f / 60f);
-            var milliseconds = stopwatch.Elapsed.TotalMilliseconds;
-            (gm.AllFloorLevel.Count > floors ? buildFrames : otherFrames).Add(milliseconds);
-        }
+        var (buildFrames, otherFrames) = FrameTiming.Descent(world, gm, y => submarine.Transform.Position = submarine.Transform.Position with { Y = y }, 0f, -10 * GameManager.LevelHeight);
 
         Console.WriteLine($"empty frame:             {empty * 1000:F2} us");
         Console.WriteLine($"steady frame on floor 0: {steady * 1000:F2} us");
