@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using PCamera = Tetherdive.Platform.Rendering.Camera;
@@ -11,8 +12,9 @@ using PMesh = Tetherdive.Platform.Rendering.Mesh;
 namespace Tetherdive.Bench;
 
 /// <summary>
-/// Draws 2,000 renderers through the scene renderer, then the same meshes with a bare raylib loop
-/// (its own camera, one DrawMesh each with the same shader), and prints both frame times and
+/// Draws 2,000 renderers and a full interface canvas through the scene and canvas renderers, then
+/// the same meshes with a bare raylib loop (its own camera, one DrawMesh each with the same shader)
+/// followed by the same interface quads sent straight to raylib, and prints both frame times and
 /// their ratio. Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run --project bench -c Release -- render</c>.
 /// </summary>
 internal sealed class RenderBenchmark : IBenchmark
@@ -22,17 +24,21 @@ internal sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => "2,000 renderers for 600 frames at 540x960: scene renderer against bare raylib";
+    public string Description => "2,000 renderers and an interface canvas for 600 frames at 540x960: our layers against bare raylib";
 
     public int Run(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
         using var window = new BenchWindow("render benchmark");
         var world = BuildWorld();
+        _ = new UiDemo(world);
         world.Frame(1f / 60f);
 
         using var renderer = new SceneRenderer(world);
+        using var canvas = new CanvasRenderer(world);
         var viewport = BenchWindow.Viewport;
+        world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
+        renderer.DrawInterface = canvas.Draw;
         void LayerFrame()
         {
             Raylib.BeginDrawing();
@@ -42,10 +48,14 @@ internal sealed class RenderBenchmark : IBenchmark
         }
 
         var layer = Measure(LayerFrame, frames, out var layerBytes);
-        Console.WriteLine($"scene renderer: {layer:F2} ms/frame, {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {layerBytes:F0} bytes allocated per frame");
+        Console.WriteLine($"our layers:     {layer:F2} ms/frame, {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {layerBytes:F0} bytes allocated per frame");
 
-        var bare = BareLoop(world, frames);
-        Console.WriteLine($"bare raylib:    {bare:F2} ms/frame");
+        var quads = new List<QuadPainter.SentQuad>();
+        canvas.Painter.Capture = quads;
+        LayerFrame();
+        canvas.Painter.Capture = null;
+        var bare = BareLoop(world, frames, quads, viewport);
+        Console.WriteLine($"bare raylib:    {bare:F2} ms/frame (the same meshes and {quads.Count} interface quads)");
         Console.WriteLine($"ratio:          {layer / bare:F3}");
         return 0;
     }
@@ -91,7 +101,7 @@ internal sealed class RenderBenchmark : IBenchmark
         return world;
     }
 
-    private static unsafe double BareLoop(World world, int frames)
+    private static unsafe double BareLoop(World world, int frames, List<QuadPainter.SentQuad> interfaceQuads, Desktop.Host.PictureViewport viewport)
     {
         using var shader = new BareShader();
         var gpuMeshes = new Dictionary<PMesh, Raylib_cs.Mesh>();
@@ -116,6 +126,7 @@ internal sealed class RenderBenchmark : IBenchmark
             Raylib.BeginMode3D(camera);
             foreach (var (mesh, transform) in draws) Raylib.DrawMesh(mesh, shader.Material, transform);
             Raylib.EndMode3D();
+            UiBenchmark.Replay(interfaceQuads, viewport);
             Raylib.EndDrawing();
         }, frames, out _);
         foreach (var gpu in gpuMeshes.Values) Raylib.UnloadMesh(gpu);

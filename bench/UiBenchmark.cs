@@ -103,7 +103,7 @@ internal sealed class UiBenchmark : IBenchmark
     }
 
     /// <summary>The same quads straight into Raylib's batch, clipped to the picture like the renderer does.</summary>
-    private static void Replay(List<QuadPainter.SentQuad> quads, PictureViewport viewport)
+    internal static void Replay(List<QuadPainter.SentQuad> quads, PictureViewport viewport)
     {
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Rlgl.DisableBackfaceCulling();
