@@ -18,7 +18,7 @@ public sealed class Player : Component
     // Ambient grey at the surface (235/255), darkening to black with depth.
     private const float SurfaceAmbient = 0.92156863f;
 
-    // The lamp goes out above 40 % of the known floors and comes on below 60 %, so it does not flicker in between.
+    // The lamp goes out below 40 % of the known floors and comes on above 60 %, so it does not flicker in between.
     private const float LampOffBelow = 0.4f;
     private const float LampOnAbove = 0.6f;
 
@@ -66,7 +66,7 @@ public sealed class Player : Component
     internal GameObject _depthCamera = null!;
 
     /// <summary>The card shown when an item is sucked in (its root carries a <see cref="Feedback"/>). Set in the editor.</summary>
-    internal Template _suckFeedback = null!;
+    internal Template? _suckFeedback;
 
     private TouchPad _touchPad = null!;
     private Transform _cam = null!;
@@ -149,6 +149,8 @@ public sealed class Player : Component
         visual.DoKill(complete: true);
         visual.DoPunchScale(visual.LocalScale * CollectPunchShare, CollectPunchSeconds, vibrato: 1, elasticity: 1f);
 
+        // A rig without a card template only swells the hull.
+        if (_suckFeedback is null) return;
         var hull = _submarine.Transform;
         var at = hull.Position - _cam.Forward * FeedbackTowardsCamera + FeedbackLift;
         var card = World.Instantiate(_suckFeedback, at, _cam.Rotation, hull).GetComponent<Feedback>()!;
