@@ -32,10 +32,9 @@ public sealed class DataManager : Component
     /// <summary>Loads the three values; start-up calls it once.</summary>
     public void Init()
     {
-        var store = World.Preferences;
-        coinData.Init(store, "coin");
-        scoreData.Init(store, "score");
-        levelData.Init(store, "level");
+        coinData.Init("coin");
+        scoreData.Init("score");
+        levelData.Init("level");
     }
 
     /// <summary>The value of <paramref name="datatype"/>, or null for a number outside the enumeration.</summary>
@@ -46,6 +45,14 @@ public sealed class DataManager : Component
         Datatype.Levee => levelData,
         _ => null,
     };
+
+    /// <summary>Creation step: the three values learn where they are stored, so they can change before they load.</summary>
+    protected override void Awake()
+    {
+        coinData.Store = World.Preferences;
+        scoreData.Store = World.Preferences;
+        levelData.Store = World.Preferences;
+    }
 
     /// <inheritdoc />
     protected override void OnApplicationQuit()

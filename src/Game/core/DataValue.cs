@@ -9,6 +9,12 @@ public class DataValue
 {
     private IPreferences? _store;
 
+    /// <summary>The preferences store the value lives in; given by its owner when the owner is created.</summary>
+    internal IPreferences? Store
+    {
+        set => _store = value;
+    }
+
     /// <summary>Raised with the new value on every <see cref="SetData"/>, also when the value did not change.</summary>
     public event Action<int>? OnValueChanged;
 
@@ -22,9 +28,9 @@ public class DataValue
     public string DataKey => "Data_" + DataName + "_value";
 
     /// <summary>Loads the value stored under the key of <paramref name="dataName"/> (0 if none). Raises no event.</summary>
-    public void Init(IPreferences store, string dataName)
+    public void Init(string dataName)
     {
-        _store = store;
+        var store = _store ?? throw new InvalidOperationException("A persistent value needs its store before it loads.");
         DataName = dataName;
         Value = store.GetInt(DataKey, 0);
     }
@@ -32,10 +38,9 @@ public class DataValue
     /// <summary>Sets the value, tells the subscribers, then writes it through to the store.</summary>
     public void SetData(int value)
     {
-        var store = _store ?? throw new InvalidOperationException("A persistent value cannot change before it is loaded.");
         Value = value;
         OnValueChanged?.Invoke(value);
-        store.SetInt(DataKey, value);
+        _store?.SetInt(DataKey, value);
     }
 
     /// <summary>Adds <paramref name="gain"/> (wrapping 32-bit addition).</summary>

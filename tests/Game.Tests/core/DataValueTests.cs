@@ -9,7 +9,8 @@ public sealed class DataValueTests
     private DataValue LoadedCoin()
     {
         var value = new DataValue();
-        value.Init(_store, "coin");
+        value.Store = _store;
+        value.Init("coin");
         return value;
     }
 
@@ -20,7 +21,9 @@ public sealed class DataValueTests
         var raised = 0;
         value.OnValueChanged += _ => raised++;
 
-        value.Init(_store, "coin");
+        value.Store = _store;
+
+        value.Init("coin");
 
         Assert.Equal(("coin", "Data_coin_value", 0, 0), (value.DataName, value.DataKey, value.Value, raised));
     }
@@ -31,7 +34,9 @@ public sealed class DataValueTests
         _store.SetInt("Data_score_value", 42);
         var value = new DataValue();
 
-        value.Init(_store, "score");
+        value.Store = _store;
+
+        value.Init("score");
 
         Assert.Equal(42, value.Value);
     }
@@ -116,7 +121,8 @@ public sealed class DataValueTests
     public void LevelUpAndSetLevel_StoreTheLevel()
     {
         var level = new DataLevelValue();
-        level.Init(_store, "level");
+        level.Store = _store;
+        level.Init("level");
         var raised = new List<int>();
         level.OnValueChanged += raised.Add;
 
@@ -131,7 +137,8 @@ public sealed class DataValueTests
     public void SetProgression_RaisesButNeverStores_AndARestartStartsAtZero()
     {
         var level = new DataLevelValue();
-        level.Init(_store, "level");
+        level.Store = _store;
+        level.Init("level");
         level.SetLevel(3);
         var before = _store.Snapshot();
         var raised = new List<float>();
@@ -144,13 +151,27 @@ public sealed class DataValueTests
         Assert.Equal(before, _store.Snapshot());
 
         var restarted = new DataLevelValue();
-        restarted.Init(_store, "level");
+        restarted.Store = _store;
+        restarted.Init("level");
         Assert.Equal((3, 0f), (restarted.Value, restarted.Progression));
     }
 
     [Fact]
-    public void SetData_BeforeInit_Throws()
+    public void SetData_BeforeInit_RaisesTheEventAndHoldsTheValue()
     {
-        Assert.Throws<InvalidOperationException>(() => new DataValue().SetData(1));
+        var value = new DataValue();
+        var seen = new List<int>();
+        value.OnValueChanged += seen.Add;
+
+        value.SetData(4);
+
+        Assert.Equal([4], seen);
+        Assert.Equal(4, value.Value);
+    }
+
+    [Fact]
+    public void Init_WithoutAStore_Throws()
+    {
+        Assert.Throws<InvalidOperationException>(() => new DataValue().Init("coin"));
     }
 }
