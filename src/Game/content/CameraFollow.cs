@@ -4,7 +4,8 @@ using Tetherdive.Platform.Scene;
 /// <summary>
 /// Keeps the main camera on the submarine in portrait: it eases a fixed fraction of the way each
 /// frame (the game targets 60 frames per second), sits a little below the hull so the player sees
-/// more of the way down than of the way back up, and never rises far above the water surface.
+/// more of the way down than of the way back up, and never rises far above the water surface. When the
+/// submarine is put somewhere else (the start of a stored floor), the camera jumps with it.
 /// </summary>
 public sealed class CameraFollow : Component
 {
@@ -23,6 +24,9 @@ public sealed class CameraFollow : Component
     /// <summary>How far the camera may stray sideways from the shaft's centre line (x = 0).</summary>
     public float maxSideways = 4f;
 
+    /// <summary>A target farther than this from where the camera wants to be was placed, not steered: jump there.</summary>
+    public float snapDistance = 30f;
+
     protected override void Start() => SnapToTarget();
 
     /// <summary>Jumps straight to the target (after the submarine was placed on a floor).</summary>
@@ -34,7 +38,9 @@ public sealed class CameraFollow : Component
     protected override void LateUpdate()
     {
         if (target is null) return;
-        Transform.Position = Vector3.Lerp(Transform.Position, Goal(target.Position), followFraction);
+        var goal = Goal(target.Position);
+        var current = Transform.Position;
+        Transform.Position = Vector3.DistanceSquared(current, goal) > snapDistance * snapDistance ? goal : Vector3.Lerp(current, goal, followFraction);
     }
 
     private Vector3 Goal(Vector3 followed)

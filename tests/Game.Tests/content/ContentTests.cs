@@ -68,3 +68,28 @@ public sealed class ContentTests : IDisposable
         Assert.Equal("Player", body.GameObject.Tag);
     }
 }
+
+public sealed class CameraFollowTests
+{
+    [Fact]
+    public void Follow_EasesAfterASteeredTarget_AndJumpsToAPlacedOne()
+    {
+        var host = new TestWorld();
+        var target = host.World.CreateObject("Submarine").Transform;
+        target.Position = new Vector3(0f, -20f, -7.5f);
+        var camera = host.World.CreateObject("Camera").AddComponent<CameraFollow>();
+        camera.target = target;
+        host.Step();
+        var start = camera.Transform.Position;
+
+        target.Position += new Vector3(0f, -2f, 0f);
+        host.Step();
+        var eased = camera.Transform.Position;
+        target.Position = new Vector3(0f, -200f, -7.5f);
+        host.Step();
+
+        Assert.Equal(-20f + camera.offset.Y, start.Y, 0.001f);
+        Assert.InRange(eased.Y, start.Y - 2f + 0.01f, start.Y - 0.01f);
+        Assert.Equal(-200f + camera.offset.Y, camera.Transform.Position.Y, 0.001f);
+    }
+}
