@@ -37,6 +37,18 @@ public sealed class GameDiveTests : IDisposable
         Assert.Equal(expectedTop, second.GetProperty("SubmarinePosition").GetProperty("y").GetSingle(), 0.01f);
     }
 
+    [Fact]
+    public void ScriptedDive_TwiceWithTheSameSeed_EndsInTheSamePlace()
+    {
+        var first = RunGame("--frames", "600", "--script", DiveScript());
+        File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
+        GameStatics.Reset();
+        var second = RunGame("--frames", "600", "--script", DiveScript());
+
+        Assert.Equal(first.GetProperty("SubmarinePosition").ToString(), second.GetProperty("SubmarinePosition").ToString());
+        Assert.Equal(first.GetProperty("CurrentFloor").GetInt32(), second.GetProperty("CurrentFloor").GetInt32());
+    }
+
     private JsonElement RunGame(params string[] flags)
     {
         var report = _folder.File("report.json");
