@@ -32,10 +32,11 @@ internal sealed class RockSculptor(int seed)
         {
             for (var column = 0; column < columns; column++)
             {
-                var x = block.Left + (column + 0.5f) * block.Width / columns + _random.Range(-0.4f, 0.4f);
-                var y = block.Bottom + (row + 0.5f) * block.Height / rows + _random.Range(-0.4f, 0.4f);
                 var radius = _random.Range(1.5f, 2.1f);
-                Boulder(new Vector3(x, y, PlayZ + _random.Range(-0.5f, 1.5f)), radius, new Vector3(1f, _random.Range(0.8f, 1.1f), 1.4f));
+                // Boulders bulge a little past the block (the collider) but not much, so the hull never looks sunk in rock.
+                var x = Inset(block.Left, block.Right, (column + 0.5f) / columns + _random.Range(-0.1f, 0.1f), radius * 0.55f);
+                var y = Inset(block.Bottom, block.Top, (row + 0.5f) / rows + _random.Range(-0.1f, 0.1f), radius * 0.55f);
+                Boulder(new Vector3(x, y, PlayZ + _random.Range(0.3f, 2f)), radius, new Vector3(1f, _random.Range(0.8f, 1.1f), 1.4f));
             }
         }
 
@@ -57,6 +58,10 @@ internal sealed class RockSculptor(int seed)
 
         return this;
     }
+
+    /// <summary>A point a share <paramref name="t"/> of the way from <paramref name="low"/> to <paramref name="high"/>, kept <paramref name="margin"/> inside both (the middle when the span is narrower).</summary>
+    private static float Inset(float low, float high, float t, float margin) =>
+        high - low <= 2f * margin ? (low + high) / 2f : low + margin + (high - low - 2f * margin) * Math.Clamp(t, 0f, 1f);
 
     /// <summary>The merged boulders as one mesh.</summary>
     public Mesh ToMesh(string name) => _mesh.ToMesh(name);

@@ -49,6 +49,9 @@ public static class SubmarineContent
         submarine._maxSpeed = MaxSpeed;
         submarine._acceleration = Acceleration;
         body.AddComponent<RopeWatch>();
+        var bubbles = visual.GameObject.GetComponentInChildren<PropellerBubbles>(includeInactive: true)!;
+        bubbles.hull = rigidbody;
+        bubbles.topSpeed = MaxSpeed;
 
         var lamp = new GameObject("Lamp");
         lamp.Transform.SetParent(pivot.Transform, worldPositionStays: false);
@@ -113,6 +116,11 @@ public static class SubmarineContent
         Models.Part("Fin", MeshFactory.Box(new Vector3(1.8f, 0.12f, 0.5f)), trim, new Vector3(0f, 0f, -1.35f), visual.Transform);
         var propeller = Models.Part("Propeller", MeshFactory.Box(new Vector3(0.18f, 1.4f, 0.12f)), trim, new Vector3(0f, 0f, -1.95f), visual.Transform);
         Models.Part("Blade", MeshFactory.Box(new Vector3(1.4f, 0.18f, 0.12f)), trim, Vector3.Zero, propeller.Transform);
+        var bubbles = new GameObject("Bubbles");
+        bubbles.Transform.SetParent(visual.Transform, worldPositionStays: false);
+        bubbles.Transform.LocalPosition = new Vector3(0f, 0f, -2.2f);
+        bubbles.Transform.LocalRotation = MathEx.LookRotation(-Vector3.UnitZ);
+        bubbles.AddComponent<PropellerBubbles>();
         return (visual.Transform, propeller.AddComponent<FixRotation>());
     }
 }
