@@ -42,10 +42,10 @@ internal sealed class DebugOverlay(World world, SceneRenderer scene) : IPictureD
         foreach (var section in _sections) section.Describe(world, _text);
 
         var size = Math.Max(10, (int)(LineCanvasPixels * viewport.Scale));
-        var lines = 1;
-        foreach (var c in _text.ToString()) if (c == '\n') lines++;
+        var text = _text.ToString();
+        var lines = 1 + text.Count(c => c == '\n');
         Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width * 3 / 4, lines * (size + 2) + size / 2, new Color(0, 0, 0, 150));
-        Raylib.DrawText(_text.ToString(), viewport.X + size / 2, viewport.Y + size / 2, size, Color.RayWhite);
+        Raylib.DrawText(text, viewport.X + size / 2, viewport.Y + size / 2, size, Color.RayWhite);
     }
 
     /// <summary>What the view draws into the main camera's 3D pass while it is shown.</summary>

@@ -26,7 +26,7 @@ internal sealed class RigScene
     public RigScene(bool withRope = true, bool rigFirst = false)
     {
         Player.instance = null!;
-        Root._instance = null;
+        GameStatics.Reset();
         Pad = new PadScene(Host);
         var world = Host.World;
 
