@@ -42,6 +42,12 @@ public sealed class Rigidbody : Component
     private float _dampedStep;
     private PhysicsWorld? _physics;
 
+    // Where the body started its step (frozen axes go back to it), and the last pose that was all numbers.
+    private JVector _stepStartPosition;
+    private JVector _lastFinitePosition;
+    private JQuaternion _lastFiniteOrientation = JQuaternion.Identity;
+    private bool _reportedBrokenStep;
+
     /// <summary>Mass in kilograms, greater than zero (default 1).</summary>
     public float Mass
     {
@@ -93,7 +99,12 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World axes along which the body may not move or about which it may not turn.</summary>
+    /// <summary>
+    /// World axes along which the body may not move or about which it may not turn. Frozen turning is
+    /// left to the engine; frozen moves are held by the facade after each step, because an engine body
+    /// that can neither turn nor move along some direction has no mass along it, and a contact whose
+    /// friction pulls that way divides by zero (a hull frozen in z and in turning, wedged in a corner).
+    /// </summary>
     public RigidbodyConstraints Constraints
     {
         get => _constraints;
@@ -116,8 +127,8 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic) return;
-            _velocity = value;
-            if (Body is not null) Body.Velocity = value.ToJitter();
+            _velocity = value * _linearFreedom;
+            if (Body is not null) Body.Velocity = _velocity.ToJitter();
         }
     }
 
@@ -227,6 +238,12 @@ public sealed class Rigidbody : Component
 
         _massChanged = true;
         _dampedStep = 0f;
+        if (IsFinitePose(Body))
+        {
+            _lastFinitePosition = Body.Position;
+            _lastFiniteOrientation = Body.Orientation;
+        }
+
         MarkTransformSynced();
         _physics.Register(this);
     }
@@ -312,6 +329,12 @@ public sealed class Rigidbody : Component
         else PushGathered(body, dt, substeps, UseGravity ? gravity : Vector3.Zero);
 
         _linearPerSecond = _linearNow = _angularPerSecond = _angularNow = Vector3.Zero;
+        _stepStartPosition = body.Position;
+        if (IsFinitePose(body))
+        {
+            _lastFinitePosition = body.Position;
+            _lastFiniteOrientation = body.Orientation;
+        }
     }
 
     /// <summary>After the engine stepped: writes the pose to the transform and stops a kinematic body that reached its target.</summary>
@@ -325,7 +348,12 @@ public sealed class Rigidbody : Component
             _moveRotation = null;
             body.Velocity = body.AngularVelocity = JVector.Zero;
         }
+        else
+        {
+            HoldFrozenAxes(body);
+        }
 
+        if (!IsFinite(body)) UndoBrokenStep(body);
         Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
         MarkTransformSynced();
         foreach (var collider in _colliders)
@@ -334,6 +362,14 @@ public sealed class Rigidbody : Component
             collider.SyncedVersion = collider.Transform.Version;
         }
     }
+
+    private static bool IsFinite(RigidBody body) => IsFinitePose(body) && IsFinite(body.Velocity) && IsFinite(body.AngularVelocity);
+
+    private static bool IsFinitePose(RigidBody body) =>
+        IsFinite(body.Position) && float.IsFinite(body.Orientation.X + body.Orientation.Y + body.Orientation.Z + body.Orientation.W);
+
+    // A sum is finite only when every term is.
+    private static bool IsFinite(in JVector v) => float.IsFinite(v.X + v.Y + v.Z);
 
     // The engine multiplies the velocity by (1 - d) once per step; d = k·dt / (1 + k·dt) makes that 1 / (1 + k·dt).
     private static float Damping(float drag, float dt) => drag * dt / (1f + drag * dt);
@@ -344,16 +380,39 @@ public sealed class Rigidbody : Component
     private static Vector3 Freedom(RigidbodyConstraints c, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z) =>
         new((c & x) == 0 ? 1f : 0f, (c & y) == 0 ? 1f : 0f, (c & z) == 0 ? 1f : 0f);
 
+    // Moves stay free in the engine: see Constraints for why frozen moves are held after the step instead.
     private MotionAxes AllowedMotion()
     {
-        var axes = MotionAxes.None;
-        if (_linearFreedom.X != 0f) axes |= MotionAxes.LinearX;
-        if (_linearFreedom.Y != 0f) axes |= MotionAxes.LinearY;
-        if (_linearFreedom.Z != 0f) axes |= MotionAxes.LinearZ;
+        var axes = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.LinearZ;
         if (_angularFreedom.X != 0f) axes |= MotionAxes.AngularX;
         if (_angularFreedom.Y != 0f) axes |= MotionAxes.AngularY;
         if (_angularFreedom.Z != 0f) axes |= MotionAxes.AngularZ;
         return axes;
+    }
+
+    /// <summary>Puts frozen coordinates back where the step started and stops motion along them.</summary>
+    private void HoldFrozenAxes(RigidBody body)
+    {
+        if (_linearFreedom == Vector3.One) return;
+        var start = _stepStartPosition.ToNumerics();
+        body.Position = (start + (body.Position.ToNumerics() - start) * _linearFreedom).ToJitter();
+        body.Velocity = (body.Velocity.ToNumerics() * _linearFreedom).ToJitter();
+    }
+
+    /// <summary>
+    /// A step that left the body with a position, rotation or speed that is not a number would spread
+    /// to its transform, the camera and everything placed from it: put it back at its last pose that
+    /// was all numbers, at rest, and say so once.
+    /// </summary>
+    private void UndoBrokenStep(RigidBody body)
+    {
+        body.Position = _lastFinitePosition;
+        body.Orientation = _lastFiniteOrientation;
+        body.Velocity = body.AngularVelocity = JVector.Zero;
+        body.ClearContactCache();
+        if (_reportedBrokenStep) return;
+        _reportedBrokenStep = true;
+        World.Log.Error($"The physics step left '{GameObject.Name}' with a position, rotation or speed that is not a number; it was put back where it last was, at rest.");
     }
 
     private void MarkTransformSynced()
@@ -383,7 +442,7 @@ public sealed class Rigidbody : Component
             _moveRotation = null;
         }
 
-        if (_linearNow != Vector3.Zero) body.Velocity = (body.Velocity.ToNumerics() + _linearNow).ToJitter();
+        if (_linearNow != Vector3.Zero) body.Velocity = ((body.Velocity.ToNumerics() + _linearNow) * _linearFreedom).ToJitter();
         if (_angularNow != Vector3.Zero) body.AngularVelocity = (body.AngularVelocity.ToNumerics() + _angularNow).ToJitter();
 
         // Steady pushes go in as the engine's own per-sub-step velocity change, so they act during this
