@@ -17,6 +17,9 @@ public static class SubmarineContent
     /// <summary>Push while the stick is held; above <see cref="MaxSpeed"/> × <see cref="HullDrag"/> so the cap, not the drag, sets the top speed.</summary>
     public const float Acceleration = 30f;
 
+    /// <summary>Radius of the hull's solid shape, a capsule from propeller to bow.</summary>
+    public const float HullRadius = 0.9f;
+
     /// <summary>Drag of the hull: a released hull keeps about 5 % of its speed after one second.</summary>
     public const float HullDrag = 3f;
 
@@ -35,12 +38,13 @@ public static class SubmarineContent
         rigidbody.UseGravity = false;
         rigidbody.Drag = HullDrag;
         rigidbody.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
-        body.AddComponent<SphereCollider>().Radius = 1.1f;
 
         var pivot = new GameObject("Pivot");
         pivot.Transform.SetParent(body.Transform, worldPositionStays: false);
         pivot.Transform.Forward = Vector3.UnitX;
         var (visual, rotor) = BuildModel(pivot.Transform);
+        BuildHullShape(pivot.Transform);
+        BuildSurfaceLid(rig.Transform);
 
         var submarine = body.AddComponent<Submarine>();
         submarine._pivot = pivot.Transform;
@@ -91,6 +95,33 @@ public static class SubmarineContent
         player._light = lamp;
         player._depthCamera = depthCamera;
         return rig;
+    }
+
+    // The hull's solid shape turns with its nose: a capsule from propeller to bow and a box for the tower,
+    // so the model never dips into rock whichever way it faces.
+    private static void BuildHullShape(Transform pivot)
+    {
+        var shape = new GameObject("Hull shape") { Layer = GameLayers.Player };
+        shape.Transform.SetParent(pivot, worldPositionStays: false);
+        var hull = shape.AddComponent<CapsuleCollider>();
+        hull.Direction = CapsuleDirection.Z;
+        hull.Radius = HullRadius;
+        hull.Height = 4.1f;
+        var tower = shape.AddComponent<BoxCollider>();
+        tower.Center = new Vector3(0f, 1.1f, 0.2f);
+        tower.Size = new Vector3(0.84f, 0.6f, 0.84f);
+    }
+
+    // The water's surface is solid to the hull: a slab whose underside lies one hull radius above the
+    // water line. Rock ends at the water line, and without it a hull pressed along the surface would
+    // ride up over a wall's top edge while the surface rule pulled it back down into the rock.
+    private static void BuildSurfaceLid(Transform rig)
+    {
+        const float thickness = 10f;
+        var lid = new GameObject("Surface lid");
+        lid.Transform.SetParent(rig, worldPositionStays: false);
+        lid.Transform.LocalPosition = new Vector3(0f, HullRadius + thickness / 2f, RockSculptor.PlayZ);
+        lid.AddComponent<BoxCollider>().Size = new Vector3(4000f, thickness, 20f);
     }
 
     private static T Mount<T>(string name, Transform parent, Vector3 localPosition) where T : Component, new()
