@@ -192,4 +192,23 @@ public sealed class SubmarineTests
         var expected = MathEx.Slerp(start, target, fraction);
         Assert.True(Vector3.Distance(expected, pivot.Forward) < 1e-4f, $"expected {expected}, got {pivot.Forward}");
     }
+
+    [Theory]
+    // Placed above the limit and held down: it sinks almost the rope's five units below the limit.
+    [InlineData(-58f, true, 4.5f, 5.01f)]
+    // Placed 10 below the limit (a restart on a deep floor): the rope holds it where it was put, which is no sinking.
+    [InlineData(-70f, false, 0f, 0f)]
+    [InlineData(-70f, true, 0f, 0.01f)]
+    public void RopeWatch_CountsSinkingBelowTheLimitButNotPlacement(float placedAt, bool heldDown, float least, float most)
+    {
+        var scene = new RigScene();
+        var watch = scene.Submarine.GameObject.AddComponent<RopeWatch>();
+        scene.Player.UpdateDepth(-60f);
+        scene.Place(new Vector3(0f, placedAt, -7.5f), Vector3.Zero);
+        if (heldDown) scene.Deflect(0f, -1f);
+
+        scene.StepPhysics(400);
+
+        Assert.InRange(watch.deepestBelowLimit, least, most);
+    }
 }
