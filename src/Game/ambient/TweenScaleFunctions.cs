@@ -1,9 +1,11 @@
+using Tetherdive.Platform.Tweening;
+
 namespace Utility;
 
 /// <summary>
-/// The easing curves of the ambient motion components: the standard normalised Penner eases
-/// (quadratic to quintic through one power rule, and sine). Inputs above 1 are not clamped, so a
-/// caller that runs past the end of a way sees the curve go on.
+/// The easing curves of the ambient motion components by their own names: the tweens' power and
+/// sine eases. Inputs above 1 are not clamped, so a caller that runs past the end of a way sees the
+/// curve go on.
 /// </summary>
 public static class TweenScaleFunctions
 {
@@ -76,49 +78,49 @@ public static class TweenScaleFunctions
     public static float Linear(float p) => p;
 
     /// <summary>p².</summary>
-    public static float QuadraticEaseIn(float p) => EaseInPower(p, 2);
+    public static float QuadraticEaseIn(float p) => Eases.Evaluate(Ease.InQuad, p);
 
     /// <summary>1 − (p − 1)².</summary>
-    public static float QuadraticEaseOut(float p) => EaseOutPower(p, 2);
+    public static float QuadraticEaseOut(float p) => Eases.Evaluate(Ease.OutQuad, p);
 
     /// <summary>Quadratic in on the first half, out on the second.</summary>
-    public static float QuadraticEaseInOut(float p) => EaseInOutPower(p, 2);
+    public static float QuadraticEaseInOut(float p) => Eases.Evaluate(Ease.InOutQuad, p);
 
     /// <summary>p³.</summary>
-    public static float CubicEaseIn(float p) => EaseInPower(p, 3);
+    public static float CubicEaseIn(float p) => Eases.Evaluate(Ease.InCubic, p);
 
     /// <summary>(p − 1)³ + 1.</summary>
-    public static float CubicEaseOut(float p) => EaseOutPower(p, 3);
+    public static float CubicEaseOut(float p) => Eases.Evaluate(Ease.OutCubic, p);
 
     /// <summary>Cubic in on the first half, out on the second.</summary>
-    public static float CubicEaseInOut(float p) => EaseInOutPower(p, 3);
+    public static float CubicEaseInOut(float p) => Eases.Evaluate(Ease.InOutCubic, p);
 
     /// <summary>p⁴.</summary>
-    public static float QuarticEaseIn(float p) => EaseInPower(p, 4);
+    public static float QuarticEaseIn(float p) => Eases.Evaluate(Ease.InQuart, p);
 
     /// <summary>1 − (p − 1)⁴.</summary>
-    public static float QuarticEaseOut(float p) => EaseOutPower(p, 4);
+    public static float QuarticEaseOut(float p) => Eases.Evaluate(Ease.OutQuart, p);
 
     /// <summary>Quartic in on the first half, out on the second.</summary>
-    public static float QuarticEaseInOut(float p) => EaseInOutPower(p, 4);
+    public static float QuarticEaseInOut(float p) => Eases.Evaluate(Ease.InOutQuart, p);
 
     /// <summary>p⁵.</summary>
-    public static float QuinticEaseIn(float p) => EaseInPower(p, 5);
+    public static float QuinticEaseIn(float p) => Eases.Evaluate(Ease.InQuint, p);
 
     /// <summary>(p − 1)⁵ + 1.</summary>
-    public static float QuinticEaseOut(float p) => EaseOutPower(p, 5);
+    public static float QuinticEaseOut(float p) => Eases.Evaluate(Ease.OutQuint, p);
 
     /// <summary>Quintic in on the first half, out on the second.</summary>
-    public static float QuinticEaseInOut(float p) => EaseInOutPower(p, 5);
+    public static float QuinticEaseInOut(float p) => Eases.Evaluate(Ease.InOutQuint, p);
 
-    /// <summary>sin(p × π/2 − π/2) + 1.</summary>
-    public static float SineEaseIn(float p) => MathF.Sin(p * MathF.PI / 2f - MathF.PI / 2f) + 1f;
+    /// <summary>1 − cos(p × π/2).</summary>
+    public static float SineEaseIn(float p) => Eases.Evaluate(Ease.InSine, p);
 
     /// <summary>sin(p × π/2).</summary>
-    public static float SineEaseOut(float p) => MathF.Sin(p * MathF.PI / 2f);
+    public static float SineEaseOut(float p) => Eases.Evaluate(Ease.OutSine, p);
 
-    /// <summary>(sin(p × π − π/2) + 1) ÷ 2.</summary>
-    public static float SineEaseInOut(float p) => (MathF.Sin(p * MathF.PI - MathF.PI / 2f) + 1f) / 2f;
+    /// <summary>(1 − cos(p × π)) ÷ 2.</summary>
+    public static float SineEaseInOut(float p) => Eases.Evaluate(Ease.InOutSine, p);
 
     /// <summary>The curve of the same name; <see cref="Linear"/> for any other value.</summary>
     public static Func<float, float> GetTweenScaleFunctions(TypeScaleFunctions typeScale) => typeScale switch
@@ -152,22 +154,4 @@ public static class TweenScaleFunctions
         // The named curves run family by family, each as In, Out, InOut.
         return GetTweenScaleFunctions((TypeScaleFunctions)(1 + ((int)typeScale - 1) * 3 + (int)scaleMode));
     }
-
-    private static float EaseInPower(float p, int power) => MathF.Pow(p, power);
-
-    private static float EaseOutPower(float p, int power)
-    {
-        var sign = Sign(power);
-        return sign * (MathF.Pow(p - 1f, power) + sign);
-    }
-
-    private static float EaseInOutPower(float p, int power)
-    {
-        var q = p * 2f;
-        if (q < 1f) return MathF.Pow(q, power) / 2f;
-        var sign = Sign(power);
-        return sign / 2f * (MathF.Pow(q - 2f, power) + 2f * sign);
-    }
-
-    private static float Sign(int power) => power % 2 == 0 ? -1f : 1f;
 }

@@ -52,7 +52,7 @@ public sealed class TweenScaleFunctionsTests
     public void LookupByName_GivesTheCurveOfThatName()
     {
         foreach (var type in Enum.GetValues<TypeScaleFunctions>())
-            Assert.Equal(type.ToString(), GetTweenScaleFunctions(type).Method.Name);
+            AssertSameCurve(Named(type.ToString()), GetTweenScaleFunctions(type));
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public sealed class TweenScaleFunctionsTests
     [InlineData(TypeScale.CubicEase, (TypeScaleMode)3, "Linear")]
     public void LookupByFamilyAndMode_GivesThatCurve(TypeScale family, TypeScaleMode mode, string expected)
     {
-        Assert.Equal(expected, GetTweenScaleFunctions(family, mode).Method.Name);
+        AssertSameCurve(Named(expected), GetTweenScaleFunctions(family, mode));
     }
 
     [Theory]
@@ -78,6 +78,19 @@ public sealed class TweenScaleFunctionsTests
     [InlineData(-1)]
     public void LookupByName_OutsideTheEnumeration_GivesLinear(int value)
     {
-        Assert.Equal(nameof(TweenScaleFunctions.Linear), GetTweenScaleFunctions((TypeScaleFunctions)value).Method.Name);
+        AssertSameCurve(TweenScaleFunctions.Linear, GetTweenScaleFunctions((TypeScaleFunctions)value));
+    }
+
+    // The public curve method of that name, called directly.
+    private static Func<float, float> Named(string name)
+    {
+        var method = typeof(TweenScaleFunctions).GetMethod(name, [typeof(float)])!;
+        return p => (float)method.Invoke(null, [p])!;
+    }
+
+    private static void AssertSameCurve(Func<float, float> expected, Func<float, float> actual)
+    {
+        foreach (var p in new[] { 0.1f, 0.3f, 0.5f, 0.7f, 0.9f, 1.5f })
+            Assert.Equal(expected(p), actual(p), 6);
     }
 }
