@@ -101,23 +101,23 @@ internal sealed class TriggerTracker(World world)
 
     private void Send(GameObject target, Phase phase, Collider other)
     {
+        var callbacks = world.Callbacks;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
-            try
+            switch (phase)
             {
-                switch (phase)
-                {
-                    case Phase.Enter: (component as ITriggerEnterHandler)?.OnTriggerEnter(other); break;
-                    case Phase.Stay: (component as ITriggerStayHandler)?.OnTriggerStay(other); break;
-                    case Phase.Exit: (component as ITriggerExitHandler)?.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) when (!world.RethrowCallbackErrors)
-            {
-                world.Log.Error($"Trigger {phase} of {component.GetType().Name} on '{target.Name}' failed: {e}");
+                case Phase.Enter when component is ITriggerEnterHandler enter:
+                    callbacks.Run(enter, other, nameof(ITriggerEnterHandler.OnTriggerEnter), static (h, c) => h.OnTriggerEnter(c));
+                    break;
+                case Phase.Stay when component is ITriggerStayHandler stay:
+                    callbacks.Run(stay, other, nameof(ITriggerStayHandler.OnTriggerStay), static (h, c) => h.OnTriggerStay(c));
+                    break;
+                case Phase.Exit when component is ITriggerExitHandler exit:
+                    callbacks.Run(exit, other, nameof(ITriggerExitHandler.OnTriggerExit), static (h, c) => h.OnTriggerExit(c));
+                    break;
             }
         }
     }

@@ -111,15 +111,8 @@ public abstract class Renderer : Component
         foreach (var handler in handlers)
         {
             if (handler is Component { IsActiveAndEnabled: false }) continue;
-            try
-            {
-                if (visible) handler.OnBecameVisible();
-                else handler.OnBecameInvisible();
-            }
-            catch (Exception e) when (GameObject.World is { RethrowCallbackErrors: false })
-            {
-                GameObject.World.Log.Error($"Visibility handler {handler.GetType().Name} on '{Name}' failed: {e}");
-            }
+            if (visible) World.Callbacks.Run(handler, nameof(IVisibilityHandler.OnBecameVisible), static h => h.OnBecameVisible());
+            else World.Callbacks.Run(handler, nameof(IVisibilityHandler.OnBecameInvisible), static h => h.OnBecameInvisible());
         }
 
         handlers.Clear();

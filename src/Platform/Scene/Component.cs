@@ -31,6 +31,7 @@ public enum ComponentState
 /// <item><see cref="OnApplicationQuit"/>: once when the program quits normally, for every enabled, active component.</item>
 /// </list>
 /// Components receiving the per-frame hooks are called in the order they were first enabled.
+/// A hook that throws is logged by the world and the next component is called (see <see cref="World.RethrowCallbackErrors"/>).
 /// </summary>
 public abstract class Component
 {

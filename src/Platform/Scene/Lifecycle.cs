@@ -5,13 +5,16 @@ namespace Tetherdive.Platform.Scene;
 /// <summary>
 /// Runs the component lifecycle of one world: creation and enable steps when objects come alive,
 /// the before-first-frame queue, the per-frame call lists, and destruction at the end of the frame.
-/// A hook that throws is logged as an error and the frame goes on, unless the world is set to rethrow (tests).
+/// Every hook goes through the world's <see cref="CallbackGuard"/>: one that throws is logged and the frame goes on.
 /// </summary>
 internal sealed class Lifecycle(World world)
 {
     private const int UpdateSlot = 0;
     private const int FixedSlot = 1;
     private const int LateSlot = 2;
+
+    // Indexed by Hook, so naming a failed hook needs no enum formatting.
+    private static readonly string[] HookNames = Enum.GetNames<Hook>();
 
     private readonly CallList _update = new(UpdateSlot);
     private readonly CallList _fixed = new(FixedSlot);
@@ -191,26 +194,22 @@ internal sealed class Lifecycle(World world)
         MarkDestroyed(root.Transform);
     }
 
-    public void Call(Component component, Hook hook)
+    public void Call(Component component, Hook hook) =>
+        world.Callbacks.Run(component, hook, HookNames[(int)hook], static (c, h) => Dispatch(c, h));
+
+    private static void Dispatch(Component component, Hook hook)
     {
-        try
+        switch (hook)
         {
-            switch (hook)
-            {
-                case Hook.Awake: component.Awake(); break;
-                case Hook.OnEnable: component.OnEnable(); break;
-                case Hook.OnDisable: component.OnDisable(); break;
-                case Hook.Start: component.Start(); break;
-                case Hook.Update: component.Update(); break;
-                case Hook.FixedUpdate: component.FixedUpdate(); break;
-                case Hook.LateUpdate: component.LateUpdate(); break;
-                case Hook.OnApplicationQuit: component.OnApplicationQuit(); break;
-                case Hook.OnDestroy: component.OnDestroy(); break;
-            }
-        }
-        catch (Exception e) when (!world.RethrowCallbackErrors)
-        {
-            world.Log.Error($"{hook} of {component.GetType().Name} on '{component.GameObject.Name}' failed: {e}");
+            case Hook.Awake: component.Awake(); break;
+            case Hook.OnEnable: component.OnEnable(); break;
+            case Hook.OnDisable: component.OnDisable(); break;
+            case Hook.Start: component.Start(); break;
+            case Hook.Update: component.Update(); break;
+            case Hook.FixedUpdate: component.FixedUpdate(); break;
+            case Hook.LateUpdate: component.LateUpdate(); break;
+            case Hook.OnApplicationQuit: component.OnApplicationQuit(); break;
+            case Hook.OnDestroy: component.OnDestroy(); break;
         }
     }
 

@@ -2,7 +2,10 @@ using Tetherdive.Platform.Timing;
 
 namespace Tetherdive.Platform.Scene;
 
-/// <summary>Steps every running routine once a frame, after the per-frame updates, in the order they were started.</summary>
+/// <summary>
+/// Steps every running routine once a frame, after the per-frame updates, in the order they were started.
+/// A routine that throws is reported through the world's <see cref="CallbackGuard"/> and stopped.
+/// </summary>
 internal sealed class RoutineRunner(World world)
 {
     private readonly List<Routine> _running = [];
@@ -23,15 +26,7 @@ internal sealed class RoutineRunner(World world)
         {
             var routine = _running[i];
             if (routine.IsFinished || !routine.Ready(time)) continue;
-            try
-            {
-                routine.Step(time);
-            }
-            catch (Exception e) when (!world.RethrowCallbackErrors)
-            {
-                routine.Stop();
-                world.Log.Error($"A routine of {routine.Owner.GetType().Name} on '{routine.Owner.GameObject.Name}' failed: {e}");
-            }
+            if (!world.Callbacks.Run(routine, time, "routine", static (r, t) => r.Step(t))) routine.Stop();
         }
 
         _running.RemoveAll(static r => r.IsFinished);

@@ -36,25 +36,26 @@ public sealed class SceneLoad
     /// <summary>Raised once when the scene is live.</summary>
     public event Action<SceneLoad>? Completed;
 
-    /// <summary>Builds the next root; true when every root is built.</summary>
-    internal bool BuildNext()
+    /// <summary>True once every root's recipe has run (a recipe that threw counts as run: its root is left out).</summary>
+    internal bool AllBuilt => _next >= Definition.Roots.Count;
+
+    /// <summary>Builds the next root, if any is left.</summary>
+    internal void BuildNext()
     {
-        if (_next < Definition.Roots.Count)
-            _built.Add(Definition.Roots[_next++]());
-        return _next >= Definition.Roots.Count;
+        if (!AllBuilt) _built.Add(Definition.Roots[_next++]());
     }
 
     internal void BuildAll()
     {
-        while (!BuildNext()) { }
+        while (!AllBuilt) BuildNext();
     }
 
     internal IReadOnlyList<GameObject> Built => _built;
 
-    internal void Finish(Scene scene)
+    internal void Finish(Scene scene, CallbackGuard callbacks)
     {
         Scene = scene;
         IsDone = true;
-        Completed?.Invoke(this);
+        if (Completed is { } completed) callbacks.Run(this, completed, nameof(Completed), static (load, handlers) => handlers(load));
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class World
         var stamp = Stopwatch.GetTimestamp();
         Enter(FrameStage.Input, ref stamp);
         Input.BeginFrame();
-        foreach (var system in _systems) system.InputLatched();
+        RunSystems(nameof(WorldSystem.InputLatched), static s => s.InputLatched());
 
         Enter(FrameStage.Start, ref stamp);
         Lifecycle.RunStarts();
@@ -39,18 +39,19 @@ public sealed partial class World
         Enter(FrameStage.Update, ref stamp);
         Lifecycle.RunUpdates();
         Routines.Resume(Time);
-        foreach (var system in _systems) system.AfterRoutines();
+        RunSystems(nameof(WorldSystem.AfterRoutines), static s => s.AfterRoutines());
 
         Enter(FrameStage.LateUpdate, ref stamp);
         Lifecycle.RunLateUpdates();
 
         Enter(FrameStage.Visibility, ref stamp);
-        foreach (var system in _systems) system.AfterLateUpdate();
+        RunSystems(nameof(WorldSystem.AfterLateUpdate), static s => s.AfterLateUpdate());
 
         Enter(FrameStage.EndOfFrame, ref stamp);
         Lifecycle.FlushDestroys(Time);
         AdvanceLoads();
-        foreach (var system in _systems) system.EndOfFrame();
+        RunSystems(nameof(WorldSystem.EndOfFrame), static s => s.EndOfFrame());
+        Callbacks.Summarize();
         _stageMilliseconds[(int)FrameStage.EndOfFrame] = Stopwatch.GetElapsedTime(stamp).TotalMilliseconds;
     }
 
@@ -63,8 +64,9 @@ public sealed partial class World
         if (HasQuit) return;
         HasQuit = true;
         Lifecycle.RunQuit();
-        foreach (var system in _systems) system.Quit();
+        RunSystems(nameof(WorldSystem.Quit), static s => s.Quit());
         Preferences.Save();
+        Callbacks.SummarizeAll();
     }
 
     private void RunPhysics()
@@ -79,13 +81,21 @@ public sealed partial class World
             _physicsAccumulator -= step;
             steps++;
             Lifecycle.RunFixedUpdates();
-            foreach (var system in _systems) system.PhysicsStep(step);
+            // By index, as in RunSystems.
+            for (var i = 0; i < _systems.Count; i++)
+                Callbacks.Run(_systems[i], step, nameof(WorldSystem.PhysicsStep), static (s, dt) => s.PhysicsStep(dt));
             Time.AdvanceFixedTime();
         }
 
         Time.InFixedStep = false;
         Time.SlowingDown = _physicsAccumulator >= step;
         if (Time.SlowingDown) _physicsAccumulator = 0f;
+    }
+
+    /// <summary>Calls one system hook on every system, by index: a callback inside a system may make a new one, which joins the stage.</summary>
+    private void RunSystems(string hook, Action<WorldSystem> call)
+    {
+        for (var i = 0; i < _systems.Count; i++) Callbacks.Run(_systems[i], hook, call);
     }
 
     private void Enter(FrameStage stage, ref long stamp)

@@ -29,6 +29,7 @@ public sealed partial class World
         Log = log ?? new Log();
         Random = seed is { } s ? new GameRandom(s) : new GameRandom();
         Preferences = preferences ?? new MemoryPreferences();
+        Callbacks = new CallbackGuard(this);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
@@ -67,7 +68,12 @@ public sealed partial class World
         }
     }
 
-    /// <summary>When true, an exception from a component hook propagates instead of being logged (tests want this).</summary>
+    /// <summary>
+    /// What happens when game code called by the engine throws (a hook, a handler, a routine, a tween
+    /// callback). False, as in play: the error is logged once with the hook, the object and the stack
+    /// trace, repeats are counted into a short line at most once a second, and the frame goes on.
+    /// True, as test worlds set it: the exception propagates out of the engine call unchanged.
+    /// </summary>
     public bool RethrowCallbackErrors { get; set; }
 
     /// <summary>True once <see cref="Quit"/> ran.</summary>
@@ -75,6 +81,9 @@ public sealed partial class World
 
     /// <summary>Set by game code (or a host) to ask the host to end the program after this frame.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>Every call into game code goes through here (see <see cref="RethrowCallbackErrors"/>).</summary>
+    internal CallbackGuard Callbacks { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -217,7 +226,7 @@ public sealed partial class World
         _loadedScenes.Add(scene);
         if (load.Mode == LoadSceneMode.Single) ActiveScene = scene;
         Lifecycle.AttachAll(load.Built, scene);
-        load.Finish(scene);
+        load.Finish(scene, Callbacks);
         return scene;
     }
 
@@ -226,7 +235,8 @@ public sealed partial class World
         for (var i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            if (!load.BuildNext()) continue;
+            Callbacks.Run(load, "root recipe", static l => l.BuildNext());
+            if (!load.AllBuilt) continue;
             _loads.RemoveAt(i--);
             Activate(load);
         }

@@ -3,7 +3,8 @@ namespace Tetherdive.Platform.Scene;
 /// <summary>
 /// A piece of the engine that takes part in the world's frame (physics, tweens, visibility, the
 /// preferences store). Get one with <see cref="World.GetSystem{T}"/>; it is made on first use and
-/// called in the order systems were made.
+/// called in the order systems were made (one made during a stage joins that stage). A hook that
+/// throws is logged like any call into game code, and the next system is called.
 /// </summary>
 public abstract class WorldSystem
 {

@@ -185,7 +185,8 @@ public abstract class Tween
         Apply(end, end);
         // Ended before the callback runs, so a callback that kills or completes this tween is harmless.
         Retire(TweenState.Completed);
-        if (callbacks) CompleteCallback?.Invoke();
+        if (callbacks && CompleteCallback is { } done)
+            Engine.World.Callbacks.Run(this, done, "onComplete", static (_, action) => action());
     }
 
     private void Retire(TweenState state)

@@ -8,7 +8,9 @@ namespace Tetherdive.Platform.Tweening;
 /// frame's game time or, per tween, by real time. They advance in the order they were made, so
 /// completion callbacks due in one frame run in that order. A callback may kill other tweens
 /// (those not yet advanced this frame then never move again) or make new ones (they move from the
-/// next frame on). A tween whose target object was destroyed stops silently.
+/// next frame on). A tween whose target object was destroyed stops silently. A tween whose setter
+/// throws is killed; a completion callback that throws ends only itself. Both are logged by the
+/// world's callback guard, and the other tweens go on.
 /// Steady play allocates nothing here: the list is walked by index and compacted in place.
 /// </summary>
 public sealed partial class TweenEngine : WorldSystem
@@ -129,15 +131,8 @@ public sealed partial class TweenEngine : WorldSystem
     private void Advance(Tween tween)
     {
         var delta = tween.UsesRealTime ? World.Time.UnscaledDeltaTime : World.Time.FrameDeltaTime;
-        try
-        {
-            tween.Goto(tween.Position + delta);
-        }
-        catch (Exception e) when (!World.RethrowCallbackErrors)
-        {
-            tween.Kill();
-            World.Log.Error($"A tween ({Describe(tween)}) failed and was killed: {e}");
-        }
+        // A setter or getter that throws kills its tween: writing a half-broken value every frame helps no one.
+        if (!World.Callbacks.Run(tween, delta, "update", static (t, d) => t.Goto(t.Position + d))) tween.Kill();
     }
 
     private int Grow(int capacity, string what)
@@ -146,15 +141,6 @@ public sealed partial class TweenEngine : WorldSystem
         World.Log.Warning($"More than {capacity} {what} alive at once: the tween capacity for {what} grows to {grown}.");
         return grown;
     }
-
-    private static string Describe(Tween tween) => tween.Target switch
-    {
-        Transform transform => $"on '{transform.GameObject.Name}'",
-        Component component => $"on {component.GetType().Name} of '{component.GameObject.Name}'",
-        GameObject gameObject => $"on '{gameObject.Name}'",
-        null => tween.Id is null ? "without target or id" : $"id {tween.Id}",
-        var other => $"on {other}",
-    };
 
     /// <summary>Applies <paramref name="operation"/> to the live tweens matching <paramref name="key"/> (all when null) that <paramref name="owner"/> drives.</summary>
     private static int Control(List<Tween> tweens, Sequence? owner, object? key, Operation operation, bool callbacks)

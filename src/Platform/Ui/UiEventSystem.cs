@@ -17,7 +17,8 @@ namespace Tetherdive.Platform.Ui;
 /// <item>Up: pointer-up to the press object, a click if the pointer is over the same object's click handler,
 /// and the end of the drag.</item>
 /// </list>
-/// World-space canvases are drawn but not hit.
+/// World-space canvases are drawn but not hit. Every handler is called through the world's callback guard:
+/// one that throws is logged and the others still hear the event.
 /// </summary>
 public sealed class UiEventSystem : WorldSystem
 {
@@ -28,6 +29,17 @@ public sealed class UiEventSystem : WorldSystem
     private readonly PointerEventData _pointer = new();
     private bool _pressActive;
     private bool _sending;
+
+    // One row per pointer event, in the order of PointerEvent: who takes it, the handler's name, the call.
+    private static readonly PointerHook[] Hooks =
+    [
+        new(static c => c is IPointerDownHandler, nameof(IPointerDownHandler.OnPointerDown), static (c, p) => ((IPointerDownHandler)c).OnPointerDown(p)),
+        new(static c => c is IPointerUpHandler, nameof(IPointerUpHandler.OnPointerUp), static (c, p) => ((IPointerUpHandler)c).OnPointerUp(p)),
+        new(static c => c is IPointerClickHandler, nameof(IPointerClickHandler.OnPointerClick), static (c, p) => ((IPointerClickHandler)c).OnPointerClick(p)),
+        new(static c => c is IBeginDragHandler, nameof(IBeginDragHandler.OnBeginDrag), static (c, p) => ((IBeginDragHandler)c).OnBeginDrag(p)),
+        new(static c => c is IDragHandler, nameof(IDragHandler.OnDrag), static (c, p) => ((IDragHandler)c).OnDrag(p)),
+        new(static c => c is IEndDragHandler, nameof(IEndDragHandler.OnEndDrag), static (c, p) => ((IEndDragHandler)c).OnEndDrag(p)),
+    ];
 
     private enum PointerEvent
     {
@@ -136,7 +148,8 @@ public sealed class UiEventSystem : WorldSystem
 
         var hit = Raycast(position)?.GameObject;
         p.PointerCurrentRaycast = hit;
-        if (Focused is { } field && (hit is null || !hit.Transform.IsChildOf(field.Transform))) field.EndEdit();
+        if (Focused is { } field && (hit is null || !hit.Transform.IsChildOf(field.Transform)))
+            World.Callbacks.Run(field, nameof(InputField.OnEndEdit), static f => f.EndEdit());
 
         var down = FindHandler(hit, PointerEvent.Down);
         p.PointerPress = down ?? FindHandler(hit, PointerEvent.Click);
@@ -198,15 +211,7 @@ public sealed class UiEventSystem : WorldSystem
         return null;
     }
 
-    private static bool Handles(Component component, PointerEvent kind) => kind switch
-    {
-        PointerEvent.Down => component is IPointerDownHandler,
-        PointerEvent.Up => component is IPointerUpHandler,
-        PointerEvent.Click => component is IPointerClickHandler,
-        PointerEvent.BeginDrag => component is IBeginDragHandler,
-        PointerEvent.Drag => component is IDragHandler,
-        _ => component is IEndDragHandler,
-    };
+    private static bool Handles(Component component, PointerEvent kind) => Hooks[(int)kind].Handles(component);
 
     private void Send(GameObject target, PointerEvent kind)
     {
@@ -234,14 +239,9 @@ public sealed class UiEventSystem : WorldSystem
     {
         // A handler earlier in the list may have switched this one off.
         if (!receiver.IsActiveAndEnabled) return;
-        switch (kind)
-        {
-            case PointerEvent.Down: ((IPointerDownHandler)receiver).OnPointerDown(_pointer); break;
-            case PointerEvent.Up: ((IPointerUpHandler)receiver).OnPointerUp(_pointer); break;
-            case PointerEvent.Click: ((IPointerClickHandler)receiver).OnPointerClick(_pointer); break;
-            case PointerEvent.BeginDrag: ((IBeginDragHandler)receiver).OnBeginDrag(_pointer); break;
-            case PointerEvent.Drag: ((IDragHandler)receiver).OnDrag(_pointer); break;
-            default: ((IEndDragHandler)receiver).OnEndDrag(_pointer); break;
-        }
+        var hook = Hooks[(int)kind];
+        World.Callbacks.Run(receiver, _pointer, hook.Name, hook.Call);
     }
+
+    private readonly record struct PointerHook(Func<Component, bool> Handles, string Name, Action<Component, PointerEventData> Call);
 }

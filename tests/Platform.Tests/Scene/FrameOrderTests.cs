@@ -208,4 +208,16 @@ public sealed class FrameOrderTests
         Assert.Contains("?.Update", good.Calls);
         Assert.Contains(host.LogSink.Entries, e => e.Level == Diagnostics.LogLevel.Error && e.Message.Contains("boom", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void SystemMadeInsideASystemStage_JoinsTheRestOfThatFrame()
+    {
+        var host = new TestWorld();
+        // The completion callback runs while the tween engine's stage walks the systems.
+        host.World.Tweens.DelayedCall(0f, () => host.World.GetSystem<FrameWitness>());
+
+        host.Step();
+
+        Assert.Equal(1, host.World.FindSystem<FrameWitness>()?.FramesEnded);
+    }
 }

@@ -258,6 +258,22 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public void KillAllCompleting_WithAThrowingCallback_StillCompletesTheTweensAfterIt()
+    {
+        _test.World.RethrowCallbackErrors = false;
+        Tweens.DelayedCall(1f, () => throw new InvalidOperationException("boom")).SetId("broken");
+        var healthy = ValueTo(10f, 1f).OnComplete(() => _calls.Add("done"));
+
+        Tweens.KillAll(complete: true);
+
+        Assert.True(healthy.IsComplete);
+        Assert.Equal(10f, _value.Value);
+        Assert.Equal(["done"], _calls);
+        var error = Assert.Single(_test.LogSink.Entries, e => e.Level == LogLevel.Error);
+        Assert.StartsWith("onComplete of tween with id broken failed: System.InvalidOperationException: boom", error.Message);
+    }
+
+    [Fact]
     public void DelayedCall_RunsItsActionAfterTheGivenGameSeconds()
     {
         var calls = 0;
