@@ -1,3 +1,4 @@
+using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Game;
@@ -11,8 +12,15 @@ public static class GameBootstrap
     /// <summary>The game scene's name.</summary>
     public const string SceneName = "Game";
 
-    /// <summary>Registers the game scene in <paramref name="world"/> and loads it.</summary>
-    public static void Load(World world) => world.LoadScene(world.RegisterScene(GameScene.Definition(world)));
+    /// <summary>
+    /// Registers the game scene in <paramref name="world"/> and loads it, after running the physics
+    /// once so that the first touch of rock in play does not wait for the compiler.
+    /// </summary>
+    public static void Load(World world)
+    {
+        PhysicsWarmUp.EnsureDone();
+        world.LoadScene(world.RegisterScene(GameScene.Definition(world)));
+    }
 
     /// <summary>
     /// The current floor and the submarine's position, when the game of <paramref name="world"/>
