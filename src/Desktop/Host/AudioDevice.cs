@@ -13,8 +13,10 @@ internal sealed class AudioDevice : IDisposable
 
     public bool IsReady { get; }
 
-    public static AudioDevice Open(Log log)
+    /// <summary>Opens the device; unless <paramref name="verbose"/>, the sound library's own complaints stay off the terminal.</summary>
+    public static AudioDevice Open(Log log, bool verbose)
     {
+        if (!verbose) AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new AudioDevice(true);
         log.Warning("No sound device could be opened; the game plays silently.");

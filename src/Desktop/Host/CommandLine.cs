@@ -16,7 +16,11 @@ internal static class CommandLine
           --report FILE      at exit, write the preferences and a few live values to FILE as JSON
           --screenshot FILE  in a window, save the last frame to FILE (a .png)
           --seed N           seed every random draw, so a scripted run repeats exactly
+          --verbose          also show the drawing and sound libraries' own messages on the console
           --help             show this text
+
+        Exit codes: 0 normal quit; 1 the window, the screenshot, the report or the final save could not be
+        made, or an error stopped the game; 2 a bad flag or script line.
 
         """;
 
@@ -27,10 +31,11 @@ internal static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
-            if (!seen.Add(flag)) throw new UsageException($"{flag} is given twice.");
+            if (!seen.Add(flag)) throw new UsageException($"{Excerpt.Of(flag)} is given twice.");
             options = flag switch
             {
                 "--headless" => options with { Headless = true },
+                "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { Help = true },
                 "--frames" => options with { Frames = Number(flag, Value(args, ref i, "a number of frames"), minimum: 1) },
                 "--seed" => options with { Seed = Number(flag, Value(args, ref i, "a number"), minimum: int.MinValue) },
@@ -38,7 +43,7 @@ internal static class CommandLine
                 "--script" => options with { ScriptPath = Value(args, ref i, "a file") },
                 "--report" => options with { ReportPath = Value(args, ref i, "a file") },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, "a .png file") },
-                _ => throw new UsageException($"unknown flag '{flag}'."),
+                _ => throw new UsageException($"unknown flag '{Excerpt.Of(flag)}' (--help lists the flags)."),
             };
         }
 
@@ -46,7 +51,7 @@ internal static class CommandLine
         {
             if (options.Headless) throw new UsageException("--screenshot needs a window; it cannot be used with --headless.");
             if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                throw new UsageException($"--screenshot saves a PNG; the file name must end in .png, not '{shot}'.");
+                throw new UsageException($"--screenshot saves a PNG; the file name must end in .png, not '{Excerpt.Of(shot)}'.");
         }
 
         return options;
@@ -57,14 +62,29 @@ internal static class CommandLine
         var flag = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new UsageException($"{flag} needs {what} after it.");
-        return args[++i];
+        var value = args[++i];
+        // An empty name would mean "use the default" to the file system calls: the player's real save folder.
+        if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"{flag} needs {what}, not an empty value.");
+        return value;
     }
 
     private static int Number(string flag, string text, int minimum)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-            throw new UsageException($"{flag} needs a whole number, not '{text}'.");
+        {
+            throw new UsageException(IsWholeNumber(text)
+                ? $"{flag} {Excerpt.Of(text)} is out of range; it must be from {minimum} to {int.MaxValue}."
+                : $"{flag} needs a whole number, not '{Excerpt.Of(text)}'.");
+        }
+
         if (value < minimum) throw new UsageException($"{flag} needs a number of at least {minimum}, not {value}.");
         return value;
+    }
+
+    /// <summary>Digits with an optional sign: a whole number, whether or not it fits.</summary>
+    private static bool IsWholeNumber(string text)
+    {
+        var digits = text.AsSpan().TrimStart("+-");
+        return digits.Length > 0 && digits.Length >= text.Length - 1 && !digits.ContainsAnyExceptInRange('0', '9');
     }
 }

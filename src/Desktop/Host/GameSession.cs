@@ -5,37 +5,29 @@ using Tetherdive.Platform.Storage;
 namespace Tetherdive.Desktop.Host;
 
 /// <summary>
-/// One run of the game, whichever host drives it: the log (console and a file beside the save file),
-/// the preferences store, the world with the entry built in it, and the scripted input. A host calls
-/// <see cref="Frame"/> until <see cref="IsOver"/>, then <see cref="Finish"/>.
+/// One run of the game, whichever host drives it: the preferences store, the world, the entry built in
+/// it and the scripted input. A host calls <see cref="Start"/>, then <see cref="Frame"/> until
+/// <see cref="IsOver"/>; the program then calls <see cref="Finish"/> however the frames ended.
 /// </summary>
-internal sealed class GameSession : IDisposable
+internal sealed class GameSession
 {
-    public const string LogFileName = "tetherdive.log";
-
     private readonly HostOptions _options;
+    private readonly RunFiles _files;
     private readonly InputScript? _script;
-    private readonly TextWriterLogSink? _fileSink;
 
-    private GameSession(HostOptions options, InputScript? script, GameEntry entry, TextWriter console)
+    private GameSession(HostOptions options, RunFiles files, InputScript? script, GameEntry entry, Log log)
     {
         _options = options;
+        _files = files;
         _script = script;
         Entry = entry;
-        DataFolder = Platform.Storage.DataFolder.Resolve(options.DataDir);
-        Log = new Log();
-        Log.AddSink(new TextWriterLogSink(console));
-        _fileSink = OpenLogFile(Path.Combine(DataFolder, LogFileName));
-        Log.Info($"{entry.Name} starting; data folder '{DataFolder}'.");
-        Store = new JsonPreferencesStore(JsonPreferencesStore.PathIn(DataFolder), Log);
-        World = new World(options.Seed, Store, Log);
+        Log = log;
+        Store = new JsonPreferencesStore(files.SaveFile, log);
+        World = new World(options.Seed, Store, log);
         World.GetSystem<PreferencesSystem>();
-        entry.Start(World);
     }
 
     public GameEntry Entry { get; }
-
-    public string DataFolder { get; }
 
     public Log Log { get; }
 
@@ -46,8 +38,12 @@ internal sealed class GameSession : IDisposable
     /// <summary>True when the frame limit is reached or the game asked to quit.</summary>
     public bool IsOver => World.QuitRequested || World.Time.FrameCount >= _options.Frames;
 
-    public static GameSession Open(HostOptions options, InputScript? script, GameEntry entry, TextWriter console) =>
-        new(options, script, entry, console);
+    /// <summary>Reads the save file and makes the world; the game is not built in it yet.</summary>
+    public static GameSession Open(HostOptions options, RunFiles files, InputScript? script, GameEntry entry, Log log) =>
+        new(options, files, script, entry, log);
+
+    /// <summary>Builds the entry's game in the world, before the first frame.</summary>
+    public void Start() => Entry.Start(World);
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>, after queueing the script's events for it.</summary>
     public void Frame(float realDeltaSeconds)
@@ -56,43 +52,29 @@ internal sealed class GameSession : IDisposable
         World.Frame(realDeltaSeconds);
     }
 
-    /// <summary>Quits the world normally (quit hooks, last save) and writes the report; false if the report could not be written.</summary>
-    public bool Finish()
+    /// <summary>
+    /// Quits the world normally (quit hooks, last save) and writes the report. Each step runs even when
+    /// the one before it failed; what failed goes to <paramref name="problems"/>.
+    /// </summary>
+    public void Finish(RunProblems problems)
     {
-        World.Quit();
+        problems.Guard(World.Quit);
+        // A quit stopped halfway by an error has not saved yet; a store with nothing new writes nothing.
+        problems.Guard(Store.Save);
+        if (Store.LastSaveProblem is { } why) problems.Add($"could not save the game to '{Store.FilePath}': {why}");
         Log.Info($"Quit after {World.Time.FrameCount} frames.");
-        if (_options.ReportPath is not { } path) return true;
+        if (_files.Report is { } path) problems.Guard(() => WriteReport(path, problems));
+    }
+
+    private void WriteReport(string path, RunProblems problems)
+    {
         try
         {
             RunReport.Write(path, World, Entry.ReportValues);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the report '{path}': {e.Message}");
-            return false;
-        }
-    }
-
-    public void Dispose()
-    {
-        if (_fileSink is null) return;
-        Log.RemoveSink(_fileSink);
-        _fileSink.Dispose();
-    }
-
-    private TextWriterLogSink? OpenLogFile(string path)
-    {
-        try
-        {
-            var sink = TextWriterLogSink.OpenFile(path);
-            Log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not open the log file '{path}' ({e.Message}); logging to the console only.");
-            return null;
+            problems.Add($"could not write the report '{path}': {e.Message}");
         }
     }
 }

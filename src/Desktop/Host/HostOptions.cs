@@ -24,6 +24,9 @@ internal sealed record HostOptions
     /// <summary>The random seed; none means an unpredictable one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Show the drawing and sound libraries' own messages on the console too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Print the flags and exit.</summary>
     public bool Help { get; init; }
 }

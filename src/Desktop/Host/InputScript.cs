@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Desktop.Host;
@@ -13,6 +15,12 @@ namespace Tetherdive.Desktop.Host;
 /// </summary>
 internal sealed class InputScript
 {
+    /// <summary>The longest line a script may have; a longer one is surely not a script (a binary file, a runaway generator).</summary>
+    public const int MaxLineLength = 1000;
+
+    private static readonly SearchValues<char> KeyNameCharacters =
+        SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789");
+
     private readonly ScriptEvent[] _events;
     private int _next;
 
@@ -22,29 +30,31 @@ internal sealed class InputScript
 
     public static InputScript Load(string path)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(path);
+            return Parse(reader, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new UsageException($"cannot read the script '{path}': {e.Message}");
+            throw new UsageException($"cannot read the script '{Excerpt.Of(path)}': {Excerpt.Of(e.Message, 200)}");
         }
-
-        return Parse(text, path);
     }
 
     /// <summary>Reads a script; a malformed line is a <see cref="UsageException"/> naming <paramref name="source"/> and the line number.</summary>
-    public static InputScript Parse(string text, string source)
+    public static InputScript Parse(string text, string source) => Parse(new StringReader(text), source);
+
+    /// <summary>Reads a script line by line from <paramref name="reader"/>, holding no more than one line of it at a time.</summary>
+    public static InputScript Parse(TextReader reader, string source)
     {
         var events = new List<ScriptEvent>();
-        var lines = text.ReplaceLineEndings("\n").Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var buffer = new StringBuilder();
+        for (var number = 1; ReadLine(reader, buffer) is { } text; number++)
         {
-            var line = lines[i].Trim();
+            if (text.Length > MaxLineLength) throw BadLine(source, number, text, $"the line is longer than {MaxLineLength} characters");
+            var line = text.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            events.Add(ParseLine(line, source, i + 1));
+            events.Add(ParseLine(line, source, number));
         }
 
         // OrderBy is stable, so a frame's events keep their line order.
@@ -58,13 +68,41 @@ internal sealed class InputScript
             _events[_next++].QueueInto(input);
     }
 
+    /// <summary>
+    /// The next line without its break (\n, \r\n or \r), or null at the end. Stops reading one character past
+    /// <see cref="MaxLineLength"/>, so a file without line breaks is never read whole into memory.
+    /// </summary>
+    private static string? ReadLine(TextReader reader, StringBuilder buffer)
+    {
+        buffer.Clear();
+        for (var c = reader.Read(); c >= 0; c = reader.Read())
+        {
+            if (c == '\n') return buffer.ToString();
+            if (c == '\r')
+            {
+                if (reader.Peek() == '\n') reader.Read();
+                return buffer.ToString();
+            }
+
+            buffer.Append((char)c);
+            if (buffer.Length > MaxLineLength) break;
+        }
+
+        return buffer.Length > 0 ? buffer.ToString() : null;
+    }
+
+    private static UsageException BadLine(string source, int number, string line, string problem) =>
+        new($"{source} line {number}: {problem} in \"{Excerpt.Of(line)}\".");
+
     private static ScriptEvent ParseLine(string line, string source, int number)
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        UsageException Bad(string problem) => new($"{source} line {number}: {problem} in \"{line}\".");
+        UsageException Bad(string problem) => BadLine(source, number, line, problem);
 
-        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-            throw Bad($"the frame must be a whole number from 1, not '{words[0]}'");
+        var parsed = int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame);
+        if (!parsed && words[0].All(char.IsAsciiDigit)) throw Bad($"the frame {Excerpt.Of(words[0])} is out of range (at most {int.MaxValue})");
+        if (!parsed || frame < 1) throw Bad($"the frame must be a whole number from 1, not '{Excerpt.Of(words[0])}'");
+
         if (words.Length < 2) throw Bad("an action (key, down, move or up) is missing");
         var action = words[1].ToLowerInvariant() switch
         {
@@ -72,13 +110,13 @@ internal sealed class InputScript
             "down" => ScriptAction.Down,
             "move" => ScriptAction.Move,
             "up" => ScriptAction.Up,
-            _ => throw Bad($"unknown action '{words[1]}' (key, down, move or up)"),
+            _ => throw Bad($"unknown action '{Excerpt.Of(words[1])}' (key, down, move or up)"),
         };
 
         if (action == ScriptAction.Key)
         {
             if (words.Length != 3) throw Bad("expected FRAME key KEY");
-            if (!TryKey(words[2], out var key)) throw Bad($"unknown key '{words[2]}' (keys are named like A, Space, F3, Alpha1)");
+            if (!TryKey(words[2], out var key)) throw Bad($"unknown key '{Excerpt.Of(words[2])}' (keys are named like A, Space, F3, Alpha1)");
             return new ScriptEvent(frame, action, key, default);
         }
 
@@ -90,8 +128,10 @@ internal sealed class InputScript
 
     private static bool TryKey(string name, out Key key)
     {
-        // Enum.TryParse also takes digits ("3" would be Key.C), so only a letter may start a key name.
-        if (char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None)
+        // Enum.TryParse also takes digits ("3" would be Key.C) and lists of names ("D,P" would be D | P, another
+        // key), so a key name is letters and digits only, starting with a letter.
+        if (char.IsAsciiLetter(name[0]) && !name.AsSpan().ContainsAnyExcept(KeyNameCharacters)
+            && Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None)
             return true;
         key = Key.None;
         return false;

@@ -24,8 +24,8 @@ internal static class RunReport
             using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             writer.WriteStartObject();
             writer.WriteNumber("frameCount", world.Time.FrameCount);
-            writer.WriteNumber("gameTime", world.Time.Time);
-            writer.WriteNumber("realTime", world.Time.RealTime);
+            WriteNumber(writer, "gameTime", world.Time.Time);
+            WriteNumber(writer, "realTime", world.Time.RealTime);
             writer.WriteStartObject("preferences");
             foreach (var (key, value) in world.Preferences.Snapshot())
                 WriteValue(writer, key, value);
@@ -47,23 +47,43 @@ internal static class RunReport
             case bool b: writer.WriteBooleanValue(b); break;
             case int i: writer.WriteNumberValue(i); break;
             case long l: writer.WriteNumberValue(l); break;
-            case float f when float.IsFinite(f): writer.WriteNumberValue(f); break;
-            case double d when double.IsFinite(d): writer.WriteNumberValue(d); break;
+            case float f: WriteNumber(writer, f); break;
+            case double d: WriteNumber(writer, d); break;
             case Vector2 v:
                 writer.WriteStartObject();
-                writer.WriteNumber("x", v.X);
-                writer.WriteNumber("y", v.Y);
+                WriteNumber(writer, "x", v.X);
+                WriteNumber(writer, "y", v.Y);
                 writer.WriteEndObject();
                 break;
             case Vector3 v:
                 writer.WriteStartObject();
-                writer.WriteNumber("x", v.X);
-                writer.WriteNumber("y", v.Y);
-                writer.WriteNumber("z", v.Z);
+                WriteNumber(writer, "x", v.X);
+                WriteNumber(writer, "y", v.Y);
+                WriteNumber(writer, "z", v.Z);
                 writer.WriteEndObject();
                 break;
-            // Strings, NaN and anything else: their invariant text.
+            // Strings and anything else: their invariant text.
             default: writer.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
         }
+    }
+
+    private static void WriteNumber(Utf8JsonWriter writer, string name, float value)
+    {
+        writer.WritePropertyName(name);
+        WriteNumber(writer, value);
+    }
+
+    // JSON has no NaN or infinity: such a number is written as null, which every reader takes.
+    // A float is written as a float, so 0.1f reads 0.1 rather than its double's digits.
+    private static void WriteNumber(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value)) writer.WriteNumberValue(value);
+        else writer.WriteNullValue();
+    }
+
+    private static void WriteNumber(Utf8JsonWriter writer, double value)
+    {
+        if (double.IsFinite(value)) writer.WriteNumberValue(value);
+        else writer.WriteNullValue();
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Desktop.Host;
 
@@ -7,34 +8,40 @@ namespace Tetherdive.Desktop.Host;
 /// picture letter-boxed to 9:16. Closing the window, Escape, Ctrl+C, the frame limit or the game's own
 /// quit request all end the loop the same way, so the session can quit normally afterwards.
 /// </summary>
-internal static class WindowHost
+/// <param name="screenshotPath">Where to save the last frame, if anywhere (its folder exists already).</param>
+/// <param name="verbose">Show Raylib's and the sound library's own messages on the console.</param>
+internal sealed class WindowHost(string? screenshotPath, bool verbose) : IGameHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    /// <summary>Runs until the session ends; false when no window could be opened or the screenshot failed.</summary>
-    public static bool Run(GameSession session, string? screenshotPath, Interruption interruption)
+    private bool _open;
+
+    public string? Open(string title, Log log)
+    {
+        if (DisplayCheck.Problem() is { } problem) return $"cannot open a window: {problem}; --headless runs without one";
+        try
+        {
+            RaylibLog.Route(log, verbose);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return $"cannot open a window: the drawing library could not be loaded ({e.Message})";
+        }
+
+        _open = Raylib.IsWindowReady();
+        return _open ? null : "could not open a window (the log file has Raylib's reason); --headless runs without one";
+    }
+
+    public string? Run(GameSession session, Interruption interruption)
     {
         var world = session.World;
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            session.Log.Error($"Cannot open a window: {problem}. --headless runs without one.");
-            return false;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, session.Entry.Name);
-        if (!Raylib.IsWindowReady())
-        {
-            session.Log.Error("Could not open a window; --headless runs without one.");
-            return false;
-        }
-
         var layers = PictureLayers.Create(world, session.Entry);
         try
         {
-            using var audio = AudioDevice.Open(session.Log);
+            using var audio = AudioDevice.Open(session.Log, verbose);
             Raylib.SetWindowMinSize(DefaultWidth / 6, DefaultHeight / 6);
             var input = new WindowInput();
             var frameRate = 0;
@@ -51,13 +58,19 @@ internal static class WindowHost
                 Raylib.EndDrawing();
             }
 
-            return screenshotPath is null || SaveScreenshot(session, layers, screenshotPath);
+            return screenshotPath is null ? null : SaveScreenshot(session.Log, layers, screenshotPath);
         }
         finally
         {
             foreach (var layer in layers) layer.Dispose();
-            Raylib.CloseWindow();
         }
+    }
+
+    public void Dispose()
+    {
+        if (_open) Raylib.CloseWindow();
+        _open = false;
+        RaylibLog.Stop();
     }
 
     private static void DrawPicture(List<IPictureDrawer> layers, PictureViewport viewport)
@@ -72,7 +85,7 @@ internal static class WindowHost
     /// Draws the final state once more and reads it back before the buffers swap: after a swap the back
     /// buffer's content is undefined, so reading the frame already shown is not reliable.
     /// </summary>
-    private static bool SaveScreenshot(GameSession session, List<IPictureDrawer> layers, string path)
+    private static string? SaveScreenshot(Log log, List<IPictureDrawer> layers, string path)
     {
         var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
@@ -80,12 +93,10 @@ internal static class WindowHost
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (saved) session.Log.Info($"Saved the last frame to '{path}'.");
-        else session.Log.Error($"Could not save the last frame to '{path}'.");
-        return saved;
+        if (!saved) return $"could not save the last frame to '{path}' (Raylib could not write the file)";
+        log.Info($"Saved the last frame to '{path}'.");
+        return null;
     }
 }

@@ -1,33 +1,17 @@
 namespace Tetherdive.Platform.Diagnostics;
 
 /// <summary>
-/// Writes lines as "LEVEL message" to a text writer (the console, or the log file beside the
-/// save file). Each line is flushed at once so a crash loses nothing already logged.
+/// Writes lines as <see cref="LogLine"/> text to a text writer (the console). Each line goes out in one
+/// write and is flushed at once, so a crash loses nothing already logged. Lines below
+/// <paramref name="minimum"/> are left out.
 /// </summary>
-public sealed class TextWriterLogSink(TextWriter writer) : ILogSink, IDisposable
+public sealed class TextWriterLogSink(TextWriter writer, LogLevel minimum = LogLevel.Debug) : ILogSink
 {
     /// <inheritdoc />
     public void Write(in LogEntry entry)
     {
-        writer.Write(Prefix(entry.Level));
-        writer.WriteLine(entry.Message);
+        if (entry.Level < minimum) return;
+        writer.WriteLine(LogLine.Format(entry));
         writer.Flush();
     }
-
-    /// <summary>Opens (appending to) a log file, creating its folder if needed.</summary>
-    public static TextWriterLogSink OpenFile(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new TextWriterLogSink(new StreamWriter(path, append: true));
-    }
-
-    /// <inheritdoc />
-    public void Dispose() => writer.Dispose();
-
-    private static string Prefix(LogLevel level) => level switch
-    {
-        LogLevel.Warning => "WARN  ",
-        LogLevel.Error => "ERROR ",
-        _ => "INFO  ",
-    };
 }

@@ -25,7 +25,6 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private readonly Log _log;
     private readonly IFileReplacer _replacer;
     private long _savedVersion;
-    private bool _failing;
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/>, reading the file if there is one. Problems are
@@ -46,6 +45,9 @@ public sealed class JsonPreferencesStore : PreferenceValues
     /// <summary>True when a value changed since the file was last written (or read).</summary>
     public bool HasUnsavedChanges => Version != _savedVersion;
 
+    /// <summary>Why the last write of the file failed, or null when it succeeded (or none was tried): the host's exit code tells of a failed final save.</summary>
+    public string? LastSaveProblem { get; private set; }
+
     /// <summary>The file's path under <paramref name="dataFolder"/>.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
@@ -61,14 +63,14 @@ public sealed class JsonPreferencesStore : PreferenceValues
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_failing) _log.Error($"Could not save the preferences to '{FilePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
-            _failing = true;
+            if (LastSaveProblem is null) _log.Error($"Could not save the preferences to '{FilePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
+            LastSaveProblem = e.Message;
             return;
         }
 
         _savedVersion = version;
-        if (_failing) _log.Info($"The preferences are saved to '{FilePath}' again.");
-        _failing = false;
+        if (LastSaveProblem is not null) _log.Info($"The preferences are saved to '{FilePath}' again.");
+        LastSaveProblem = null;
     }
 
     private void ReadFile()

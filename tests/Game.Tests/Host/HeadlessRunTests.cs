@@ -13,6 +13,9 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    /// <summary>A log line as the console and the file show it: date, time to the millisecond, level, message.</summary>
+    private const string StampedLine = @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (DEBUG|INFO |WARN |ERROR) \S";
+
     private string ReportPath => _folder.File("report.json");
 
     private int Run(GameEntry entry, params string[] flags) =>
@@ -69,10 +72,66 @@ public sealed class HeadlessRunTests : IDisposable
     {
         Run(HostProbe.Entry(p => p.World.Log.Warning("probe warning")), "--frames", "1");
 
-        var logFile = File.ReadAllText(Path.Combine(_folder.Path, GameSession.LogFileName));
+        var logFile = File.ReadAllText(Path.Combine(_folder.Path, RunFiles.LogFileName));
         Assert.Contains("WARN  probe warning", logFile);
         Assert.Contains("WARN  probe warning", _output.ToString());
         Assert.True(File.Exists(JsonPreferencesStore.PathIn(_folder.Path)));
+        foreach (var text in new[] { logFile, _output.ToString() })
+            Assert.All(text.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries), line => Assert.Matches(StampedLine, line));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Run_DebugLines_GoToTheFileAlwaysAndToTheConsoleOnlyWhenVerbose(bool verbose)
+    {
+        Run(HostProbe.Entry(p => p.World.Log.Debug("library chatter")), verbose ? ["--frames", "1", "--verbose"] : ["--frames", "1"]);
+
+        Assert.Contains("DEBUG library chatter", File.ReadAllText(Path.Combine(_folder.Path, RunFiles.LogFileName)));
+        Assert.Equal(verbose, _output.ToString().Contains("DEBUG library chatter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Run_LogFileIsASymbolicLink_LogsToTheConsoleOnlyWithAWarningAndLeavesTheTargetAlone()
+    {
+        var target = _folder.File("notes.txt");
+        File.WriteAllText(target, "mine");
+        File.CreateSymbolicLink(Path.Combine(_folder.Path, RunFiles.LogFileName), target);
+
+        var code = Run(HostProbe.Entry(p => p.World.Log.Warning("probe warning")), "--frames", "2");
+
+        Assert.Equal(0, code);
+        Assert.Equal("mine", File.ReadAllText(target));
+        Assert.Contains("is a symbolic link; the log is not written through one); logging to the console only.", _output.ToString());
+        Assert.Contains("WARN  probe warning", _output.ToString());
+    }
+
+    [Fact]
+    public void Run_ReportWithNumbersJsonCannotHold_WritesNullForEachOfThem()
+    {
+        var entry = HostProbe.Entry(p => p.World.Preferences.SetFloat("Broken", float.NaN)) with
+        {
+            ReportValues = _ => new Dictionary<string, object?>
+            {
+                ["FloatNaN"] = float.NaN,
+                ["DoubleInfinity"] = double.PositiveInfinity,
+                ["Plane"] = new System.Numerics.Vector2(1.5f, float.NegativeInfinity),
+                ["Position"] = new System.Numerics.Vector3(float.NaN, 2f, -0.1f),
+            },
+        };
+
+        var code = Run(entry, "--frames", "2", "--report", ReportPath);
+
+        Assert.Equal(0, code);
+        using var report = JsonDocument.Parse(File.ReadAllText(ReportPath));
+        var game = report.RootElement.GetProperty("game");
+        Assert.Equal(JsonValueKind.Null, report.RootElement.GetProperty("preferences").GetProperty("Broken").ValueKind);
+        Assert.Equal(JsonValueKind.Null, game.GetProperty("FloatNaN").ValueKind);
+        Assert.Equal(JsonValueKind.Null, game.GetProperty("DoubleInfinity").ValueKind);
+        Assert.Equal(1.5, game.GetProperty("Plane").GetProperty("x").GetDouble());
+        Assert.Equal(JsonValueKind.Null, game.GetProperty("Plane").GetProperty("y").ValueKind);
+        Assert.Equal(JsonValueKind.Null, game.GetProperty("Position").GetProperty("x").ValueKind);
+        Assert.Equal("-0.1", game.GetProperty("Position").GetProperty("z").GetRawText());
     }
 
     [Fact]

@@ -48,6 +48,9 @@ public sealed class InputScriptTests
     [InlineData("7 key Spcae", "unknown key 'Spcae'")]
     [InlineData("7 key 3", "unknown key '3'")]
     [InlineData("7 key None", "unknown key 'None'")]
+    [InlineData("7 key D,P", "unknown key 'D,P'")]
+    [InlineData("7 key Space,Enter", "unknown key 'Space,Enter'")]
+    [InlineData("99999999999 key A", "the frame 99999999999 is out of range (at most 2147483647)")]
     [InlineData("7 down 10", "expected FRAME down X Y")]
     [InlineData("7 up 10 20 30", "expected FRAME up X Y")]
     [InlineData("7 move ten 20", "X and Y must be numbers")]
@@ -64,6 +67,31 @@ public sealed class InputScriptTests
         Assert.Contains(badLine, error.Message);
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Parse_AnyLineBreak_SplitsLinesTheSame(string lineBreak)
+    {
+        var script = InputScript.Parse(string.Join(lineBreak, "# keys", "1 key A", "", "2 key B") + lineBreak, "breaks.txt");
+
+        Assert.Equal([Key.A, Key.B], script.Events.Select(e => e.Key));
+    }
+
+    [Theory]
+    [InlineData("1 key ", 'A')]
+    [InlineData("", ' ')] // blank as far as the eye goes, but far too long to be a line of a script
+    public void Parse_HugeLine_QuotesAShortExcerptOfItOnce(string start, char filler)
+    {
+        var line = start + new string(filler, 50_000_000);
+
+        var error = Assert.Throws<UsageException>(() => InputScript.Parse($"1 key Space\n{line}\n2 key T\n", "huge.txt"));
+
+        Assert.StartsWith($"huge.txt line 2: the line is longer than {InputScript.MaxLineLength} characters in \"{start}", error.Message);
+        Assert.EndsWith("…\".", error.Message);
+        Assert.InRange(error.Message.Length, 1, 150);
+    }
+
     [Fact]
     public void Run_BadScriptLine_ExitsWithTwoAndTheLineNumber()
     {
@@ -76,7 +104,7 @@ public sealed class InputScriptTests
 
         Assert.Equal(2, code);
         Assert.Contains($"{path} line 2: unknown key 'Nope'", errors.ToString());
-        Assert.False(File.Exists(Path.Combine(folder.Path, GameSession.LogFileName)));
+        Assert.False(File.Exists(Path.Combine(folder.Path, RunFiles.LogFileName)));
     }
 
     [Fact]

@@ -175,6 +175,25 @@ public sealed class JsonPreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void LastSaveProblem_SaysWhyTheLastWriteFailedUntilOneSucceeds()
+    {
+        var disk = new FlakyDisk();
+        var store = Open(disk);
+        store.SetInt("Coins", 1);
+        store.Save();
+        Assert.Null(store.LastSaveProblem);
+
+        disk.Full = true;
+        store.SetInt("Coins", 2);
+        store.Save();
+        Assert.Contains("No space left on device", store.LastSaveProblem);
+
+        disk.Full = false;
+        store.Save();
+        Assert.Null(store.LastSaveProblem);
+    }
+
+    [Fact]
     public void Save_NothingChanged_DoesNotWrite()
     {
         var disk = new FlakyDisk();
