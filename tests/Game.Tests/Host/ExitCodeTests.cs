@@ -86,7 +86,12 @@ public sealed class ExitCodeTests : IDisposable
         var report = _folder.File("report.json");
 
         var code = HostProgram.Run(["--headless", "--frames", "50", "--data-dir", Data, "--report", report], output, errors,
-            HostProbe.Entry(probe => probe.World.GetSystem<FailsOnFrameFive>()), TestHosts);
+            HostProbe.Entry(probe =>
+            {
+                // Game code's faults are logged and play goes on; a fault that escapes the frame stands for one in the engine itself.
+                probe.World.RethrowCallbackErrors = true;
+                probe.World.GetSystem<FailsOnFrameFive>();
+            }), TestHosts);
 
         Assert.Equal(HostProgram.Failed, code);
         var line = Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
