@@ -24,8 +24,11 @@ internal sealed class LitShader : IDisposable
     private readonly int _pointColors;
     private readonly int _pointRanges;
     private readonly int _viewPosition;
-    private readonly int _fogColor;
+    private readonly int _fogBottom;
+    private readonly int _fogTop;
+    private readonly int _pictureRows;
     private readonly int _fogDensity;
+    private readonly int _fogCeiling;
     private readonly Vector3[] _positions = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _colors = new Vector3[LitShaderSource.MaxPointLights];
     private readonly float[] _ranges = new float[LitShaderSource.MaxPointLights];
@@ -54,8 +57,11 @@ internal sealed class LitShader : IDisposable
         _pointColors = Location("pointColors");
         _pointRanges = Location("pointRanges");
         _viewPosition = Location("viewPosition");
-        _fogColor = Location("fogColor");
+        _fogBottom = Location("fogBottom");
+        _fogTop = Location("fogTop");
+        _pictureRows = Location("pictureRows");
         _fogDensity = Location("fogDensity");
+        _fogCeiling = Location("fogCeiling");
     }
 
     public Shader Shader { get; }
@@ -71,8 +77,11 @@ internal sealed class LitShader : IDisposable
         SetVector3(_sunDirection, lighting.SunDirection);
         SetVector3(_sunColor, lighting.SunColor);
         SetVector3(_viewPosition, lighting.ViewPosition);
-        SetVector3(_fogColor, lighting.FogColor);
+        SetVector3(_fogBottom, lighting.FogBottom);
+        SetVector3(_fogTop, lighting.FogTop);
+        Raylib.SetShaderValue(Shader, _pictureRows, lighting.Rows, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _fogDensity, lighting.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogCeiling, MathF.Min(lighting.FogCeiling, DepthFog.HighestCeiling), ShaderUniformDataType.Float);
         var count = Math.Min(lighting.PointCount, LitShaderSource.MaxPointLights);
         for (var i = 0; i < count; i++)
         {

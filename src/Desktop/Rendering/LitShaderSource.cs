@@ -2,7 +2,10 @@ namespace Tetherdive.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every scene surface is drawn with (GLSL 330, which Mesa's software renderer runs):
-/// sun, ambient, a few point lamps, the rock's vertical two-tone gradient, emission and depth fog.
+/// sun, ambient, a few point lamps, the rock's vertical two-tone gradient, emission and depth fog. The fog
+/// gathers only below the fog ceiling (the water surface) and fades into the colour of the background at
+/// the fragment's height in the picture, so the far edges of the world leave no seam against it
+/// (<see cref="DepthFog"/> does the same on the CPU).
 /// </summary>
 public static class LitShaderSource
 {
@@ -52,8 +55,11 @@ public static class LitShaderSource
         uniform vec3 pointColors[4];
         uniform float pointRanges[4];
         uniform vec3 viewPosition;
-        uniform vec3 fogColor;
+        uniform vec3 fogBottom;
+        uniform vec3 fogTop;
+        uniform vec2 pictureRows;
         uniform float fogDensity;
+        uniform float fogCeiling;
         out vec4 finalColor;
         void main()
         {
@@ -89,8 +95,13 @@ public static class LitShaderSource
                 if (shading == 3) color += albedo.rgb * emission;
             }
 
-            float fog = exp(-pow(fogDensity * length(worldPosition - viewPosition), 2.0));
-            finalColor = vec4(mix(fogColor, color, fog), albedo.a);
+            // Only the part of the sight line under the ceiling is in the water.
+            float low = min(viewPosition.y, worldPosition.y);
+            float high = max(viewPosition.y, worldPosition.y);
+            float inWater = clamp((fogCeiling - low) / max(high - low, 0.0001), 0.0, 1.0);
+            float fog = exp(-pow(fogDensity * length(worldPosition - viewPosition) * inWater, 2.0));
+            float row = clamp((gl_FragCoord.y - pictureRows.x) / max(pictureRows.y, 1.0), 0.0, 1.0);
+            finalColor = vec4(mix(mix(fogBottom, fogTop, row), color, fog), albedo.a);
         }
         """;
 }

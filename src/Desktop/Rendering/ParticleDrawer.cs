@@ -7,7 +7,7 @@ namespace Tetherdive.Desktop.Rendering;
 
 /// <summary>
 /// Draws every live particle as a soft round quad facing the camera, all through raylib's batch
-/// (a handful of draw calls for any number of particles). Fog is applied per particle on the CPU.
+/// (a handful of draw calls for any number of particles). Fog is applied per particle on the CPU, as the lit shader applies it.
 /// </summary>
 internal sealed class ParticleDrawer : IDisposable
 {
@@ -23,13 +23,12 @@ internal sealed class ParticleDrawer : IDisposable
     }
 
     /// <summary>Draws the emitters <paramref name="camera"/> sees; returns the number of quads.</summary>
-    public int Draw(IReadOnlyList<ParticleEmitter> emitters, PCamera camera, in Frustum frustum, RenderSettings settings)
+    public int Draw(IReadOnlyList<ParticleEmitter> emitters, PCamera camera, in Frustum frustum, in SceneLighting lighting)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var eye = camera.Transform.Position;
-        var fogDensity = settings.Fog ? settings.FogDensity : 0f;
-        var fog = settings.FogColor;
+        var picture = camera.ViewProjectionMatrix;
         var quads = 0;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -43,10 +42,9 @@ internal sealed class ParticleDrawer : IDisposable
             foreach (ref readonly var particle in emitter.Particles)
             {
                 var color = emitter.ColorOf(particle);
-                var distance = fogDensity * Vector3.Distance(particle.Position, eye);
-                var clear = MathF.Exp(-distance * distance);
+                var clear = DepthFog.Clearness(eye, particle.Position, lighting.FogDensity, lighting.FogCeiling);
                 if (emitter.Additive) color = color.WithAlpha(color.A * clear);
-                else color = Platform.Rendering.Color.LerpUnclamped(fog.WithAlpha(color.A), color, clear);
+                else color = Fade(color, DepthFog.BehindAt(particle.Position, picture, lighting), clear);
                 Rlgl.Color4f(color.R, color.G, color.B, color.A);
                 var half = emitter.SizeOf(particle) * 0.5f;
                 var r = right * half;
@@ -76,4 +74,7 @@ internal sealed class ParticleDrawer : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(_dot);
+
+    private static Platform.Rendering.Color Fade(Platform.Rendering.Color color, Vector3 fog, float clear) =>
+        new(fog.X + (color.R - fog.X) * clear, fog.Y + (color.G - fog.Y) * clear, fog.Z + (color.B - fog.Z) * clear, color.A);
 }

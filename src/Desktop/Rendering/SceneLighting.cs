@@ -9,8 +9,14 @@ internal struct SceneLighting
     public Vector3 SunDirection;
     public Vector3 SunColor;
     public Vector3 ViewPosition;
-    public Vector3 FogColor;
+    /// <summary>What the fog fades into at the bottom and at the top of the picture (the background a camera clears to, or one fog colour).</summary>
+    public Vector3 FogBottom;
+    public Vector3 FogTop;
+
+    /// <summary>The picture's bottom row and its height in framebuffer pixels, to find a fragment's height in it.</summary>
+    public Vector2 Rows;
     public float FogDensity;
+    public float FogCeiling;
     public PointLamp[] Points;
     public int PointCount;
 }

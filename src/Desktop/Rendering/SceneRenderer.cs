@@ -14,7 +14,8 @@ namespace Tetherdive.Desktop.Rendering;
 /// Draws a world's 3D scene with raylib: every enabled camera in rising depth, first those under
 /// the interface, then <see cref="DrawInterface"/>, then those flagged to draw over it. Each camera
 /// clears as asked, draws the renderers on its layers whose bounds its view holds (opaque ones,
-/// then see-through ones far to near), then the particles. One lit shader serves every surface.
+/// then see-through ones far to near), then the particles. One lit shader serves every surface. A
+/// camera that clears to the background gradient fogs into that gradient; others into the fog colour.
 /// <para>
 /// Handedness: the world is left-handed (+z away from the camera); OpenGL's usual projection is
 /// right-handed. The camera's projection is OpenGL's with z mirrored (see
@@ -149,7 +150,7 @@ public sealed class SceneRenderer : IPictureDrawer
         Rlgl.Scissor(x, glY, width, height);
         Clear(camera.ClearFlags, _world.Rendering.Settings);
 
-        var lighting = GatherLighting(camera);
+        var lighting = GatherLighting(camera, new Vector2(glY, height));
         DrawScene(camera, camera.ViewMatrix, camera.ProjectionMatrix, lighting, CullAnticlockwise);
         if (DrawWorldOverlay is { } overlay && camera == _world.Rendering.MainCamera)
         {
@@ -182,7 +183,7 @@ public sealed class SceneRenderer : IPictureDrawer
         else
         {
             DrawVisible(camera, lighting.ViewPosition);
-            var quads = _particles.Draw(_world.Rendering.Emitters, camera, camera.Frustum, _world.Rendering.Settings);
+            var quads = _particles.Draw(_world.Rendering.Emitters, camera, camera.Frustum, lighting);
             Triangles += quads * 2;
         }
 
@@ -278,18 +279,24 @@ public sealed class SceneRenderer : IPictureDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private SceneLighting GatherLighting(PCamera camera)
+    // rows: the camera's picture in framebuffer rows (bottom row, height).
+    private SceneLighting GatherLighting(PCamera camera, Vector2 rows)
     {
         var rendering = _world.Rendering;
         var settings = rendering.Settings;
         var eye = camera.Transform.Position;
+        // Over a background, distant surfaces fade into the background behind them, so the world's far edges leave no seam.
+        var overBackground = camera.ClearFlags == CameraClear.Background;
         var lighting = new SceneLighting
         {
             Ambient = Rgb(settings.AmbientLight),
             SunDirection = -Vector3.UnitY,
             ViewPosition = eye,
-            FogColor = Rgb(settings.FogColor),
+            FogBottom = Rgb(overBackground ? settings.BackgroundBottom : settings.FogColor),
+            FogTop = Rgb(overBackground ? settings.BackgroundTop : settings.FogColor),
+            Rows = rows,
             FogDensity = settings.Fog ? settings.FogDensity : 0f,
+            FogCeiling = settings.FogCeiling,
             Points = _lamps,
         };
         if (rendering.Sun is { } sun)

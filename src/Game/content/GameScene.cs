@@ -23,12 +23,14 @@ internal static class GameScene
 
     private static GameObject[] BuildRoots(World world)
     {
+        UnderwaterGrading.ShowSurface(world.Rendering.Settings);
         var sun = BuildSun();
         var camera = BuildCamera();
         var rig = SubmarineContent.BuildRig(sun.GetComponent<Light>()!, camera.Transform);
         var player = rig.GetComponent<Player>()!;
         camera.GetComponent<CameraFollow>()!.target = player.submarine.Transform;
         var water = WaterSurfaceContent.Build();
+        WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);
         var canvas = BuildCanvas();
         var bootstrap = BuildBootstrap(world, player, water.Transform);
         return [bootstrap, water, sun, camera, rig, canvas];
@@ -78,7 +80,6 @@ internal static class GameScene
         lens.FieldOfView = 50f;
         lens.FarClipPlane = 160f;
         camera.AddComponent<CameraFollow>();
-        WaterSurfaceContent.MarineSnow(camera.Transform);
         return camera;
     }
 

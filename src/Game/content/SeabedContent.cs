@@ -24,6 +24,9 @@ public static class SeabedContent
 
     private const float Outer = 14f;
 
+    /// <summary>Half-width of the shaft at a hub's top and bottom, where every other floor meets one.</summary>
+    private const float HubOpening = 4.5f;
+
     /// <summary>Where a hub's stations stand, in the hub's own space (on the ledges either side).</summary>
     public static readonly Vector3 UpgradeStationSpot = new(-6f, -22f, RockSculptor.PlayZ);
 
@@ -33,40 +36,44 @@ public static class SeabedContent
     /// <summary>The one rock material every template uses; a level that recolours swaps in its own copy.</summary>
     public static readonly Material RockMaterial = CreateRockMaterial();
 
-    private static readonly FloorShape HubShape = new("Hub", 11, HubHeight,
-        Side(-4.5f, 0f, -6f), Side(4.5f, 0f, -6f),
-        Side(-8f, -6f, -30f), Side(8f, -6f, -30f),
-        new RockBlock(-8f, -4f, -22f, -27f), new RockBlock(4f, 8f, -22f, -27f),
-        Side(-4.5f, -30f, -36f), Side(4.5f, -30f, -36f));
-
-    private static readonly FloorShape ZigzagShape = new("Zigzag", 21, ItemFloorHeight,
+    private static readonly FloorShape ZigzagShape = new("Zigzag", 21, ItemFloorHeight, HubOpening,
         Side(-5.5f, 0f, -48f), Side(5.5f, 0f, -48f),
         new RockBlock(-5.5f, 1.5f, -10f, -14.5f), new RockBlock(-1.5f, 5.5f, -24f, -28.5f), new RockBlock(-5.5f, 1.5f, -38f, -42.5f));
 
-    private static readonly FloorShape PillarShape = new("Pillar", 22, ItemFloorHeight,
+    private static readonly FloorShape PillarShape = new("Pillar", 22, ItemFloorHeight, HubOpening,
         Side(-6.5f, 0f, -48f), Side(6.5f, 0f, -48f),
         new RockBlock(-2.2f, 2.2f, -11f, -37f), new RockBlock(-6.5f, -4.5f, -30f, -34f), new RockBlock(4.5f, 6.5f, -16f, -20f));
 
-    private static readonly FloorShape FunnelShape = new("Funnel", 23, ItemFloorHeight,
+    private static readonly FloorShape FunnelShape = new("Funnel", 23, ItemFloorHeight, HubOpening,
         Side(-6f, 0f, -14f), Side(-2.5f, -14f, -26f), Side(-6f, -26f, -48f),
         Side(6f, 0f, -20f), Side(3f, -20f, -30f), Side(6f, -30f, -48f));
 
-    private static readonly FloorShape CavernShape = new("Cavern", 24, ItemFloorHeight,
+    private static readonly FloorShape CavernShape = new("Cavern", 24, ItemFloorHeight, HubOpening,
         Side(-7f, 0f, -48f), Side(7f, 0f, -48f),
         new RockBlock(-7f, -2f, -14f, -18f), new RockBlock(2f, 7f, -28f, -32f),
         new RockBlock(-7f, -4f, -44f, -48f), new RockBlock(4f, 7f, -44f, -48f));
 
-    private static readonly FloorShape ShelfShape = new("Shelf", 31, ItemFloorHeight,
+    private static readonly FloorShape ShelfShape = new("Shelf", 31, ItemFloorHeight, HubOpening,
         Side(-5f, 0f, -48f), Side(5f, 0f, -48f), new RockBlock(-1f, 5f, -20f, -24f));
 
-    private static readonly FloorShape StepsShape = new("Steps", 32, ItemFloorHeight,
+    private static readonly FloorShape StepsShape = new("Steps", 32, ItemFloorHeight, HubOpening,
         Side(-5.5f, 0f, -48f), Side(5.5f, 0f, -48f), new RockBlock(-5.5f, -1f, -16f, -20f), new RockBlock(1f, 5.5f, -32f, -36f));
 
-    private static readonly FloorShape GateShape = new("Gate", 33, ItemFloorHeight,
+    private static readonly FloorShape GateShape = new("Gate", 33, ItemFloorHeight, HubOpening,
         Side(-6f, 0f, -48f), Side(6f, 0f, -48f), new RockBlock(-6f, -1.7f, -22f, -26f), new RockBlock(1.7f, 6f, -22f, -26f));
 
-    private static readonly FloorShape TutorialShape = new("Tutorial", 41, TutorialFloorHeight,
+    private static readonly FloorShape TutorialShape = new("Tutorial", 41, TutorialFloorHeight, HubOpening,
         Side(-5f, 0f, -40f), Side(5f, 0f, -40f), new RockBlock(-5f, 0f, -18f, -22f));
+
+    // Every floor but the hub; a hub sits between any two of them, so their ends meet a hub's.
+    private static readonly FloorShape[] ItemShapes = [ZigzagShape, PillarShape, FunnelShape, CavernShape, ShelfShape, StepsShape, GateShape, TutorialShape];
+
+    // A hub meets every other floor: past its ends its boulders keep clear of the widest of their shafts.
+    private static readonly FloorShape HubShape = new("Hub", 11, HubHeight, ItemShapes.Max(shape => shape.EndOpening),
+        Side(-HubOpening, 0f, -6f), Side(HubOpening, 0f, -6f),
+        Side(-8f, -6f, -30f), Side(8f, -6f, -30f),
+        new RockBlock(-8f, -4f, -22f, -27f), new RockBlock(4f, 8f, -22f, -27f),
+        Side(-HubOpening, -30f, -36f), Side(HubOpening, -30f, -36f));
 
     private static readonly Template Hub = new("Hub", BuildHub);
 
@@ -94,8 +101,8 @@ public static class SeabedContent
     /// </summary>
     public static LevelDataSet CreateCatalogue(GameRandom random)
     {
-        foreach (var shape in (ReadOnlySpan<FloorShape>)[HubShape, ZigzagShape, PillarShape, FunnelShape, CavernShape, ShelfShape, StepsShape, GateShape, TutorialShape])
-            _ = shape.Mesh;
+        _ = HubShape.Mesh;
+        foreach (var shape in ItemShapes) _ = shape.Mesh;
         return new LevelDataSet(random) { _levelData = Levels, levelTuto = Tutorial };
     }
 

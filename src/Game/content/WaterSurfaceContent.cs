@@ -3,39 +3,90 @@ using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 
 /// <summary>
-/// The water surface the submarine hangs from: a bright band of foam at y = 0 seen from below, the sky
-/// above it; and the marine snow that drifts around the camera. The game manager moves the surface onto
-/// the first level's top.
+/// The water surface the submarine hangs from, seen in cut-away from the water below it: a bright
+/// underside reaching from just behind the submarine's plane to the horizon, a line of foam along its
+/// front edge, and the sky above it, paling towards the horizon. Everything of it lies behind the hull,
+/// so the surfaced submarine stands in front of the waterline, whole. The game manager moves the surface
+/// onto the first level's top; its height is the fog's ceiling, so the sky stays clear. Also the
+/// marine snow that drifts around the camera.
 /// </summary>
 public static class WaterSurfaceContent
 {
+    // The surface's front edge: just behind the hull (its model's radius is 0.9) in the submarine's plane.
+    private const float NearEdge = RockSculptor.PlayZ + 1.2f;
+
+    // The sky stands here, inside the camera's far plane; the underside reaches it.
+    private const float SkyDistance = 120f;
+
+    // Wide and tall enough to fill the picture's edges out to the sky from any place the camera follows the hull to.
+    private const float Width = 400f;
+    private const float SkyHeight = 80f;
+
+    private const float FoamHeight = 0.3f;
+    private const float FoamDepth = 0.6f;
+
+    private static readonly Color Underside = Color.FromHex("#B6F2F2");
+    private static readonly Color Foam = Color.FromHex("#F4FFFF");
+    private static readonly Color SkyAtHorizon = Color.FromHex("#F2FDFF");
+    private static readonly Color SkyAbove = Color.FromHex("#5FC3EE");
+
     /// <summary>Builds the surface and its sky.</summary>
     public static GameObject Build()
     {
         var water = new GameObject("Water");
-        var band = Models.Part("Surface", MeshFactory.Box(new Vector3(120f, 0.5f, 60f)), new Material(ShaderKind.Unlit) { Color = Color.FromHex("#C9FBFF").WithAlpha(0.85f) }, Vector3.Zero, water.Transform);
-        band.Transform.LocalPosition = new Vector3(0f, -0.25f, 10f);
-        Models.Part("Sky", MeshFactory.Box(new Vector3(120f, 40f, 1f)), new Material(ShaderKind.Unlit) { Color = Color.FromHex("#BDF0FF") }, new Vector3(0f, 20f, 30f), water.Transform);
-
+        water.AddComponent<SurfaceFogCeiling>();
+        Models.Part("Surface", UndersideMesh(), Unlit(Underside), Vector3.Zero, water.Transform);
+        Models.Part("Foam", MeshFactory.Box(new Vector3(Width, FoamHeight, FoamDepth)), Unlit(Foam), new Vector3(0f, -FoamHeight / 2f, NearEdge + FoamDepth / 2f), water.Transform);
+        Models.Part("Sky", SkyMesh(), Unlit(Color.White), new Vector3(0f, 0f, SkyDistance), water.Transform);
         return water;
     }
 
-    /// <summary>Specks drifting in the water around <paramref name="viewer"/> (the camera), in front of it.</summary>
-    public static void MarineSnow(Transform viewer)
+    /// <summary>Specks drifting in the water around <paramref name="viewer"/> (the camera), in front of it, never above <paramref name="surface"/>.</summary>
+    public static void MarineSnow(Transform viewer, Transform surface)
     {
+        const float radius = 12f;
         var snow = new GameObject("Marine snow");
         snow.Transform.SetParent(viewer, worldPositionStays: false);
         snow.Transform.LocalPosition = new Vector3(0f, 0f, 22f);
+        var keep = snow.AddComponent<SnowUnderSurface>();
+        keep.surface = surface;
+        keep.clearance = radius;
         var drift = snow.AddComponent<ParticleEmitter>();
         drift.Looping = true;
         drift.BurstCount = 0;
         drift.RateOverTime = 6f;
-        drift.ShapeRadius = 12f;
+        drift.ShapeRadius = radius;
         drift.SpreadAngle = 180f;
         drift.Speed = new FloatRange(0.05f, 0.3f);
         drift.Size = new FloatRange(0.08f, 0.16f);
         drift.SizeAtEnd = 1f;
         drift.Lifetime = new FloatRange(5f, 8f);
         drift.StartColor = new Color(1f, 1f, 1f, 0.6f);
+    }
+
+    private static Material Unlit(Color color) => new(ShaderKind.Unlit) { Color = color };
+
+    // One face, turned down to the water, from the front edge to the sky.
+    private static Mesh UndersideMesh()
+    {
+        var builder = new MeshBuilder();
+        const float half = Width / 2f;
+        builder.AddQuad(new Vector3(-half, 0f, NearEdge), new Vector3(half, 0f, NearEdge), new Vector3(half, 0f, SkyDistance), new Vector3(-half, 0f, SkyDistance));
+        return builder.ToMesh("Surface underside");
+    }
+
+    // One face towards the camera, from a little under the waterline (so no gap shows where the underside meets it) up, pale at the bottom.
+    private static Mesh SkyMesh()
+    {
+        var builder = new MeshBuilder();
+        const float half = Width / 2f;
+        var towardsCamera = -Vector3.UnitZ;
+        var lowLeft = builder.AddVertex(new Vector3(-half, -1f, 0f), towardsCamera, SkyAtHorizon);
+        var highLeft = builder.AddVertex(new Vector3(-half, SkyHeight, 0f), towardsCamera, SkyAbove);
+        var highRight = builder.AddVertex(new Vector3(half, SkyHeight, 0f), towardsCamera, SkyAbove);
+        var lowRight = builder.AddVertex(new Vector3(half, -1f, 0f), towardsCamera, SkyAtHorizon);
+        builder.AddIndices(lowLeft, highLeft, highRight);
+        builder.AddIndices(lowLeft, highRight, lowRight);
+        return builder.ToMesh("Sky");
     }
 }

@@ -9,7 +9,7 @@ public sealed class RenderSettings
     /// <summary>When false, no fog is drawn.</summary>
     public bool Fog { get; set; } = true;
 
-    /// <summary>The colour distant surfaces fade into.</summary>
+    /// <summary>The colour distant surfaces fade into, for cameras that do not clear to the background; those fade them into the background behind them.</summary>
     public Color FogColor { get; set; } = Color.FromHex("#2A9DB5");
 
     /// <summary>
@@ -17,6 +17,12 @@ public sealed class RenderSettings
     /// surface left visible at distance d is exp(-(density × d)²).
     /// </summary>
     public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>
+    /// Height of the top of the foggy medium (a water surface): only the part of a sight line below it
+    /// gathers fog, so what lies above it stays clear. Positive infinity (the default) fogs every sight line whole.
+    /// </summary>
+    public float FogCeiling { get; set; } = float.PositiveInfinity;
 
     /// <summary>The background at the top of a camera's picture (cameras that clear to the background).</summary>
     public Color BackgroundTop { get; set; } = Color.FromHex("#3FC1D0");

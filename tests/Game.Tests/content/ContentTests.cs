@@ -7,20 +7,8 @@ using Tetherdive.Platform.Rendering;
 namespace Tetherdive.Game.Tests.Content;
 
 /// <summary>The authored scene and templates keep the promises the game's bookkeeping relies on.</summary>
-public sealed class ContentTests : IDisposable
+public sealed class ContentTests : GameSceneFixture
 {
-    private readonly TestWorld _host = new();
-
-    public ContentTests()
-    {
-        GameStatics.Reset();
-        _host.Preferences.SetInt("IsTuto", 1);
-        GameBootstrap.Load(_host.World);
-        _host.Step();
-    }
-
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void EveryLevel_IsEightFloorsAnd336UnitsTall_WithAStationPairInEachHub()
     {
@@ -29,7 +17,7 @@ public sealed class ContentTests : IDisposable
         for (var floor = 1; floor <= 9; floor++)
         {
             manager.player.submarine.Transform.Position = new Vector3(0f, manager.FloorAddDepth[floor - 1] - 1f, -7.5f);
-            _host.Step();
+            Host.Step();
         }
 
         Assert.Equal(-336f, manager.FloorAddDepth[8] - manager.FloorAddDepth[0], 0.001f);
@@ -61,7 +49,7 @@ public sealed class ContentTests : IDisposable
         var body = Root.GameManager.player.submarine.GetComponent<Rigidbody>()!;
         body.Velocity = new Vector3(SubmarineContent.MaxSpeed, 0f, 0f);
 
-        _host.Step(60);
+        Host.Step(60);
 
         Assert.True(body.Velocity.Length() < 0.1f * SubmarineContent.MaxSpeed, $"still at {body.Velocity.Length()}");
         Assert.False(body.UseGravity);
