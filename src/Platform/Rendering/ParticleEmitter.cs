@@ -121,7 +121,7 @@ public sealed class ParticleEmitter : Scene.Component
     public void Emit(int count)
     {
         EnsureCapacity();
-        var random = World.Random;
+        var random = World.VisualRandom;
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         var cosSpread = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathEx.Deg2Rad);

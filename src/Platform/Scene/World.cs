@@ -28,6 +28,8 @@ public sealed partial class World
     {
         Log = log ?? new Log();
         Random = seed is { } s ? new GameRandom(s) : new GameRandom();
+        // Its own stream, so a change to an effect never changes what a seed builds.
+        VisualRandom = seed is { } v ? new GameRandom(unchecked(v * 486187739 + 97)) : new GameRandom();
         Preferences = preferences ?? new MemoryPreferences();
         Callbacks = new CallbackGuard(this);
         Lifecycle = new Lifecycle(this);
@@ -46,8 +48,14 @@ public sealed partial class World
     /// <summary>The log.</summary>
     public Log Log { get; }
 
-    /// <summary>The one random source.</summary>
+    /// <summary>The random source of play: what the seabed holds, which chunk, kind and reward is drawn.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>
+    /// The random source of looks only (particles, shakes, drifting snow): drawing from it never moves
+    /// <see cref="Random"/>, so a seed builds the same seabed whatever the effects do.
+    /// </summary>
+    public GameRandom VisualRandom { get; }
 
     /// <summary>The key-value store that outlives a run.</summary>
     public IPreferences Preferences { get; }

@@ -85,5 +85,5 @@ public sealed partial class TweenEngine
     public Sequence Sequence() => new(this);
 
     private ShakePath NewShake(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut) =>
-        new(strength, duration, vibrato, randomness, fadeOut, World.Random);
+        new(strength, duration, vibrato, randomness, fadeOut, World.VisualRandom);
 }

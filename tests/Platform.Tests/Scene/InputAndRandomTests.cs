@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Randomness;
+using Tetherdive.Platform.Tweening;
 using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Platform.Tests.Scene;
@@ -64,5 +65,21 @@ public sealed class InputAndRandomTests
         }
 
         Assert.Equal(5, a.Range(5, 5));
+    }
+
+    [Fact]
+    public void EffectsDrawingRandomNumbers_LeaveThePlayStreamOfTheSeedAsItWas()
+    {
+        var quiet = new TestWorld(seed: 5);
+        var busy = new TestWorld(seed: 5);
+        var emitter = busy.Spawn<Platform.Rendering.ParticleEmitter>("sparks");
+        emitter.Emit(200);
+        emitter.Transform.DoShakePosition(1f, 2f);
+        busy.Step(30);
+        quiet.Step(30);
+
+        var drawn = Enumerable.Range(0, 20).Select(_ => busy.World.Random.Range(0, 1000));
+        var expected = Enumerable.Range(0, 20).Select(_ => quiet.World.Random.Range(0, 1000));
+        Assert.Equal(expected, drawn);
     }
 }
