@@ -16,15 +16,18 @@ internal sealed class GameSession : IDisposable
     private readonly HostOptions _options;
     private readonly InputScript? _script;
     private readonly TextWriterLogSink? _fileSink;
+    private readonly DataFolderLock _folderLock;
 
-    private GameSession(HostOptions options, InputScript? script, GameEntry entry, TextWriter console)
+    private GameSession(HostOptions options, InputScript? script, GameEntry entry, TextWriter console, string dataFolder, DataFolderLock folderLock)
     {
         _options = options;
         _script = script;
+        _folderLock = folderLock;
         Entry = entry;
-        DataFolder = Platform.Storage.DataFolder.Resolve(options.DataDir);
+        DataFolder = dataFolder;
         Log = new Log();
         Log.AddSink(new TextWriterLogSink(console));
+        if (!folderLock.IsHeld) Log.Warning($"Running without the data folder's lock: {folderLock.Problem}.");
         _fileSink = OpenLogFile(Path.Combine(DataFolder, LogFileName));
         Log.Info($"{entry.Name} starting; data folder '{DataFolder}'.");
         Store = new JsonPreferencesStore(JsonPreferencesStore.PathIn(DataFolder), Log);
@@ -46,8 +49,28 @@ internal sealed class GameSession : IDisposable
     /// <summary>True when the frame limit is reached or the game asked to quit.</summary>
     public bool IsOver => World.QuitRequested || World.Time.FrameCount >= _options.Frames;
 
-    public static GameSession Open(HostOptions options, InputScript? script, GameEntry entry, TextWriter console) =>
-        new(options, script, entry, console);
+    /// <summary>
+    /// Opens the session; when another game holds the data folder, prints one line saying so and ends the
+    /// process with <see cref="HostProgram.Failed"/> before anything in the folder is read or written.
+    /// </summary>
+    public static GameSession Open(HostOptions options, InputScript? script, GameEntry entry, TextWriter console)
+    {
+        var dataFolder = Platform.Storage.DataFolder.Resolve(options.DataDir);
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            console.WriteLine($"Tetherdive: {e.Message}");
+            console.Flush();
+            Environment.Exit(HostProgram.Failed);
+            throw;
+        }
+
+        return new(options, script, entry, console, dataFolder, folderLock);
+    }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>, after queueing the script's events for it.</summary>
     public void Frame(float realDeltaSeconds)
@@ -76,9 +99,13 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        if (_fileSink is null) return;
-        Log.RemoveSink(_fileSink);
-        _fileSink.Dispose();
+        if (_fileSink is not null)
+        {
+            Log.RemoveSink(_fileSink);
+            _fileSink.Dispose();
+        }
+
+        _folderLock.Dispose();
     }
 
     private TextWriterLogSink? OpenLogFile(string path)
