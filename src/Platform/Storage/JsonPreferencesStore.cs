@@ -47,6 +47,8 @@ public sealed class JsonPreferencesStore : PreferenceValues
     /// <summary>The largest file read as a save: a real one holds a few kilobytes.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private const string KeptAsItWas = "Your save could not be read. It is kept as it was; this game is saved beside it.";
+
     private readonly Log _log;
     private readonly IFileReplacer _replacer;
     private readonly HashSet<string> _mismatchedKeys = new(StringComparer.Ordinal);
@@ -135,7 +137,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
             case FileReadingKind.Unreadable:
                 SaveBeside();
                 _log.Error($"Could not read the preferences file '{FilePath}' ({reading.Reason}); it is left as it is, play starts with empty preferences and this run saves to '{SavePath}'.");
-                Notice = "Your save could not be read. It is kept as it was; this game is saved beside it.";
+                Notice = KeptAsItWas;
                 return;
             case FileReadingKind.Foreign:
                 SetAside(ForeignSuffix, $"it cannot be a save: {reading.Reason}");
@@ -175,7 +177,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
         {
             SaveBeside();
             _log.Warning($"The preferences file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); it is left as it is, play starts with empty preferences and this run saves to '{SavePath}'.");
-            Notice = "Your save could not be read. It is kept as it was; this game is saved beside it.";
+            Notice = KeptAsItWas;
         }
     }
 

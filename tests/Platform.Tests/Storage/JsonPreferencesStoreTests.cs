@@ -139,6 +139,7 @@ public sealed class JsonPreferencesStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("No space left on device", error.Message);
         Assert.True(store.HasUnsavedChanges);
+        Assert.Equal("No space left on device", store.LastSaveError);
         Assert.Equal("30", store.GetString("Coins"));
 
         disk.Full = false;
@@ -146,6 +147,7 @@ public sealed class JsonPreferencesStoreTests : IDisposable
 
         Assert.Equal("30", Open().GetString("Coins"));
         Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.LastSaveError);
         Assert.Equal(LogLevel.Info, _folder.LogSink.Entries[^1].Level);
 
         disk.Full = true;
