@@ -61,7 +61,7 @@ internal sealed class GameSession
         problems.Guard(World.Quit);
         // A quit stopped halfway by an error has not saved yet; a store with nothing new writes nothing.
         problems.Guard(Store.Save);
-        if (Store.LastSaveProblem is { } why) problems.Add($"could not save the game to '{Store.FilePath}': {why}");
+        if (Store.LastSaveError is { } why) problems.Add($"could not save the game to '{Store.SavePath}': {why}");
         Log.Info($"Quit after {World.Time.FrameCount} frames.");
         if (_files.Report is { } path) problems.Guard(() => WriteReport(path, problems));
     }

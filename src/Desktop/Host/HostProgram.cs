@@ -1,3 +1,5 @@
+using Tetherdive.Platform.Storage;
+
 namespace Tetherdive.Desktop.Host;
 
 /// <summary>
@@ -45,8 +47,22 @@ internal static class HostProgram
             return Failed;
         }
 
+        // One game per data folder, taken before anything in it is read or written (the log rotates at opening).
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(files.DataFolder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Complain(errors, e.Message);
+            return Failed;
+        }
+
+        using var heldFolder = folderLock;
         using var log = new RunLog(files.LogFile, output, options.Verbose);
         log.Log.Info($"{entry.Name} starting; data folder '{files.DataFolder}'.");
+        if (!folderLock.IsHeld) log.Log.Warning($"Running without the data folder's lock: {folderLock.Problem}.");
         var problems = new RunProblems(log.Log);
         using (var interruption = new Interruption())
         using (var host = hostFor(options, files))

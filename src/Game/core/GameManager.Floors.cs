@@ -19,6 +19,14 @@ public sealed partial class GameManager
     /// <summary>World units per level, as the level templates are authored.</summary>
     public const float LevelHeight = 336f;
 
+    /// <summary>
+    /// The deepest floor a reset starts on, the last of level 511. The placeholders for the levels above
+    /// it take about 160 KB and well under a millisecond to file, and world heights there (about
+    /// −172,000) still resolve 1/64 unit in single precision. No dive comes near it, so a deeper stored
+    /// floor can only be a damaged save.
+    /// </summary>
+    public const int DeepestFloor = 512 * FloorsPerLevel - 1;
+
     // The play plane: the submarine moves at this z.
     private const float PlayZ = -7.5f;
 
@@ -94,6 +102,7 @@ public sealed partial class GameManager
         }
         else
         {
+            lastFloor = BuildableFloor(lastFloor);
             currentFloor = lastFloor;
             var levelNumber = lastFloor / FloorsPerLevel;
             startLevel = levelNumber * FloorsPerLevel;
@@ -274,6 +283,15 @@ public sealed partial class GameManager
             if (AllFloorLevel[first] is null) InitSpawnOldLevel(first, below.startPoint.Position);
             return;
         }
+    }
+
+    /// <summary>The stored floor, or the nearest one a reset can build when it lies above the surface or too deep (with a warning).</summary>
+    private int BuildableFloor(int floor)
+    {
+        var buildable = Math.Clamp(floor, 0, DeepestFloor);
+        if (buildable != floor)
+            World.Log.Warning($"The stored floor {floor} ('{CurrentFloorKey}') is {(floor < 0 ? "above the surface" : "deeper than the game builds")}; play starts on floor {buildable}.");
+        return buildable;
     }
 
     /// <summary>Unbuilt levels above the start level: empty floors whose tops, like the rope heights, run evenly from −10 down towards the start level.</summary>

@@ -65,7 +65,7 @@ public sealed partial class GameManager : Component
     /// <summary>
     /// The coin balance. Every read goes to the store (the in-memory copy is only the default);
     /// setting it stores the balance and refreshes the coin counter and the upgrade panel. There is
-    /// no range check.
+    /// no range check; the debug gain stops at the 64-bit limit instead of wrapping.
     /// </summary>
     public long Coins
     {
@@ -195,7 +195,8 @@ public sealed partial class GameManager : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.T)) Coins += DebugCoins;
+        // Summed wide and clamped: a balance at the limit stays there instead of wrapping to a debt.
+        if (World.Input.GetKeyDown(Key.T)) Coins = long.CreateSaturating((Int128)Coins + DebugCoins);
         if (!_gameStarted && World.Input.PointerDown) StartGame();
     }
 

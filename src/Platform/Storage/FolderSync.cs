@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tetherdive.Platform.Storage;
 
 /// <summary>
@@ -9,34 +7,20 @@ namespace Tetherdive.Platform.Storage;
 /// </summary>
 internal static class FolderSync
 {
-    private const int ReadOnly = 0;
-
     /// <summary>Flushes <paramref name="folder"/> where the platform allows it; failures are ignored because the data itself is already on the disk.</summary>
     public static void Flush(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
         try
         {
-            var descriptor = Open(folder, ReadOnly);
+            var descriptor = PosixFile.Open(folder, PosixFile.ReadOnly);
             if (descriptor < 0) return;
-            _ = FileSync(descriptor);
-            _ = Close(descriptor);
+            _ = PosixFile.FileSync(descriptor);
+            _ = PosixFile.Close(descriptor);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // A POSIX system without a C library under that name: the file itself was flushed, which is enough.
         }
     }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int FileSync(int descriptor);
-
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int Close(int descriptor);
 }

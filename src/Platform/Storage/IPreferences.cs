@@ -2,7 +2,8 @@ namespace Tetherdive.Platform.Storage;
 
 /// <summary>
 /// The key-value store that outlives a run: integers, floats and texts by key. A value stored under
-/// one kind and read as another yields the default, never an exception.
+/// one kind and read as another yields the default, never an exception (a file store also drops it
+/// as damaged, see <see cref="JsonPreferencesStore"/>).
 /// </summary>
 public interface IPreferences
 {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Platform.Storage;
@@ -9,9 +8,23 @@ namespace Tetherdive.Platform.Storage;
 /// The <see cref="PreferencesSystem"/> calls it at the end of every frame that changed something, and
 /// the world calls it when the program quits.
 /// <para>
-/// Nothing here stops play: a file that does not parse is renamed aside with a timestamp and a warning,
-/// and the store starts empty; a write that fails keeps the old file, logs one error for the whole run of
-/// failures, and is tried again at the next save.
+/// Nothing here stops play, and no file is replaced unless its content is safe elsewhere:
+/// </para>
+/// <list type="bullet">
+/// <item>a file that is not a preferences file at all is renamed aside unchanged (<see cref="CorruptSuffix"/>);</item>
+/// <item>something that cannot be a save (a folder, a pipe, a device, more than <see cref="MaxFileBytes"/>)
+/// is renamed aside unread (<see cref="ForeignSuffix"/>);</item>
+/// <item>a file with some values that cannot be read keeps the rest; the bad ones are dropped with a
+/// warning naming each key, and a copy of the file as it was is kept (<see cref="DamagedSuffix"/>).
+/// A value read under another kind than it holds (<c>Coins</c> stored as an int but read as text) is
+/// dropped the same way;</item>
+/// <item>a file the system will not let us read, or one that cannot be set aside, stays exactly as it
+/// is, and this run saves beside it instead (<see cref="BesideSuffix"/>).</item>
+/// </list>
+/// <para>
+/// Each of these logs a warning (an error for an unreadable file) and leaves a short <see cref="Notice"/>
+/// for the player. A write that fails keeps the old file, logs one error for the whole run of failures,
+/// is tried again at the next save, and is told by <see cref="LastSaveError"/>.
 /// </para>
 /// </summary>
 public sealed class JsonPreferencesStore : PreferenceValues
@@ -19,34 +32,65 @@ public sealed class JsonPreferencesStore : PreferenceValues
     /// <summary>The file's name inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    /// <summary>Inserted between the file's name and the timestamp when a corrupt file is set aside.</summary>
+    /// <summary>Inserted between the file's name and the timestamp when a file that is not a preferences file is set aside.</summary>
     public const string CorruptSuffix = ".corrupt-";
+
+    /// <summary>Inserted between the file's name and the timestamp when something that cannot be a save is set aside unread.</summary>
+    public const string ForeignSuffix = ".foreign-";
+
+    /// <summary>Inserted between the file's name and the timestamp for the copy of a file whose damaged values were dropped.</summary>
+    public const string DamagedSuffix = ".damaged-";
+
+    /// <summary>Inserted between the file's name and the timestamp for the save made beside a file that must stay untouched.</summary>
+    public const string BesideSuffix = ".beside-";
+
+    /// <summary>The largest file read as a save: a real one holds a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private const string KeptAsItWas = "Your save could not be read. It is kept as it was; this game is saved beside it.";
 
     private readonly Log _log;
     private readonly IFileReplacer _replacer;
+    private readonly HashSet<string> _mismatchedKeys = new(StringComparer.Ordinal);
     private long _savedVersion;
+    private bool _failing;
+    private bool _copyKept;
+    private int _droppedCount;
 
     /// <summary>
     /// Opens the store kept in <paramref name="filePath"/>, reading the file if there is one. Problems are
-    /// reported on <paramref name="log"/>. <paramref name="replacer"/> writes the file (atomic by default).
+    /// reported on <paramref name="log"/>. <paramref name="replacer"/> writes the file (atomic by default);
+    /// <paramref name="openForReading"/> opens it for reading (by default without ever waiting on a pipe).
+    /// The store must be the file's only writer (the data folder's lock makes it so): opening it removes the
+    /// temporary files that a killed run left behind.
     /// </summary>
-    public JsonPreferencesStore(string filePath, Log log, IFileReplacer? replacer = null)
+    public JsonPreferencesStore(string filePath, Log log, IFileReplacer? replacer = null, Func<string, Stream>? openForReading = null)
     {
         FilePath = Path.GetFullPath(filePath);
+        SavePath = FilePath;
         _log = log;
         _replacer = replacer ?? AtomicFileReplacer.Instance;
-        ReadFile();
-        _savedVersion = Version;
+        AtomicFileReplacer.RemoveLeftovers(FilePath);
+        Open(new BoundedFileReader(MaxFileBytes, openForReading).Read(FilePath));
     }
 
-    /// <summary>The file's full path.</summary>
+    /// <summary>The file read at start, as a full path.</summary>
     public string FilePath { get; }
+
+    /// <summary>Where saves go: <see cref="FilePath"/>, or a new file beside it when that one must stay untouched.</summary>
+    public string SavePath { get; private set; }
 
     /// <summary>True when a value changed since the file was last written (or read).</summary>
     public bool HasUnsavedChanges => Version != _savedVersion;
 
-    /// <summary>Why the last write of the file failed, or null when it succeeded (or none was tried): the host's exit code tells of a failed final save.</summary>
-    public string? LastSaveProblem { get; private set; }
+    /// <summary>
+    /// Why the latest write of <see cref="SavePath"/> failed (the system's message), or null when it
+    /// succeeded or none was needed. After the last save at quit, non-null means the run's changes are not on disk.
+    /// </summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>A short sentence for the player when the save was not loaded as it was; null when it was.</summary>
+    public string? Notice { get; private set; }
 
     /// <summary>The file's path under <paramref name="dataFolder"/>.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
@@ -59,52 +103,107 @@ public sealed class JsonPreferencesStore : PreferenceValues
         var values = Snapshot();
         try
         {
-            _replacer.Replace(FilePath, stream => PreferencesFile.Write(stream, values));
+            _replacer.Replace(SavePath, stream => PreferencesFile.Write(stream, values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (LastSaveProblem is null) _log.Error($"Could not save the preferences to '{FilePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
-            LastSaveProblem = e.Message;
+            LastSaveError = e.Message;
+            if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
+            _failing = true;
             return;
         }
 
         _savedVersion = version;
-        if (LastSaveProblem is not null) _log.Info($"The preferences are saved to '{FilePath}' again.");
-        LastSaveProblem = null;
+        LastSaveError = null;
+        if (_failing) _log.Info($"The preferences are saved to '{SavePath}' again.");
+        _failing = false;
     }
 
-    private void ReadFile()
+    /// <summary>Drops a value read under another kind than it holds, as a damaged one: once per key, with a warning and a copy of the file.</summary>
+    protected override void KindMismatch(string key, object stored, Type read)
     {
-        if (!File.Exists(FilePath)) return;
+        if (!_mismatchedKeys.Add(key)) return;
+        var problem = $"it is stored as {PreferencesFile.KindOf(stored)} and read as {PreferencesFile.KindOf(read)}";
+        DeleteKey(key);
+        WarnDropped([new DroppedValue(key, problem)]);
+    }
+
+    private void Open(FileReading reading)
+    {
+        switch (reading.Kind)
+        {
+            case FileReadingKind.Missing:
+                return;
+            case FileReadingKind.Unreadable:
+                SaveBeside();
+                _log.Error($"Could not read the preferences file '{FilePath}' ({reading.Reason}); it is left as it is, play starts with empty preferences and this run saves to '{SavePath}'.");
+                Notice = KeptAsItWas;
+                return;
+            case FileReadingKind.Foreign:
+                SetAside(ForeignSuffix, $"it cannot be a save: {reading.Reason}");
+                return;
+        }
+
+        PreferencesFileContent content;
         try
         {
-            using var stream = File.OpenRead(FilePath);
-            Load(PreferencesFile.Read(stream));
+            content = PreferencesFile.Read(reading.Content);
         }
         catch (FormatException e)
         {
-            SetAside(e.Message);
+            SetAside(CorruptSuffix, e.Message);
+            return;
+        }
+
+        Load(content.Values);
+        _savedVersion = Version;
+        if (content.Dropped.Count == 0) return;
+        WarnDropped(content.Dropped);
+        // The next save writes the file without the damaged values; the copy keeps them.
+        _savedVersion = Version - 1;
+    }
+
+    /// <summary>Renames the file aside unchanged and starts empty; a file that will not move stays, and this run saves beside it.</summary>
+    private void SetAside(string suffix, string reason)
+    {
+        var aside = SideFile.FreeName(FilePath, suffix);
+        try
+        {
+            SideFile.Move(FilePath, aside);
+            _log.Warning($"The preferences file '{FilePath}' could not be read ({reason}); it was moved to '{aside}' and play starts with empty preferences.");
+            Notice = "Your save could not be read and was set aside. A new game starts.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not read the preferences file '{FilePath}' ({e.Message}); play starts with empty preferences.");
+            SaveBeside();
+            _log.Warning($"The preferences file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); it is left as it is, play starts with empty preferences and this run saves to '{SavePath}'.");
+            Notice = KeptAsItWas;
         }
     }
 
-    private void SetAside(string reason)
+    /// <summary>Names each dropped value, then keeps one copy of the file as it is on disk (once a run) before any save can replace it.</summary>
+    private void WarnDropped(IReadOnlyList<DroppedValue> dropped)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = FilePath + CorruptSuffix + stamp;
-        for (var n = 1; File.Exists(aside); n++)
-            aside = $"{FilePath}{CorruptSuffix}{stamp}-{n}";
+        foreach (var (key, reason) in dropped)
+            _log.Warning($"The preferences file '{FilePath}': the value of '{key}' could not be used ({reason}) and is dropped; the game uses its default.");
+        _droppedCount += dropped.Count;
+        Notice = _droppedCount == 1
+            ? "Part of your save was damaged: one value was reset."
+            : $"Part of your save was damaged: {_droppedCount} values were reset.";
+        if (_copyKept || SavePath != FilePath || !File.Exists(FilePath)) return;
+        var copy = SideFile.FreeName(FilePath, DamagedSuffix);
         try
         {
-            File.Move(FilePath, aside);
-            _log.Warning($"The preferences file '{FilePath}' could not be read ({reason}); it was moved to '{aside}' and play starts with empty preferences.");
+            File.Copy(FilePath, copy);
+            _copyKept = true;
+            _log.Warning($"A copy of the preferences file as it was is kept as '{copy}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The preferences file '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); play starts with empty preferences and the next save replaces it.");
+            SaveBeside();
+            _log.Warning($"The preferences file '{FilePath}' could not be copied aside ({e.Message}); it is left as it is and this run saves to '{SavePath}'.");
         }
     }
+
+    private void SaveBeside() => SavePath = SideFile.FreeName(FilePath, BesideSuffix);
 }

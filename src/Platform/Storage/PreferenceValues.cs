@@ -2,7 +2,8 @@ namespace Tetherdive.Platform.Storage;
 
 /// <summary>
 /// The typed values behind a preferences store, shared by the memory and file stores. Each value
-/// keeps its kind; a read under another kind yields the caller's default.
+/// keeps its kind; a read under another kind yields the caller's default (and tells
+/// <see cref="KindMismatch"/>, where a store can treat the value as damaged).
 /// </summary>
 public class PreferenceValues : IPreferences
 {
@@ -12,19 +13,19 @@ public class PreferenceValues : IPreferences
     public long Version { get; private set; }
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
     /// <inheritdoc />
     public void SetInt(string key, int value) => Set(key, value);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
 
     /// <inheritdoc />
     public void SetFloat(string key, float value) => Set(key, value);
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
     /// <inheritdoc />
     public void SetString(string key, string value) => Set(key, value ?? string.Empty);
@@ -52,12 +53,26 @@ public class PreferenceValues : IPreferences
     /// <inheritdoc />
     public virtual void Save() { }
 
+    /// <summary>
+    /// Called when <paramref name="key"/> holds <paramref name="stored"/> but is read as a <paramref name="read"/>;
+    /// the read yields its default whatever this does. The memory store does nothing.
+    /// </summary>
+    protected virtual void KindMismatch(string key, object stored, Type read) { }
+
     /// <summary>Replaces every value with <paramref name="values"/> without counting it as a change.</summary>
     protected void Load(IEnumerable<KeyValuePair<string, object>> values)
     {
         _values.Clear();
         foreach (var (key, value) in values)
             _values[key] = value;
+    }
+
+    private T Get<T>(string key, T defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored is T value) return value;
+        KindMismatch(key, stored, typeof(T));
+        return defaultValue;
     }
 
     private void Set(string key, object value)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Tetherdive.Platform.Storage;
@@ -10,23 +12,47 @@ namespace Tetherdive.Platform.Storage;
 /// { "format": 1, "values": { "CurrentFloor": { "int": 3 }, "CacheRopeValue": { "float": -10 }, "Coins": { "string": "10" } } }
 /// </code>
 /// Floats that JSON numbers cannot hold (NaN, infinities) are written as their invariant text.
+/// <para>
+/// Reading keeps what it can: a file that is not such a document at all is refused whole, but a value
+/// that cannot be read (wrong shape, out of range, text that is not UTF-8, a key given twice) is only
+/// left out and listed in <see cref="PreferencesFileContent.Dropped"/>.
+/// </para>
 /// </summary>
 public static class PreferencesFile
 {
     /// <summary>The layout version written into every file; files of any other version are not read.</summary>
     public const int Format = 1;
 
+    /// <summary>How deeply the reader lets arrays and objects nest (the layout itself needs three levels).</summary>
+    public const int MaxDepth = 64;
+
+    private const string FormatName = "format";
+    private const string ValuesName = "values";
     private const string IntKind = "int";
     private const string FloatKind = "float";
     private const string StringKind = "string";
+    private const string Shape = $"it is not one {{ \"{IntKind}\" | \"{FloatKind}\" | \"{StringKind}\": value }} object";
+
+    /// <summary>The kind's name in the file (and in messages) of a stored value: "int", "float" or "string".</summary>
+    public static string KindOf(object value) => value switch
+    {
+        int => IntKind,
+        float => FloatKind,
+        string => StringKind,
+        _ => value.GetType().Name,
+    };
+
+    /// <summary>The kind's name of values of type <paramref name="type"/>.</summary>
+    public static string KindOf(Type type) =>
+        type == typeof(int) ? IntKind : type == typeof(float) ? FloatKind : type == typeof(string) ? StringKind : type.Name;
 
     /// <summary>Writes <paramref name="values"/> (each an int, float or string) to <paramref name="stream"/>.</summary>
     public static void Write(Stream stream, IEnumerable<KeyValuePair<string, object>> values)
     {
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         writer.WriteStartObject();
-        writer.WriteNumber("format", Format);
-        writer.WriteStartObject("values");
+        writer.WriteNumber(FormatName, Format);
+        writer.WriteStartObject(ValuesName);
         foreach (var (key, value) in values)
         {
             writer.WriteStartObject(key);
@@ -55,13 +81,17 @@ public static class PreferencesFile
         writer.WriteEndObject();
     }
 
-    /// <summary>Reads every value from <paramref name="stream"/>; throws <see cref="FormatException"/> when it is not a preferences file.</summary>
-    public static List<KeyValuePair<string, object>> Read(Stream stream)
+    /// <summary>
+    /// Reads a whole file's bytes (a leading UTF-8 byte order mark is allowed). Throws
+    /// <see cref="FormatException"/> when they are not a preferences file at all.
+    /// </summary>
+    public static PreferencesFileContent Read(ReadOnlyMemory<byte> content)
     {
+        var utf8 = content.Span.StartsWith(Encoding.UTF8.Preamble) ? content[Encoding.UTF8.Preamble.Length..] : content;
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(stream);
+            document = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = MaxDepth });
         }
         catch (JsonException e)
         {
@@ -69,40 +99,116 @@ public static class PreferencesFile
         }
 
         using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version) || version != Format)
-                throw new FormatException($"no \"format\": {Format} entry");
-            if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                throw new FormatException("no \"values\" object");
+            return ReadValues(ValuesOf(document.RootElement));
+    }
 
-            var result = new List<KeyValuePair<string, object>>();
-            foreach (var entry in values.EnumerateObject())
-                result.Add(new(entry.Name, ReadValue(entry)));
-            return result;
+    private static JsonElement ValuesOf(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        JsonElement? format = null;
+        JsonElement? values = null;
+        foreach (var property in root.EnumerateObject())
+        {
+            // Names compared as bytes, so a name that is not UTF-8 is simply some other entry.
+            if (property.NameEquals(FormatName)) format = Once(format, property);
+            else if (property.NameEquals(ValuesName)) values = Once(values, property);
+        }
+
+        if (format is not { ValueKind: JsonValueKind.Number } version || !version.TryGetInt32(out var number) || number != Format)
+            throw new FormatException($"no \"{FormatName}\": {Format} entry");
+        if (values is not { ValueKind: JsonValueKind.Object } found) throw new FormatException($"no \"{ValuesName}\" object");
+        return found;
+    }
+
+    // Two entries of one name leave no way to tell which the game wrote.
+    private static JsonElement Once(JsonElement? seen, JsonProperty property) =>
+        seen is null ? property.Value : throw new FormatException($"\"{property.Name}\" is given more than once");
+
+    private static PreferencesFileContent ReadValues(JsonElement values)
+    {
+        var read = new List<(string Key, object? Value, string Problem)>();
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in values.EnumerateObject())
+        {
+            var (key, keyProblem) = KeyOf(entry);
+            var (value, problem) = keyProblem.Length > 0 ? (null, keyProblem) : ValueOf(entry.Value);
+            read.Add((key, value, problem));
+            if (keyProblem.Length == 0) seen[key] = seen.GetValueOrDefault(key) + 1;
+        }
+
+        var kept = new List<KeyValuePair<string, object>>();
+        var dropped = new List<DroppedValue>();
+        var reported = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (key, value, problem) in read)
+        {
+            if (seen.GetValueOrDefault(key) > 1)
+            {
+                if (reported.Add(key)) dropped.Add(new(key, "the key is given more than once"));
+            }
+            else if (value is null) dropped.Add(new(key, problem));
+            else kept.Add(new(key, value));
+        }
+
+        return new(kept, dropped);
+    }
+
+    private static (string Key, string Problem) KeyOf(JsonProperty entry)
+    {
+        try
+        {
+            return (entry.Name, "");
+        }
+        catch (InvalidOperationException)
+        {
+            return (Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(entry)), "the key is not valid UTF-8 text");
         }
     }
 
-    private static object ReadValue(JsonProperty entry)
+    private static (object? Value, string Problem) ValueOf(JsonElement value)
     {
-        var value = entry.Value;
-        if (value.ValueKind != JsonValueKind.Object) throw Malformed(entry);
+        if (value.ValueKind != JsonValueKind.Object) return (null, Shape);
         using var properties = value.EnumerateObject();
-        if (!properties.MoveNext()) throw Malformed(entry);
+        if (!properties.MoveNext()) return (null, Shape);
         var kind = properties.Current;
-        if (properties.MoveNext()) throw Malformed(entry);
-        return kind.Name switch
+        if (properties.MoveNext()) return (null, Shape);
+        var stored = kind.Value;
+        if (kind.NameEquals(IntKind))
         {
-            IntKind when kind.Value.ValueKind == JsonValueKind.Number && kind.Value.TryGetInt32(out var i) => i,
-            FloatKind when kind.Value.ValueKind == JsonValueKind.Number && kind.Value.TryGetSingle(out var f) => f,
-            FloatKind when kind.Value.ValueKind == JsonValueKind.String
-                && float.TryParse(kind.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
-            StringKind when kind.Value.ValueKind == JsonValueKind.String => kind.Value.GetString()!,
-            _ => throw Malformed(entry),
-        };
+            if (stored.ValueKind != JsonValueKind.Number) return (null, Shape);
+            return stored.TryGetInt32(out var i) ? (i, "") : (null, $"{stored.GetRawText()} is not a whole number that an int holds");
+        }
+
+        if (kind.NameEquals(FloatKind))
+        {
+            return stored.ValueKind switch
+            {
+                // The reader turns numbers beyond a float's range into infinities; those were never written as numbers.
+                JsonValueKind.Number => stored.TryGetSingle(out var f) && float.IsFinite(f) ? (f, "") : (null, $"{stored.GetRawText()} is not a number that a float holds"),
+                JsonValueKind.String => FloatFromText(stored),
+                _ => (null, Shape),
+            };
+        }
+
+        if (kind.NameEquals(StringKind)) return stored.ValueKind == JsonValueKind.String ? TextOf(stored) : (null, Shape);
+        return (null, Shape);
     }
 
-    private static FormatException Malformed(JsonProperty entry) =>
-        new($"the value of \"{entry.Name}\" is not one {{ \"{IntKind}\" | \"{FloatKind}\" | \"{StringKind}\": value }} object");
+    private static (object? Value, string Problem) FloatFromText(JsonElement stored)
+    {
+        var (text, problem) = TextOf(stored);
+        if (text is null) return (null, problem);
+        return float.TryParse((string)text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? (f, "") : (null, $"\"{text}\" is not a float");
+    }
+
+    private static (object? Value, string Problem) TextOf(JsonElement stored)
+    {
+        try
+        {
+            return (stored.GetString()!, "");
+        }
+        catch (InvalidOperationException)
+        {
+            return (null, "its text is not valid UTF-8");
+        }
+    }
 }

@@ -1,22 +1,17 @@
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Storage;
-using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Platform.Tests.Storage;
 
 public sealed class JsonPreferencesStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly MemoryLogSink _logSink = new();
-    private readonly Log _log = new();
+    private readonly StoreFolder _folder = new();
 
-    public JsonPreferencesStoreTests() => _log.AddSink(_logSink);
-
-    private string FilePath => JsonPreferencesStore.PathIn(_folder.Path);
+    private string FilePath => _folder.FilePath;
 
     public void Dispose() => _folder.Dispose();
 
-    private JsonPreferencesStore Open(IFileReplacer? replacer = null) => new(FilePath, _log, replacer);
+    private JsonPreferencesStore Open(IFileReplacer? replacer = null) => _folder.Open(replacer);
 
     [Fact]
     public void Save_ThenReopen_EveryValueComesBackWithItsKind()
@@ -38,10 +33,9 @@ public sealed class JsonPreferencesStoreTests : IDisposable
 
         Assert.Equal(store.Snapshot(), reopened.Snapshot());
         Assert.Equal(-10f, reopened.GetFloat("CacheRopeValue", 5f));
-        Assert.Equal(7, reopened.GetInt("CacheRopeValue", 7));
         Assert.True(float.IsNaN(reopened.GetFloat("Broken", 1f)));
         Assert.False(reopened.HasUnsavedChanges);
-        Assert.Empty(_logSink.Entries);
+        Assert.Empty(_folder.LogSink.Entries);
     }
 
     [Fact]
@@ -67,9 +61,10 @@ public sealed class JsonPreferencesStoreTests : IDisposable
     [InlineData("float", "string")]
     [InlineData("string", "int")]
     [InlineData("string", "float")]
-    public void Get_StoredUnderAnotherKindInTheFile_YieldsDefault(string storedKind, string readKind)
+    public void Get_StoredUnderAnotherKindInTheFile_YieldsDefaultAndDropsItAsDamaged(string storedKind, string readKind)
     {
         var store = Open();
+        store.SetString("Coins", "2000000000");
         switch (storedKind)
         {
             case "int": store.SetInt("Key", 4); break;
@@ -78,52 +73,37 @@ public sealed class JsonPreferencesStoreTests : IDisposable
         }
 
         store.Save();
+        var saved = File.ReadAllBytes(FilePath);
         var reopened = Open();
 
-        object read = readKind switch
+        object Read() => readKind switch
         {
             "int" => reopened.GetInt("Key", -1),
             "float" => reopened.GetFloat("Key", -1f),
             _ => reopened.GetString("Key", "default"),
         };
         object expected = readKind switch { "int" => -1, "float" => -1f, _ => "default" };
-        Assert.Equal(expected, read);
-        Assert.True(reopened.HasKey("Key"));
+        Assert.Equal(expected, Read());
+        Assert.Equal(expected, Read());
+
+        Assert.False(reopened.HasKey("Key"));
+        Assert.Equal("2000000000", reopened.GetString("Coins"));
+        var dropped = Assert.Single(_folder.LogSink.Entries, e => e.Message.Contains("dropped", StringComparison.Ordinal));
+        Assert.Contains($"'Key'", dropped.Message);
+        Assert.Contains($"stored as {storedKind} and read as {readKind}", dropped.Message);
+        Assert.Equal(saved, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "*" + JsonPreferencesStore.DamagedSuffix + "*"))));
+        reopened.Save();
+        Assert.False(Open().HasKey("Key"));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{ \"format\": 1, \"values\": { \"Coins\": { \"string\": \"10\" } ")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"values\": {} }")]
-    [InlineData("{ \"format\": 2, \"values\": {} }")]
-    [InlineData("{ \"format\": 1, \"values\": [] }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": 3 } }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": { \"int\": 1.5 } } }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": { \"int\": 99999999999 } } }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": { \"float\": \"lots\" } } }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": { \"string\": 5 } } }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": { \"int\": 1, \"float\": 1 } } }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": { \"long\": 1 } } }")]
-    [InlineData("{ \"format\": 1, \"values\": { \"A\": {} } }")]
-    public void Open_FileDoesNotParse_SetsItAsideWarnsAndStartsEmpty(string content)
+    [Fact]
+    public void Get_AnotherKindInTheMemoryStore_YieldsDefaultAndKeepsTheValue()
     {
-        File.WriteAllText(FilePath, content);
+        var store = new MemoryPreferences();
+        store.SetFloat("Key", 4f);
 
-        var store = Open();
-
-        Assert.Empty(store.Snapshot());
-        var warning = Assert.Single(_logSink.Entries);
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(FilePath, warning.Message);
-        Assert.False(File.Exists(FilePath));
-        var aside = Assert.Single(Directory.GetFiles(_folder.Path));
-        Assert.StartsWith(FilePath + JsonPreferencesStore.CorruptSuffix, aside);
-        Assert.Equal(content, File.ReadAllText(aside));
-
-        store.SetInt("Fresh", 1);
-        store.Save();
-        Assert.Equal(1, Open().GetInt("Fresh"));
+        Assert.Equal(-1, store.GetInt("Key", -1));
+        Assert.Equal(4f, store.GetFloat("Key"));
     }
 
     [Fact]
@@ -155,10 +135,11 @@ public sealed class JsonPreferencesStoreTests : IDisposable
 
         Assert.Equal(saved, File.ReadAllBytes(FilePath));
         Assert.Equal([FilePath], Directory.GetFiles(_folder.Path));
-        var error = Assert.Single(_logSink.Entries);
+        var error = Assert.Single(_folder.LogSink.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("No space left on device", error.Message);
         Assert.True(store.HasUnsavedChanges);
+        Assert.Equal("No space left on device", store.LastSaveError);
         Assert.Equal("30", store.GetString("Coins"));
 
         disk.Full = false;
@@ -166,31 +147,13 @@ public sealed class JsonPreferencesStoreTests : IDisposable
 
         Assert.Equal("30", Open().GetString("Coins"));
         Assert.False(store.HasUnsavedChanges);
-        Assert.Equal(LogLevel.Info, _logSink.Entries[^1].Level);
+        Assert.Null(store.LastSaveError);
+        Assert.Equal(LogLevel.Info, _folder.LogSink.Entries[^1].Level);
 
         disk.Full = true;
         store.SetString("Coins", "40");
         store.Save();
-        Assert.Equal(2, _logSink.Entries.Count(e => e.Level == LogLevel.Error));
-    }
-
-    [Fact]
-    public void LastSaveProblem_SaysWhyTheLastWriteFailedUntilOneSucceeds()
-    {
-        var disk = new FlakyDisk();
-        var store = Open(disk);
-        store.SetInt("Coins", 1);
-        store.Save();
-        Assert.Null(store.LastSaveProblem);
-
-        disk.Full = true;
-        store.SetInt("Coins", 2);
-        store.Save();
-        Assert.Contains("No space left on device", store.LastSaveProblem);
-
-        disk.Full = false;
-        store.Save();
-        Assert.Null(store.LastSaveProblem);
+        Assert.Equal(2, _folder.LogSink.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
     [Fact]

@@ -1,0 +1,60 @@
+namespace Tetherdive.Platform.Storage;
+
+/// <summary>
+/// One game per data folder: the lock is the file <see cref="FileName"/> in the folder, held open with no
+/// sharing for as long as the run lasts. The operating system lets go of it when the process ends,
+/// however it ends, so a killed game leaves no stale lock behind. Take it before anything in the folder
+/// is read or written, and dispose of it last.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    /// <summary>The lock file's name inside the data folder.</summary>
+    public const string FileName = ".lock";
+
+    // How the system says the file is held: EWOULDBLOCK on Linux (11) and macOS (35), a sharing or lock violation on Windows.
+    private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020), unchecked((int)0x80070021)];
+
+    private readonly FileStream? _file;
+
+    private DataFolderLock(FileStream? file, string problem)
+    {
+        _file = file;
+        Problem = problem;
+    }
+
+    /// <summary>True while this run holds the folder.</summary>
+    public bool IsHeld => _file is not null;
+
+    /// <summary>Why the lock could not be taken (empty when it is held), in words for the log.</summary>
+    public string Problem { get; }
+
+    /// <summary>
+    /// Takes the lock of <paramref name="folder"/>, creating the folder if needed. Throws
+    /// <see cref="DataFolderInUseException"/> when another process holds it. When the lock file cannot be
+    /// made at all (a read-only folder, which no game can save into either), the run goes on without it and
+    /// <see cref="Problem"/> says why.
+    /// </summary>
+    public static DataFolderLock Acquire(string folder)
+    {
+        var fullFolder = Path.GetFullPath(folder);
+        var path = Path.Combine(fullFolder, FileName);
+        try
+        {
+            Directory.CreateDirectory(fullFolder);
+            // The lock file is ours: a link planted in its place is removed rather than followed.
+            if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
+            return new(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), "");
+        }
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
+        {
+            throw new DataFolderInUseException(fullFolder, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(null, $"the lock file '{path}' could not be made ({e.Message})");
+        }
+    }
+
+    /// <summary>Lets go of the folder.</summary>
+    public void Dispose() => _file?.Dispose();
+}

@@ -1,0 +1,54 @@
+using Tetherdive.Platform.Storage;
+using Tetherdive.Platform.Tests.Support;
+
+namespace Tetherdive.Platform.Tests.Storage;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Acquire_FolderAlreadyHeld_RefusesNamingTheFolderUntilTheHolderLetsGo()
+    {
+        var data = Path.Combine(_folder.Path, "data");
+        var first = DataFolderLock.Acquire(data);
+
+        var refusal = Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data));
+        Assert.Equal(data, refusal.Folder);
+        Assert.Contains(data, refusal.Message);
+
+        first.Dispose();
+        using var second = DataFolderLock.Acquire(data);
+        Assert.True(second.IsHeld);
+    }
+
+    [Fact]
+    public void Acquire_LinkPlantedAtTheLockFile_RemovesTheLinkAndLeavesItsTargetAlone()
+    {
+        var target = _folder.File("victim");
+        File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(Path.Combine(_folder.Path, DataFolderLock.FileName), target);
+
+        using var held = DataFolderLock.Acquire(_folder.Path);
+
+        Assert.True(held.IsHeld);
+        Assert.Null(new FileInfo(Path.Combine(_folder.Path, DataFolderLock.FileName)).LinkTarget);
+        // Not locked: it can still be opened with no sharing.
+        new FileStream(target, FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+        Assert.Equal("precious", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void Acquire_FolderCannotBeMade_RunsUnlockedAndSaysWhy()
+    {
+        var blocker = _folder.File("a-file");
+        File.WriteAllText(blocker, "");
+
+        using var unheld = DataFolderLock.Acquire(Path.Combine(blocker, "data"));
+
+        Assert.False(unheld.IsHeld);
+        Assert.Contains(DataFolderLock.FileName, unheld.Problem);
+    }
+}
