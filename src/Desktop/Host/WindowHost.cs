@@ -38,7 +38,7 @@ internal sealed class WindowHost(string? screenshotPath, bool verbose) : IGameHo
     public string? Run(GameSession session, Interruption interruption)
     {
         var world = session.World;
-        var layers = PictureLayers.Create(world, session.Entry);
+        var layers = PictureLayers.Create(world, session.Entry, session.Store.Notice);
         try
         {
             using var audio = AudioDevice.Open(session.Log, verbose);
