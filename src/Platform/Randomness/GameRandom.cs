@@ -1,3 +1,6 @@
+// This is the one wrapper of the system's generator that every other project is barred from using.
+#pragma warning disable RS0030
+
 namespace Tetherdive.Platform.Randomness;
 
 /// <summary>

@@ -12,7 +12,7 @@ internal static class SideFile
     /// <summary>A free path <paramref name="path"/> + <paramref name="suffix"/> + a timestamp (+ a counter when one second holds several).</summary>
     public static string FreeName(string path, string suffix)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = TimeProvider.System.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var name = path + suffix + stamp;
         for (var n = 1; Path.Exists(name); n++)
             name = $"{path}{suffix}{stamp}-{n}";

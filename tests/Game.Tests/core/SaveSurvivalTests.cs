@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Tetherdive.Platform.Randomness;
 using Tetherdive.Platform.Storage;
 
 namespace Tetherdive.Game.Tests.Core;
@@ -23,13 +25,13 @@ public sealed class SaveSurvivalTests : IDisposable
     [Fact]
     public void KillNine_AtSeededRandomMoments_LeavesAValidSaveOfCoinsThatWereReached()
     {
-        var random = new Random(9);
+        var random = new GameRandom(9);
         var presses = 0L;
         for (var trial = 0; trial < 6; trial++)
         {
             using (var game = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames)))
             {
-                Thread.Sleep(random.Next(200, 700));
+                Thread.Sleep(random.Range(200, 700));
                 game.Kill();
             }
 
@@ -114,10 +116,10 @@ public sealed class SaveSurvivalTests : IDisposable
 
     private void WaitForCoins(long atLeast)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = Stopwatch.StartNew();
         while (!(GameProgram.CoinsOnDisk(Data) >= atLeast))
         {
-            Assert.True(DateTime.UtcNow < deadline, $"the save never reached {atLeast} coins");
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(30), $"the save never reached {atLeast} coins");
             Thread.Sleep(10);
         }
     }

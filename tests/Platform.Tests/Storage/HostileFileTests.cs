@@ -1,5 +1,6 @@
 using System.Text;
 using Tetherdive.Platform.Diagnostics;
+using Tetherdive.Platform.Randomness;
 using Tetherdive.Platform.Storage;
 
 namespace Tetherdive.Platform.Tests.Storage;
@@ -141,13 +142,13 @@ public sealed class HostileFileTests : IDisposable
     public void Open_AnyBitFlipped_NeverThrowsAndTheFoundBytesSurviveSomewhere()
     {
         var save = Save(Good);
-        var random = new Random(20240917);
+        var random = new GameRandom(20240917);
         for (var trial = 0; trial < 400; trial++)
         {
             using var folder = new StoreFolder();
             var damaged = (byte[])save.Clone();
             // Half the trials flip a top bit (invalid UTF-8 wherever it lands), the rest any bit.
-            damaged[random.Next(damaged.Length)] ^= (byte)(trial % 2 == 0 ? 0x80 : 1 << random.Next(8));
+            damaged[random.Range(0, damaged.Length)] ^= (byte)(trial % 2 == 0 ? 0x80 : 1 << random.Range(0, 8));
             File.WriteAllBytes(folder.FilePath, damaged);
 
             var store = folder.Open();
