@@ -129,7 +129,7 @@ internal static class DemoScene
         UiBuild.Label("Text", hint.Transform, "Press Space, drag the slider", 40, Color.White, TextAnchor.MiddleCenter, new Vector2(40f, 0f), new Vector2(640f, 90f));
     }
 
-    private static IReadOnlyDictionary<string, object?> Report(World world) => new Dictionary<string, object?>
+    private static Dictionary<string, object?> Report(World world) => new()
     {
         ["BuoyPosition"] = world.ActiveScene.Roots.FirstOrDefault(r => r.Name == RootName)?.Transform.Find("Buoy")?.Position,
     };

@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         InitRayFilters();
     }
 
-    // The engine keeps its bodies in unmanaged memory that only Dispose frees; a world that goes away must not leak it.
+    /// <summary>The engine keeps its bodies in unmanaged memory that only Dispose frees; a world that goes away must not leak it.</summary>
     ~PhysicsWorld() => Engine.Dispose();
 
     /// <summary>The pull on every body with <see cref="Rigidbody.UseGravity"/>, in units per second squared (default (0, −9.81, 0)).</summary>

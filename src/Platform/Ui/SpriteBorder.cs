@@ -8,7 +8,7 @@ namespace Tetherdive.Platform.Ui;
 public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
 {
     /// <summary>No borders: the whole sprite stretches.</summary>
-    public static readonly SpriteBorder None = default;
+    public static readonly SpriteBorder None;
 
     /// <summary>The same border on all four sides.</summary>
     public static SpriteBorder All(float size) => new(size, size, size, size);
