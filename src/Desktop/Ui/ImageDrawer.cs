@@ -70,12 +70,12 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
         Span<float> us = [0f, border.Left / sprite.Width, 1f - border.Right / sprite.Width, 1f];
         Span<float> vs = [0f, border.Bottom / sprite.Height, 1f - border.Top / sprite.Height, 1f];
         for (var row = 0; row < 3; row++)
-        for (var column = 0; column < 3; column++)
-        {
-            var area = Rect.FromMinMax(new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]));
-            var uv = Rect.FromMinMax(new Vector2(us[column], vs[row]), new Vector2(us[column + 1], vs[row + 1]));
-            Quad(texture, area, uv, color);
-        }
+            for (var column = 0; column < 3; column++)
+            {
+                var area = Rect.FromMinMax(new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]));
+                var uv = Rect.FromMinMax(new Vector2(us[column], vs[row]), new Vector2(us[column + 1], vs[row + 1]));
+                Quad(texture, area, uv, color);
+            }
     }
 
     private void DrawFilled(Image image, uint texture, Rect rect, PlatformColor color)
@@ -85,21 +85,21 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var fromRight = image.FillOrigin == 1;
-                var area = fromRight ? rect with { X = rect.X + rect.Width * (1f - t), Width = rect.Width * t } : rect with { Width = rect.Width * t };
-                var uv = fromRight ? new Rect(1f - t, 0f, t, 1f) : new Rect(0f, 0f, t, 1f);
-                Quad(texture, area, uv, color);
-                break;
-            }
+                {
+                    var fromRight = image.FillOrigin == 1;
+                    var area = fromRight ? rect with { X = rect.X + rect.Width * (1f - t), Width = rect.Width * t } : rect with { Width = rect.Width * t };
+                    var uv = fromRight ? new Rect(1f - t, 0f, t, 1f) : new Rect(0f, 0f, t, 1f);
+                    Quad(texture, area, uv, color);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                var fromTop = image.FillOrigin == 1;
-                var area = fromTop ? rect with { Y = rect.Y + rect.Height * (1f - t), Height = rect.Height * t } : rect with { Height = rect.Height * t };
-                var uv = fromTop ? new Rect(0f, 1f - t, 1f, t) : new Rect(0f, 0f, 1f, t);
-                Quad(texture, area, uv, color);
-                break;
-            }
+                {
+                    var fromTop = image.FillOrigin == 1;
+                    var area = fromTop ? rect with { Y = rect.Y + rect.Height * (1f - t), Height = rect.Height * t } : rect with { Height = rect.Height * t };
+                    var uv = fromTop ? new Rect(0f, 1f - t, 1f, t) : new Rect(0f, 0f, 1f, t);
+                    Quad(texture, area, uv, color);
+                    break;
+                }
             default:
                 DrawRadial(texture, rect, image.FillOrigin, image.FillClockwise, t, color);
                 break;
@@ -120,11 +120,11 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
         var count = 0;
         angles[count++] = 0f;
         for (var lap = -1; lap <= 1; lap++)
-        foreach (var corner in corners)
-        {
-            var offset = corner + lap * MathF.Tau - start;
-            if ((clockwise ? offset < 0f && offset > sweep : offset > 0f && offset < sweep) && count < 7) angles[count++] = offset;
-        }
+            foreach (var corner in corners)
+            {
+                var offset = corner + lap * MathF.Tau - start;
+                if ((clockwise ? offset < 0f && offset > sweep : offset > 0f && offset < sweep) && count < 7) angles[count++] = offset;
+            }
 
         var ordered = angles[1..count];
         ordered.Sort();

@@ -17,15 +17,15 @@ internal static class SpritePainter
         // One pixel in unit coordinates (along the shorter side), so shapes can smooth their edges over it.
         var pixel = 1f / Math.Min(width, height);
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var color = shade(new Vector2((x + 0.5f) / width, (y + 0.5f) / height), pixel);
-            var i = (y * width + x) * 4;
-            pixels[i] = ToByte(color.R);
-            pixels[i + 1] = ToByte(color.G);
-            pixels[i + 2] = ToByte(color.B);
-            pixels[i + 3] = ToByte(color.A);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var color = shade(new Vector2((x + 0.5f) / width, (y + 0.5f) / height), pixel);
+                var i = (y * width + x) * 4;
+                pixels[i] = ToByte(color.R);
+                pixels[i + 1] = ToByte(color.G);
+                pixels[i + 2] = ToByte(color.B);
+                pixels[i + 3] = ToByte(color.A);
+            }
 
         return pixels;
     }

@@ -16,7 +16,12 @@ public sealed class CommandLineTests
 
         Assert.Equal(new HostOptions
         {
-            Frames = 600, DataDir = "/tmp/d", ScriptPath = "in.txt", ReportPath = "r.json", ScreenshotPath = "shot.PNG", Seed = -42,
+            Frames = 600,
+            DataDir = "/tmp/d",
+            ScriptPath = "in.txt",
+            ReportPath = "r.json",
+            ScreenshotPath = "shot.PNG",
+            Seed = -42,
         }, options);
     }
 

@@ -29,8 +29,8 @@ public sealed class RoughPlayTests : IDisposable
         {
             var rows = new TheoryData<string, float, int>();
             foreach (var dive in new[] { "down onto the ledge", "diagonally into a wall", "up into an overhang" })
-            foreach (var (mean, seed) in new[] { (1f / 60f, 1), (1f / 30f, 2), (1f / 20f, 3), (1f / 10f, 4) })
-                rows.Add(dive, mean, seed);
+                foreach (var (mean, seed) in new[] { (1f / 60f, 1), (1f / 30f, 2), (1f / 20f, 3), (1f / 10f, 4) })
+                    rows.Add(dive, mean, seed);
             return rows;
         }
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Randomness;
-using Tetherdive.Platform.Tweening;
 using Tetherdive.Platform.Tests.Support;
+using Tetherdive.Platform.Tweening;
 
 namespace Tetherdive.Platform.Tests.Scene;
 

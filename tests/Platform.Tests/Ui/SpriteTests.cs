@@ -69,8 +69,8 @@ public sealed class SpriteTests
         {
             var opaque = 0;
             for (var y = 0; y < sprite.Height; y++)
-            for (var x = 0; x < sprite.Width; x++)
-                if (sprite.GetPixel(x, y).A > 0.5f) opaque++;
+                for (var x = 0; x < sprite.Width; x++)
+                    if (sprite.GetPixel(x, y).A > 0.5f) opaque++;
             Assert.InRange(opaque, sprite.Width * sprite.Height / 8, sprite.Width * sprite.Height / 2);
             Assert.Equal(0f, sprite.GetPixel(0, sprite.Height - 1).A);
         }
