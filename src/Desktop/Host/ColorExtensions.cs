@@ -6,5 +6,5 @@ internal static class ColorExtensions
     public static Raylib_cs.Color ToRaylib(this Platform.Rendering.Color color) =>
         new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 
-    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+    private static byte ToByte(float channel) => Platform.Rendering.Color.ToByte(channel);
 }

@@ -131,7 +131,7 @@ internal sealed unsafe class MeshCache : IDisposable
         target[index * 3 + 2] = value.Z;
     }
 
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+    private static byte ToByte(float channel) => Platform.Rendering.Color.ToByte(channel);
 
     private sealed class Entry
     {

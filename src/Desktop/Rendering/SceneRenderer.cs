@@ -245,7 +245,7 @@ public sealed class SceneRenderer : IPictureDrawer
         switch (flags)
         {
             case CameraClear.Background:
-                Raylib.ClearBackground(ToRaylib(settings.BackgroundBottom));
+                Raylib.ClearBackground(settings.BackgroundBottom.ToRaylib());
                 DrawBackground(settings.BackgroundTop, settings.BackgroundBottom);
                 break;
             case CameraClear.DepthOnly:
@@ -365,7 +365,4 @@ public sealed class SceneRenderer : IPictureDrawer
     }
 
     private static Vector3 Rgb(Platform.Rendering.Color color) => new(color.R, color.G, color.B);
-
-    private static Raylib_cs.Color ToRaylib(Platform.Rendering.Color color) =>
-        new((byte)Math.Clamp(color.R * 255f, 0f, 255f), (byte)Math.Clamp(color.G * 255f, 0f, 255f), (byte)Math.Clamp(color.B * 255f, 0f, 255f), (byte)Math.Clamp(color.A * 255f, 0f, 255f));
 }

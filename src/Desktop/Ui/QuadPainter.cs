@@ -41,7 +41,7 @@ internal sealed class QuadPainter
     public void Quad(uint texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Vector2 d, Vector2 uvD, PlatformColor color)
     {
         var quad = new SentQuad(texture, Place(a), Place(b), Place(c), Place(d), uvA, uvB, uvC, uvD,
-            new Color32(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A)));
+            new Color32(PlatformColor.ToByte(color.R), PlatformColor.ToByte(color.G), PlatformColor.ToByte(color.B), PlatformColor.ToByte(color.A)));
         Capture?.Add(quad);
         Send(quad);
     }
@@ -68,6 +68,4 @@ internal sealed class QuadPainter
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
-
-    private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 }

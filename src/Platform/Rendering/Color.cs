@@ -50,6 +50,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Channel-wise product (tinting).</summary>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
+    /// <summary>
+    /// A 0-1 channel as 0-255, the inverse of <see cref="FromBytes"/>: rounded to the nearest step,
+    /// clamped to the range, and 0 for a channel that is not a number.
+    /// </summary>
+    public static byte ToByte(float channel) => channel >= 1f ? (byte)255 : channel > 0f ? (byte)(channel * 255f + 0.5f) : (byte)0;
+
     /// <summary>From 0-255 channels.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -21,10 +21,10 @@ internal static class SpritePainter
             {
                 var color = shade(new Vector2((x + 0.5f) / width, (y + 0.5f) / height), pixel);
                 var i = (y * width + x) * 4;
-                pixels[i] = ToByte(color.R);
-                pixels[i + 1] = ToByte(color.G);
-                pixels[i + 2] = ToByte(color.B);
-                pixels[i + 3] = ToByte(color.A);
+                pixels[i] = Color.ToByte(color.R);
+                pixels[i + 1] = Color.ToByte(color.G);
+                pixels[i + 2] = Color.ToByte(color.B);
+                pixels[i + 3] = Color.ToByte(color.A);
             }
 
         return pixels;
@@ -74,6 +74,4 @@ internal static class SpritePainter
 
     /// <summary>A flat colour with the shape's coverage as alpha.</summary>
     public static Color Solid(Color color, float distance, float pixel) => color with { A = color.A * Coverage(distance, pixel) };
-
-    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }
