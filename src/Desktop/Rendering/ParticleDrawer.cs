@@ -23,8 +23,9 @@ internal sealed class ParticleDrawer : IDisposable
     }
 
     /// <summary>Draws the emitters <paramref name="camera"/> sees; returns the number of quads.</summary>
-    public int Draw(IReadOnlyList<ParticleEmitter> emitters, PCamera camera, in Frustum frustum, in SceneLighting lighting)
+    public int Draw(IReadOnlyList<ParticleEmitter> emitters, PCamera camera, in SceneLighting lighting)
     {
+        var view = camera.View;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var eye = camera.Transform.Position;
@@ -35,7 +36,7 @@ internal sealed class ParticleDrawer : IDisposable
         for (var e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
-            if (emitter.ParticleCount == 0 || !camera.SeesLayer(emitter.GameObject.Layer) || !frustum.Intersects(emitter.Bounds)) continue;
+            if (emitter.ParticleCount == 0 || !view.Sees(emitter.GameObject.Layer, emitter.Bounds)) continue;
             Rlgl.SetBlendMode(emitter.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_dot.Id);
             Rlgl.Begin(Quads);

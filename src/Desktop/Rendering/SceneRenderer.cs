@@ -183,7 +183,7 @@ public sealed class SceneRenderer : IPictureDrawer
         else
         {
             DrawVisible(camera, lighting.ViewPosition);
-            var quads = _particles.Draw(_world.Rendering.Emitters, camera, camera.Frustum, lighting);
+            var quads = _particles.Draw(_world.Rendering.Emitters, camera, lighting);
             Triangles += quads * 2;
         }
 
@@ -194,16 +194,15 @@ public sealed class SceneRenderer : IPictureDrawer
 
     private void DrawVisible(PCamera camera, Vector3 eye)
     {
-        var frustum = camera.Frustum;
+        var view = camera.View;
         var renderers = _world.Rendering.Renderers;
         _transparent.Clear();
         _opaque.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!camera.SeesLayer(renderer.Layer) || renderer.RenderMesh is null) continue;
+            if (renderer.RenderMesh is null || !view.Sees(renderer)) continue;
             var bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds)) continue;
             var material = ResolveMaterial(renderer);
             if (material.IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(bounds.Center, eye)));
             else _opaque.Add((renderer, RuntimeHelpers.GetHashCode(material)));

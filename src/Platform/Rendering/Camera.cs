@@ -97,8 +97,8 @@ public sealed class Camera : Scene.Component
     /// <summary>The camera's view volume now.</summary>
     public Frustum Frustum => new(ViewProjectionMatrix);
 
-    /// <summary>True when the camera draws render layer <paramref name="layer"/>.</summary>
-    public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+    /// <summary>What the camera sees now: its view volume and the layers it draws.</summary>
+    public CameraView View => new(this);
 
     /// <summary>A world point in screen pixels (top-left origin), z = distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 position)

@@ -11,8 +11,7 @@ namespace Tetherdive.Platform.Rendering;
 /// </summary>
 public sealed class VisibilitySystem : WorldSystem
 {
-    private Frustum[] _frustums = new Frustum[4];
-    private int[] _masks = new int[4];
+    private CameraView[] _views = new CameraView[4];
 
     /// <summary>Solves constraints, skins, then checks visibility (see the class summary).</summary>
     protected internal override void AfterLateUpdate()
@@ -25,17 +24,8 @@ public sealed class VisibilitySystem : WorldSystem
         for (var i = 0; i < renderers.Count; i++) renderers[i].PrepareFrame();
 
         var cameras = rendering.Cameras;
-        if (_frustums.Length < cameras.Count)
-        {
-            _frustums = new Frustum[cameras.Count];
-            _masks = new int[cameras.Count];
-        }
-
-        for (var c = 0; c < cameras.Count; c++)
-        {
-            _frustums[c] = cameras[c].Frustum;
-            _masks[c] = cameras[c].CullingMask;
-        }
+        if (_views.Length < cameras.Count) _views = new CameraView[cameras.Count];
+        for (var c = 0; c < cameras.Count; c++) _views[c] = cameras[c].View;
 
         // Backwards, so a handler that switches renderers off (swapping the list) skips none.
         for (var i = renderers.Count - 1; i >= 0; i--)
@@ -48,10 +38,8 @@ public sealed class VisibilitySystem : WorldSystem
 
     private bool IsSeen(Renderer renderer, int cameraCount)
     {
-        var layerBit = 1 << renderer.Layer;
-        var bounds = renderer.Bounds;
         for (var c = 0; c < cameraCount; c++)
-            if ((_masks[c] & layerBit) != 0 && _frustums[c].Intersects(bounds)) return true;
+            if (_views[c].Sees(renderer)) return true;
         return false;
     }
 }

@@ -78,4 +78,16 @@ public sealed class CameraTests
         Assert.True(frustum.Contains(new Vector3(halfHeight * camera.Aspect * 0.99f, 0f, 0f)));
         Assert.False(frustum.Contains(new Vector3(halfHeight * camera.Aspect * 1.01f, 0f, 0f)));
     }
+
+    [Theory]
+    [InlineData(3, 0f, true)]
+    [InlineData(4, 0f, false)]
+    [InlineData(3, 50f, false)]
+    public void View_SeesWhatIsOnADrawnLayerAndInsideTheVolume(int layer, float sideways, bool seen)
+    {
+        var camera = MakeCamera(false, new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.CullingMask = 1 << 3;
+
+        Assert.Equal(seen, camera.View.Sees(layer, new Bounds(new Vector3(sideways, 0f, 0f), Vector3.One)));
+    }
 }
