@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.Collections;
 using Tetherdive.Platform.MathUtil;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
@@ -122,14 +123,8 @@ public sealed class SceneRenderer : IPictureDrawer
     {
         _cameraOrder.Clear();
         var cameras = _world.Rendering.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            // Insertion keeps cameras of equal depth in the order they were enabled.
-            var camera = cameras[i];
-            var at = _cameraOrder.Count;
-            while (at > 0 && _cameraOrder[at - 1].Depth > camera.Depth) at--;
-            _cameraOrder.Insert(at, camera);
-        }
+        // Cameras of equal depth keep the order they were enabled in.
+        for (var i = 0; i < cameras.Count; i++) _cameraOrder.InsertByKey(cameras[i], static c => c.Depth);
     }
 
     private void DrawCamera(PCamera camera, PictureViewport viewport, int framebufferHeight)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherdive.Platform.Collections;
 using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Platform.Ui;
@@ -75,11 +76,7 @@ public sealed class UiEventSystem : WorldSystem
         _drawOrder.Clear();
         foreach (var canvas in _canvases)
         {
-            if (!canvas.IsRoot) continue;
-            // Insertion keeps equal orders in enabling order and allocates nothing.
-            var at = _drawOrder.Count;
-            while (at > 0 && _drawOrder[at - 1].SortingOrder > canvas.SortingOrder) at--;
-            _drawOrder.Insert(at, canvas);
+            if (canvas.IsRoot) _drawOrder.InsertByKey(canvas, static c => c.SortingOrder);
         }
 
         return _drawOrder;
