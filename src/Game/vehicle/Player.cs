@@ -6,7 +6,7 @@ using Tetherdive.Platform.Tweening;
 
 /// <summary>
 /// The rig that holds the submarine and its tools together. Before its first frame it wires their
-/// events to each other; every physics step it feeds the stick into the submarine; every frame it
+/// events to each other; every physics step, ahead of the submarine's own, it feeds the stick into the submarine; every frame it
 /// dims the scene with depth and switches the lamp and the underwater camera; after all per-frame
 /// updates it aims the vacuum arm from the hull's facing. It owns the depth limit the rope sets.
 /// </summary>
@@ -93,6 +93,12 @@ public sealed class Player : Component
         _submarine.maxDepth = y;
         _rope.ChangeRopeLength((int)MathF.Ceiling(MathF.Max(0f, _submarine.waterLevel - y)));
     }
+
+    /// <summary>
+    /// The rig's callbacks run before those of the submarine and its tools: the stick's push of a
+    /// physics step must be known when the hull holds on its rope in the same step.
+    /// </summary>
+    protected override int UpdateOrder => -1;
 
     /// <inheritdoc />
     protected override void Awake() => instance = this;

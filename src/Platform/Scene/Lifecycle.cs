@@ -227,6 +227,7 @@ internal sealed class Lifecycle(World world)
     private void Join(Component component)
     {
         var hooks = HookTable.For(component.GetType());
+        component.JoinedOrder = component.UpdateOrder;
         if (hooks.Update) _update.Add(component);
         if (hooks.Fixed) _fixed.Add(component);
         if (hooks.Late) _late.Add(component);

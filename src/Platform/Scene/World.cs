@@ -15,7 +15,7 @@ namespace Tetherdive.Platform.Scene;
 public sealed partial class World
 {
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
-    private readonly List<WorldSystem> _systems = [];
+    private readonly SystemList _systems;
     private readonly List<Scene> _loadedScenes = [];
     private readonly List<SceneDefinition?> _catalogue = [];
     private readonly List<SceneLoad> _loads = [];
@@ -30,6 +30,7 @@ public sealed partial class World
         Random = seed is { } s ? new GameRandom(s) : new GameRandom();
         Preferences = preferences ?? new MemoryPreferences();
         Callbacks = new CallbackGuard(this);
+        _systems = new SystemList(Callbacks);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
