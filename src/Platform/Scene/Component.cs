@@ -109,7 +109,9 @@ public abstract class Component
     /// Starts a timed routine owned by this component. Its first part runs at once, up to its first
     /// <c>yield</c>; later parts run each frame after the per-frame updates. A routine yields
     /// <c>null</c> (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForRealSeconds"/>,
-    /// another <see cref="Routine"/> or a nested enumerator. It stops when its object is switched off or destroyed.
+    /// another <see cref="Routine"/> or a nested enumerator; anything else throws. It stops when its
+    /// object is switched off or destroyed, and when it throws: in its first part the exception reaches
+    /// the caller, in a later part the world reports it like any failed hook.
     /// </summary>
     public Routine StartRoutine(System.Collections.IEnumerator body)
     {

@@ -152,18 +152,30 @@ public sealed partial class World
 
     /// <summary>
     /// Destroys an object (with its children) at the end of this frame, or after <paramref name="delay"/>
-    /// game seconds. Asking twice is harmless.
+    /// game seconds. Asking twice, or after it went away, is harmless; an object that never was in
+    /// this world (detached, or another world's) throws.
     /// </summary>
     public void Destroy(GameObject gameObject, float delay = 0f)
     {
         if (gameObject.World == this) Lifecycle.QueueDestroy(gameObject, delay, Time);
+        else if (!gameObject.IsDestroyed) throw NotInThisWorld(gameObject, gameObject.Name);
     }
 
-    /// <summary>Removes one component at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
+    /// <summary>
+    /// Removes one component at the end of this frame, or after <paramref name="delay"/> game seconds;
+    /// the same rules as for an object apply.
+    /// </summary>
     public void Destroy(Component component, float delay = 0f)
     {
         if (component.GameObject?.World == this) Lifecycle.QueueDestroy(component, delay, Time);
+        else if (!component.IsDestroyed && component.GameObject?.IsDestroyed != true)
+            throw NotInThisWorld(component.GameObject, component.GetType().Name);
     }
+
+    private static InvalidOperationException NotInThisWorld(GameObject? gameObject, string what) => new(
+        gameObject?.World is null
+            ? $"Cannot destroy '{what}': it is not in a world."
+            : $"Cannot destroy '{what}': it belongs to another world than this one.");
 
     /// <summary>Keeps the root of <paramref name="gameObject"/> alive across single-mode scene loads.</summary>
     public void DontDestroyOnLoad(GameObject gameObject)
