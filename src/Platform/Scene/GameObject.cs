@@ -73,6 +73,7 @@ public sealed class GameObject
     /// </summary>
     public void SetActive(bool active)
     {
+        World?.ThrowIfDisposed();
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
@@ -91,6 +92,7 @@ public sealed class GameObject
     {
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to '{Name}': the object was destroyed.");
+        World?.ThrowIfDisposed();
         component.GameObject = this;
         _components.Add(component);
         if (World is not null && ActiveInHierarchy)

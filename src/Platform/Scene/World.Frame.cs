@@ -23,6 +23,7 @@ public sealed partial class World
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
+        ThrowIfDisposed();
         Time.BeginFrame(realDeltaSeconds);
 
         var stamp = Stopwatch.GetTimestamp();
@@ -61,6 +62,7 @@ public sealed partial class World
     /// </summary>
     public void Quit()
     {
+        ThrowIfDisposed();
         if (HasQuit) return;
         HasQuit = true;
         Lifecycle.RunQuit();

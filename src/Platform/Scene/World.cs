@@ -10,7 +10,8 @@ namespace Tetherdive.Platform.Scene;
 /// <summary>
 /// One running game: its scenes and objects, clocks, input, log, random source, preferences store
 /// and engine systems. A host (the desktop window, the headless runner or a test) creates it and
-/// calls <see cref="Frame"/> once per frame, then <see cref="Quit"/> when the program ends.
+/// calls <see cref="Frame"/> once per frame, then <see cref="Quit"/> when the program ends, and
+/// <see cref="Dispose"/> to free the world's resources.
 /// </summary>
 public sealed partial class World
 {
@@ -96,6 +97,7 @@ public sealed partial class World
     /// <summary>The system of type <typeparamref name="T"/>, made and attached on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()
     {
+        ThrowIfDisposed();
         if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T { World = this };
         _systemsByType.Add(typeof(T), system);
@@ -105,8 +107,11 @@ public sealed partial class World
     }
 
     /// <summary>The system of type <typeparamref name="T"/> if one was made, else null.</summary>
-    public T? FindSystem<T>() where T : WorldSystem =>
-        _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : null;
+    public T? FindSystem<T>() where T : WorldSystem
+    {
+        ThrowIfDisposed();
+        return _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : null;
+    }
 
     /// <summary>Creates a live object at the scene root or under <paramref name="parent"/> (local placement zero).</summary>
     public GameObject CreateObject(string name, Transform? parent = null) => Add(new GameObject(name), parent);
@@ -117,6 +122,7 @@ public sealed partial class World
     /// </summary>
     public GameObject Add(GameObject detached, Transform? parent = null)
     {
+        ThrowIfDisposed();
         if (detached.World is not null) throw new InvalidOperationException($"'{detached.Name}' is already in a world.");
         if (detached.IsDestroyed) throw new InvalidOperationException($"'{detached.Name}' was destroyed.");
         if (parent is not null && parent.GameObject.World != this)
@@ -132,6 +138,7 @@ public sealed partial class World
     /// </summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        ThrowIfDisposed();
         var instance = template.Build();
         if (parent is null)
         {
@@ -148,7 +155,11 @@ public sealed partial class World
     }
 
     /// <summary>Builds <paramref name="template"/> under <paramref name="parent"/>, keeping the recipe's local placement.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null) => Add(template.Build(), parent);
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        ThrowIfDisposed();
+        return Add(template.Build(), parent);
+    }
 
     /// <summary>
     /// Destroys an object (with its children) at the end of this frame, or after <paramref name="delay"/>
@@ -157,6 +168,7 @@ public sealed partial class World
     /// </summary>
     public void Destroy(GameObject gameObject, float delay = 0f)
     {
+        ThrowIfDisposed();
         if (gameObject.World == this) Lifecycle.QueueDestroy(gameObject, delay, Time);
         else if (!gameObject.IsDestroyed) throw NotInThisWorld(gameObject, gameObject.Name);
     }
@@ -167,6 +179,7 @@ public sealed partial class World
     /// </summary>
     public void Destroy(Component component, float delay = 0f)
     {
+        ThrowIfDisposed();
         if (component.GameObject?.World == this) Lifecycle.QueueDestroy(component, delay, Time);
         else if (!component.IsDestroyed && component.GameObject?.IsDestroyed != true)
             throw NotInThisWorld(component.GameObject, component.GetType().Name);
@@ -180,6 +193,7 @@ public sealed partial class World
     /// <summary>Keeps the root of <paramref name="gameObject"/> alive across single-mode scene loads.</summary>
     public void DontDestroyOnLoad(GameObject gameObject)
     {
+        ThrowIfDisposed();
         var root = gameObject.Transform;
         while (root.Parent is not null) root = root.Parent;
         root.GameObject.Scene?.RemoveRoot(root.GameObject);
@@ -190,6 +204,7 @@ public sealed partial class World
     /// <summary>Registers a scene under the next build index and returns that index.</summary>
     public int RegisterScene(SceneDefinition definition)
     {
+        ThrowIfDisposed();
         _catalogue.Add(definition);
         return _catalogue.Count - 1;
     }
@@ -200,6 +215,7 @@ public sealed partial class World
     /// <summary>Loads a scene now: builds every root, then brings the scene to life.</summary>
     public Scene LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        ThrowIfDisposed();
         var load = new SceneLoad(DefinitionAt(buildIndex), buildIndex, mode);
         load.BuildAll();
         return Activate(load);
@@ -211,6 +227,7 @@ public sealed partial class World
     /// </summary>
     public SceneLoad LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        ThrowIfDisposed();
         var load = new SceneLoad(DefinitionAt(buildIndex), buildIndex, mode);
         _loads.Add(load);
         return load;

@@ -40,4 +40,7 @@ public abstract class WorldSystem
 
     /// <summary>Called once when the program quits normally, after the components heard of it.</summary>
     protected internal virtual void Quit() { }
+
+    /// <summary>Called once when the world is disposed: free what the system holds outside managed memory.</summary>
+    protected internal virtual void Disposed() { }
 }

@@ -19,7 +19,11 @@ public sealed class ContentTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose() => GameStatics.Reset();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameStatics.Reset();
+    }
 
     [Fact]
     public void EveryLevel_IsEightFloorsAnd336UnitsTall_WithAStationPairInEachHub()
