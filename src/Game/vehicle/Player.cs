@@ -38,8 +38,10 @@ public sealed class Player : Component
     private const float CollectPunchShare = 0.2f;
     private const float CollectPunchSeconds = 0.3f;
 
-    /// <summary>The rig of the scene; set when the rig is created.</summary>
-    public static Player instance = null!;
+    private static readonly SceneSingleton<Player> Singleton = new();
+
+    /// <summary>The rig of the scene; set when the rig is created, cleared when it is destroyed.</summary>
+    public static Player instance => Singleton.Instance!;
 
     /// <summary>The body. Set in the editor.</summary>
     internal Submarine _submarine = null!;
@@ -101,7 +103,7 @@ public sealed class Player : Component
     protected override int UpdateOrder => -1;
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(this);
 
     /// <inheritdoc />
     protected override void Start()

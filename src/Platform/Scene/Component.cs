@@ -44,6 +44,9 @@ public abstract class Component
     // UpdateOrder as read when the component last joined the per-frame passes.
     internal int JoinedOrder;
 
+    // True while it is the holder of a SceneSingleton in its world.
+    internal bool HoldsSingleton;
+
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
 

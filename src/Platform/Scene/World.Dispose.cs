@@ -11,13 +11,16 @@ public sealed partial class World : IDisposable
     /// <see cref="Quit"/>; it calls no component hook. From then on the world refuses use: running a
     /// frame, adding, instantiating, destroying, loading a scene, getting a system, adding a
     /// component to one of its objects or switching one throw <see cref="ObjectDisposedException"/>.
-    /// Calling it again does nothing.
+    /// Its singletons are gone (<see cref="SceneSingleton{T}"/>), and it stops being the
+    /// <see cref="Current"/> world. Calling it again does nothing.
     /// </summary>
     public void Dispose()
     {
         if (IsDisposed) return;
         IsDisposed = true;
         _systems.ForEach(nameof(WorldSystem.Disposed), static s => s.Disposed());
+        Singletons.Clear();
+        if (Current == this) MakeCurrent(null);
     }
 
     internal void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);

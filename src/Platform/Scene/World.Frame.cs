@@ -24,6 +24,7 @@ public sealed partial class World
     public void Frame(float realDeltaSeconds)
     {
         ThrowIfDisposed();
+        MakeCurrent(this);
         Time.BeginFrame(realDeltaSeconds);
 
         var stamp = Stopwatch.GetTimestamp();

@@ -21,6 +21,10 @@ public sealed partial class World
     private readonly List<SceneDefinition?> _catalogue = [];
     private readonly List<SceneLoad> _loads = [];
 
+    // The world of the running flow of control (see Current): set by a world's creation, its frames
+    // and around every call it makes into game code.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
     /// <summary>
     /// Creates an empty world with one active scene. Pass the <paramref name="log"/> the host made
     /// before the world when earlier parts (the preferences store) already write to it.
@@ -37,7 +41,20 @@ public sealed partial class World
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         ActiveScene = new Scene("Untitled", -1);
         _loadedScenes.Add(ActiveScene);
+        MakeCurrent(this);
     }
+
+    /// <summary>
+    /// The world the running code belongs to. Inside any call a world makes into game code (hooks,
+    /// handlers, routines, tween callbacks) it is the world making the call; elsewhere
+    /// it is the world last created or stepped in this flow of control (a thread, or an async flow
+    /// across its awaits), or null before any. A world runs on the thread that steps it, so this is
+    /// always the game the code is part of; it is what keeps <see cref="SceneSingleton{T}"/> per world.
+    /// </summary>
+    public static World? Current => CurrentWorld.Value;
+
+    /// <summary>Every world's holders of the game's singletons.</summary>
+    internal SingletonSlots Singletons { get; } = new();
 
     /// <summary>The clocks.</summary>
     public GameTime Time { get; } = new();
@@ -93,6 +110,12 @@ public sealed partial class World
 
     /// <summary>Number of running timed routines.</summary>
     public int RunningRoutines => Routines.Count;
+
+    /// <summary>Makes <paramref name="world"/> the current one; setting the flow's value only when it changes keeps a steady frame free of allocation.</summary>
+    internal static void MakeCurrent(World? world)
+    {
+        if (CurrentWorld.Value != world) CurrentWorld.Value = world;
+    }
 
     /// <summary>The system of type <typeparamref name="T"/>, made and attached on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()

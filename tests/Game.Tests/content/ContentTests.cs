@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tetherdive.Game;
-using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 
@@ -13,17 +12,12 @@ public sealed class ContentTests : IDisposable
 
     public ContentTests()
     {
-        GameStatics.Reset();
         _host.Preferences.SetInt("IsTuto", 1);
         GameBootstrap.Load(_host.World);
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void EveryLevel_IsEightFloorsAnd336UnitsTall_WithAStationPairInEachHub()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
@@ -24,8 +23,6 @@ internal sealed class RigScene
     /// <param name="withRope">Whether the rig has a rope.</param>
     public RigScene(bool withRope = true)
     {
-        Player.instance = null!;
-        GameStatics.Reset();
         Pad = new PadScene(Host);
         var world = Host.World;
 
