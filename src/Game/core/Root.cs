@@ -6,9 +6,9 @@ using Tetherdive.Platform.Scene;
 /// Starts the game's own logic and is the static door to the shared services. One lives per run
 /// (per world: its statics answer for the world the calling code belongs to, see
 /// <see cref="SceneSingleton{T}"/>): it survives scene loads, and a second one (a reloaded scene
-/// holding another) removes itself when it is created and takes no further part. Before its first frame it creates the haptics service,
-/// loads the persistent values, initialises the game manager and resets the game, which builds the
-/// seabed for the stored floor. The level-flow hooks are entry points screens may bind to.
+/// holding another) removes itself when it is created and takes no further part. Before its first
+/// frame it creates the haptics service, loads the persistent values, initialises the game manager
+/// and resets the game, which builds the seabed for the stored floor. The level-flow hooks are entry points screens may bind to.
 /// </summary>
 public sealed class Root : Component
 {

@@ -6,9 +6,9 @@ using Tetherdive.Platform.Tweening;
 
 /// <summary>
 /// The rig that holds the submarine and its tools together. Before its first frame it wires their
-/// events to each other; every physics step, ahead of the submarine's own, it feeds the stick into the submarine; every frame it
-/// dims the scene with depth and switches the lamp and the underwater camera; after all per-frame
-/// updates it aims the vacuum arm from the hull's facing. It owns the depth limit the rope sets.
+/// events to each other; every physics step, ahead of the submarine's own, it feeds the stick into
+/// the submarine; every frame it dims the scene with depth and switches the lamp and the underwater
+/// camera; after all per-frame updates it aims the vacuum arm from the hull's facing. It owns the depth limit the rope sets.
 /// </summary>
 public sealed class Player : Component
 {

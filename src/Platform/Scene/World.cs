@@ -46,10 +46,10 @@ public sealed partial class World
 
     /// <summary>
     /// The world the running code belongs to. Inside any call a world makes into game code (hooks,
-    /// handlers, routines, tween callbacks) it is the world making the call; elsewhere
-    /// it is the world last created or stepped in this flow of control (a thread, or an async flow
-    /// across its awaits), or null before any. A world runs on the thread that steps it, so this is
-    /// always the game the code is part of; it is what keeps <see cref="SceneSingleton{T}"/> per world.
+    /// handlers, routines, tween callbacks) it is the world making the call; elsewhere it is the
+    /// world last created or stepped in this flow of control (a thread, or an async flow across its
+    /// awaits), or null before any. A world runs on the thread that steps it, so this is always the
+    /// game the code is part of; it is what keeps <see cref="SceneSingleton{T}"/> per world.
     /// </summary>
     public static World? Current => CurrentWorld.Value;
 
