@@ -9,7 +9,7 @@ namespace Tetherdive.Desktop.Host;
 /// it and the scripted input. A host calls <see cref="Start"/>, then <see cref="Frame"/> until
 /// <see cref="IsOver"/>; the program then calls <see cref="Finish"/> however the frames ended.
 /// </summary>
-internal sealed class GameSession
+internal sealed class GameSession : IDisposable
 {
     private readonly HostOptions _options;
     private readonly RunFiles _files;
@@ -51,6 +51,9 @@ internal sealed class GameSession
         _script?.QueueFrame(World.Time.FrameCount + 1, World.Input);
         World.Frame(realDeltaSeconds);
     }
+
+    /// <summary>Frees the world (its physics memory among it) once the run is over.</summary>
+    public void Dispose() => World.Dispose();
 
     /// <summary>
     /// Quits the world normally (quit hooks, last save) and writes the report. Each step runs even when

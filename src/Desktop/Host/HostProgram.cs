@@ -82,6 +82,7 @@ internal static class HostProgram
                 if (host.Run(session, interruption) is { } notMade) problems.Add(notMade);
             });
             session?.Finish(problems);
+            session?.Dispose();
         }
 
         foreach (var line in problems.Lines) Complain(errors, line);

@@ -37,7 +37,7 @@ public static class Soak
         var log = new Log();
         var errors = new ErrorLines();
         log.AddSink(errors);
-        var world = new World(seed, new MemoryPreferences(), log);
+        using var world = new World(seed, new MemoryPreferences(), log);
         GameBootstrap.Load(world);
         var player = new RandomPlay(seed, meanFrameSeconds, jitter);
         var overlaps = new List<Collider>();

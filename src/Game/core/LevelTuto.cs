@@ -1,3 +1,5 @@
+using Tetherdive.Platform.Scene;
+
 /// <summary>
 /// The tutorial level, spawned at floor 0 on a first run instead of an ordinary start level. Its
 /// template is hand-built: its own first floor with a hub chunk already placed inside it, which
@@ -7,8 +9,10 @@
 /// </summary>
 public sealed class LevelTuto : Level
 {
-    /// <summary>The live tutorial level; set when its first floor is set up.</summary>
-    public static LevelTuto? instance;
+    private static readonly SceneSingleton<LevelTuto> Singleton = new();
+
+    /// <summary>The live tutorial level; set when its first floor is set up, cleared when it is destroyed.</summary>
+    public static LevelTuto? instance => Singleton.Instance;
 
     /// <summary>The hub chunk inside the template (a child of it) that becomes floor 1. Set in the template.</summary>
     public LevelChunck tutoLevelChunck = null!;
@@ -17,7 +21,7 @@ public sealed class LevelTuto : Level
     public override void Init(int chunck)
     {
         base.Init(chunck);
-        instance = this;
+        Singleton.Claim(this);
     }
 
     /// <summary>Shows or hides the level; the first show builds the tutorial's floors instead of an ordinary level's.</summary>

@@ -3,25 +3,31 @@ using Haptics;
 using Tetherdive.Platform.Scene;
 
 /// <summary>
-/// Starts the game's own logic and is the static door to the shared services. One lives per run:
-/// it survives scene loads, and a second one (a reloaded scene holding another) removes itself when
-/// it is created and takes no further part. Before its first frame it creates the haptics service,
-/// loads the persistent values, initialises the game manager and resets the game, which builds the
-/// seabed for the stored floor. The level-flow hooks are entry points screens may bind to.
+/// Starts the game's own logic and is the static door to the shared services. One lives per run
+/// (per world: its statics answer for the world the calling code belongs to, see
+/// <see cref="SceneSingleton{T}"/>): it survives scene loads, and a second one (a reloaded scene
+/// holding another) removes itself when it is created and takes no further part. Before its first
+/// frame it creates the haptics service, loads the persistent values, initialises the game manager
+/// and resets the game, which builds the seabed for the stored floor. The level-flow hooks are entry points screens may bind to.
 /// </summary>
 public sealed class Root : Component
 {
     // Both platforms share one minimum delay between two plays of a haptic preset, in real seconds.
     private const float MinDelayBetweenHaptics = 0.05f;
 
-    /// <summary>The live bootstrap; null until the first one is created.</summary>
-    internal static Root? _instance;
+    private static readonly SceneSingleton<Root> Singleton = new();
 
-    /// <summary>True once start-up has run to its end.</summary>
-    internal static bool _initDone;
+    private IHapticManager? _haptics;
+    private bool _startUpDone;
+
+    /// <summary>The live bootstrap; null until the first one is created, and again once it is destroyed.</summary>
+    internal static Root? _instance => Singleton.Instance;
+
+    /// <summary>True once the live bootstrap's start-up has run to its end.</summary>
+    internal static bool _initDone => _instance is { _startUpDone: true };
 
     /// <summary>The haptics service every part that vibrates the phone calls; null before start-up.</summary>
-    public static IHapticManager Haptics = null!;
+    public static IHapticManager Haptics => _instance?._haptics!;
 
     /// <summary>The scene's game manager. Set in the editor.</summary>
     internal GameManager _gameManager = null!;
@@ -87,7 +93,7 @@ public sealed class Root : Component
     {
         if (_instance is null)
         {
-            _instance = this;
+            Singleton.Claim(this);
         }
         else if (_instance != this)
         {
@@ -103,11 +109,11 @@ public sealed class Root : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        Haptics = new HapticManagerImpl(World, World.GetSystem<DesktopHapticPlayer>(), true, true,
+        _haptics = new HapticManagerImpl(World, World.GetSystem<DesktopHapticPlayer>(), true, true,
             MinDelayBetweenHaptics, MinDelayBetweenHaptics);
         _dataManager.Init();
         _gameManager.Init();
-        _initDone = true;
+        _startUpDone = true;
         Reset();
     }
 

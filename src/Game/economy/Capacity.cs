@@ -9,8 +9,10 @@ public sealed class Capacity : Component
     // The gauge shows half of the game manager's capacity value.
     private const float GaugeShare = 0.5f;
 
-    /// <summary>The gauge of the scene; set when it is created.</summary>
-    public static Capacity instance = null!;
+    private static readonly SceneSingleton<Capacity> Singleton = new();
+
+    /// <summary>The gauge of the scene; set when it is created, cleared when it is destroyed.</summary>
+    public static Capacity instance => Singleton.Instance!;
 
     /// <summary>The cargo fill the gauge glides towards.</summary>
     public float targetSlider;
@@ -32,5 +34,5 @@ public sealed class Capacity : Component
     public void UpgradeCapacity(float value) => max = value;
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(this);
 }

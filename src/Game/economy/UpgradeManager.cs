@@ -14,8 +14,10 @@ public sealed class UpgradeManager : Component
     private const float RopePriceShare = 0.4f;
     private const float CapacityPriceShare = 0.6f;
 
-    /// <summary>The upgrade manager of the scene; set when it is created.</summary>
-    public static UpgradeManager instance = null!;
+    private static readonly SceneSingleton<UpgradeManager> Singleton = new();
+
+    /// <summary>The upgrade manager of the scene; set when it is created, cleared when it is destroyed.</summary>
+    public static UpgradeManager instance => Singleton.Instance!;
 
     /// <summary>The cargo gauge. Set in the editor.</summary>
     internal Capacity _capacityScript = null!;
@@ -66,5 +68,5 @@ public sealed class UpgradeManager : Component
     }
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(this);
 }

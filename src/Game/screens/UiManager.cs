@@ -6,8 +6,10 @@ using Tetherdive.Platform.Scene;
 /// </summary>
 public sealed class UiManager : Component
 {
-    /// <summary>The hub of the scene; set when it is created.</summary>
-    public static UiManager instance = null!;
+    private static readonly SceneSingleton<UiManager> Singleton = new();
+
+    /// <summary>The hub of the scene; set when it is created, cleared when it is destroyed.</summary>
+    public static UiManager instance => Singleton.Instance!;
 
     /// <summary>The depth gauge and floor label. Set in the editor.</summary>
     public DeepthUi deepthUi = null!;
@@ -22,5 +24,5 @@ public sealed class UiManager : Component
     public void UpdateCoinsText(long amount) { }
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(this);
 }

@@ -6,9 +6,9 @@ using Tetherdive.Platform.Tweening;
 
 /// <summary>
 /// The rig that holds the submarine and its tools together. Before its first frame it wires their
-/// events to each other; every physics step it feeds the stick into the submarine; every frame it
-/// dims the scene with depth and switches the lamp and the underwater camera; after all per-frame
-/// updates it aims the vacuum arm from the hull's facing. It owns the depth limit the rope sets.
+/// events to each other; every physics step, ahead of the submarine's own, it feeds the stick into
+/// the submarine; every frame it dims the scene with depth and switches the lamp and the underwater
+/// camera; after all per-frame updates it aims the vacuum arm from the hull's facing. It owns the depth limit the rope sets.
 /// </summary>
 public sealed class Player : Component
 {
@@ -38,8 +38,10 @@ public sealed class Player : Component
     private const float CollectPunchShare = 0.2f;
     private const float CollectPunchSeconds = 0.3f;
 
-    /// <summary>The rig of the scene; set when the rig is created.</summary>
-    public static Player instance = null!;
+    private static readonly SceneSingleton<Player> Singleton = new();
+
+    /// <summary>The rig of the scene; set when the rig is created, cleared when it is destroyed.</summary>
+    public static Player instance => Singleton.Instance!;
 
     /// <summary>The body. Set in the editor.</summary>
     internal Submarine _submarine = null!;
@@ -94,8 +96,14 @@ public sealed class Player : Component
         _rope.ChangeRopeLength((int)MathF.Ceiling(MathF.Max(0f, _submarine.waterLevel - y)));
     }
 
+    /// <summary>
+    /// The rig's callbacks run before those of the submarine and its tools: the stick's push of a
+    /// physics step must be known when the hull holds on its rope in the same step.
+    /// </summary>
+    protected override int UpdateOrder => -1;
+
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(this);
 
     /// <inheritdoc />
     protected override void Start()

@@ -75,7 +75,8 @@ public sealed class Submarine : Component
     /// <summary>
     /// Pushes towards the stick's <paramref name="direction"/> (deflection of length 0 to 1) for this
     /// physics step, and caps the speed at the deflection times the top speed. Does nothing while the
-    /// stick is not pressed.
+    /// stick is not pressed. The rig calls it in its physics-step callback, which runs before the
+    /// submarine's own (see <see cref="Player"/>), so the rope sees this step's push.
     /// </summary>
     public void Accelerate(Vector3 direction)
     {
@@ -90,7 +91,6 @@ public sealed class Submarine : Component
         var cap = deflection * _maxSpeed;
         var velocity = _rb.Velocity;
         if (velocity.LengthSquared() > cap * cap) _rb.Velocity = velocity.Normalized() * cap;
-        HoldOnRope();
     }
 
     /// <summary>Knocks the hull 0.1 units along <paramref name="direction"/> at once, leaving its velocity alone.</summary>
@@ -124,9 +124,9 @@ public sealed class Submarine : Component
     /// <summary>
     /// Below the depth limit, holds the sinking speed back and returns the tension; above it, returns
     /// null. The allowed sinking speed falls from top speed at the limit to none five units below.
-    /// It runs in the physics step and again after the stick's push, whichever comes first: a downward
-    /// push of this step is held back too, or a hull held down by the stick would creep past the five
-    /// units by one push a step. Rising and sideways motion are never held back.
+    /// It runs once a physics step, after the rig fed the stick's push: a downward push of this step is
+    /// held back too, or a hull held down by the stick would creep past the five units by one push a
+    /// step. Rising and sideways motion are never held back.
     /// </summary>
     private float? HoldOnRope()
     {

@@ -13,8 +13,10 @@ using Tetherdive.Platform.Ui;
 /// </summary>
 public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    /// <summary>The pad of the scene; set when the pad is created.</summary>
-    public static TouchPad instance = null!;
+    private static readonly SceneSingleton<TouchPad> Singleton = new();
+
+    /// <summary>The pad of the scene; set when the pad is created, cleared when it is destroyed.</summary>
+    public static TouchPad instance => Singleton.Instance!;
 
     /// <summary>The stick's base ring. Set in the editor; its width must be positive.</summary>
     public RectTransform analogBackground = null!;
@@ -105,7 +107,7 @@ public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPo
     }
 
     /// <inheritdoc />
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Claim(this);
 
     /// <inheritdoc />
     protected override void Start() => _activeAnalog = false;

@@ -55,9 +55,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         InitRayFilters();
     }
 
-    /// <summary>The engine keeps its bodies in unmanaged memory that only Dispose frees; a world that goes away must not leak it.</summary>
-    ~PhysicsWorld() => Engine.Dispose();
-
     /// <summary>The pull on every body with <see cref="Rigidbody.UseGravity"/>, in units per second squared (default (0, −9.81, 0)).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -124,6 +121,12 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     /// <inheritdoc />
     protected internal override void Attached() => _triggers = new TriggerTracker(World);
+
+    /// <summary>The engine keeps its bodies and contacts in unmanaged memory, which only its own Dispose frees.</summary>
+    protected internal override void Disposed() => Engine.Dispose();
+
+    /// <summary>True once the simulation's memory was freed with its world.</summary>
+    internal bool IsDisposed => Engine.IsDisposed;
 
     /// <inheritdoc />
     protected internal override void PhysicsStep(float dt)

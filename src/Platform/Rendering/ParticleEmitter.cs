@@ -10,7 +10,7 @@ namespace Tetherdive.Platform.Rendering;
 /// effect starts the next cycle at once, a one-shot stops emitting. <see cref="IsPlaying"/> stays
 /// true while it emits or any particle lives, so after <see cref="Stop"/> or the end of a one-shot
 /// it turns false when the last particle dies. Simulated on the CPU in the visibility stage
-/// (after all after-update callbacks, so an effect placed in those emits where it was put), with
+/// (after all after-update callbacks and bone constraints, so an effect placed in those emits where it was put), with
 /// the world's random source, so a seeded run repeats. Switching the object off clears it; with
 /// <see cref="PlayOnEnable"/> switching it on plays it from the start (pooled effects rely on this).
 /// </summary>

@@ -2,9 +2,15 @@ using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Platform.Rendering;
 
-/// <summary>Steps every enabled <see cref="ParticleEmitter"/> once a frame, after all after-update callbacks. Made by the first emitter enabled.</summary>
+/// <summary>
+/// Steps every enabled <see cref="ParticleEmitter"/> once a frame, after all after-update callbacks and
+/// after the <see cref="VisibilitySystem"/> solved the bone constraints. Made by the first emitter enabled.
+/// </summary>
 public sealed class ParticleSimulation : WorldSystem
 {
+    /// <summary>After the constraints and visibility (<see cref="SystemOrder.Particles"/>).</summary>
+    public override int UpdateOrder => SystemOrder.Particles;
+
     /// <summary>Emits, moves and retires particles.</summary>
     protected internal override void AfterLateUpdate()
     {

@@ -1,44 +1,88 @@
 namespace Tetherdive.Platform.Scene;
 
 /// <summary>
-/// The components that receive one per-frame hook, in the order they joined. Removal leaves a hole
-/// that is closed after the current pass, so a component may disable itself or others mid-pass;
-/// components added mid-pass are called from the next pass on.
+/// The components that receive one per-frame hook, sorted by <see cref="Component.UpdateOrder"/> and,
+/// within one order, by when they joined. Removal leaves a hole that is closed after the current
+/// pass, so a component may disable itself or others mid-pass; components that join mid-pass wait
+/// beside the list and take their places after the pass, so they are called from the next pass on.
 /// </summary>
 internal sealed class CallList(int slot)
 {
-    private readonly List<Component?> _items = [];
-    private int _holes;
+    // A component's slot holds its index in the list, NotListed, or Joining while it waits for the pass to end.
+    private const int NotListed = -1;
+    private const int Joining = -2;
 
-    public int Count => _items.Count - _holes;
+    private readonly List<Component?> _items = [];
+    private readonly List<Component> _joining = [];
+    private int _holes;
+    private bool _passing;
+
+    public int Count => _items.Count - _holes + _joining.Count;
 
     public void Add(Component component)
     {
-        if (component.ListSlots[slot] >= 0) return;
-        component.ListSlots[slot] = _items.Count;
-        _items.Add(component);
+        if (component.ListSlots[slot] != NotListed) return;
+        if (_passing)
+        {
+            component.ListSlots[slot] = Joining;
+            _joining.Add(component);
+            return;
+        }
+
+        Insert(component);
     }
 
     public void Remove(Component component)
     {
         var index = component.ListSlots[slot];
-        if (index < 0) return;
+        if (index == NotListed) return;
+        component.ListSlots[slot] = NotListed;
+        if (index == Joining)
+        {
+            _joining.Remove(component);
+            return;
+        }
+
         _items[index] = null;
-        component.ListSlots[slot] = -1;
         _holes++;
     }
 
     /// <summary>Calls <paramref name="hook"/> on every member present when the pass began.</summary>
     public void ForEach(Lifecycle lifecycle, Hook hook)
     {
-        var count = _items.Count;
-        for (var i = 0; i < count; i++)
+        _passing = true;
+        try
         {
-            var component = _items[i];
-            if (component is not null) lifecycle.Call(component, hook);
+            var count = _items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var component = _items[i];
+                if (component is not null) lifecycle.Call(component, hook);
+            }
         }
+        finally
+        {
+            _passing = false;
+            Compact();
+            foreach (var component in _joining)
+            {
+                component.ListSlots[slot] = NotListed;
+                Insert(component);
+            }
 
-        Compact();
+            _joining.Clear();
+        }
+    }
+
+    // After every member of the same or a lower order: most components keep order 0 and simply go last.
+    private void Insert(Component component)
+    {
+        var order = component.JoinedOrder;
+        var at = _items.Count;
+        while (at > 0 && (_items[at - 1] is not { } before || before.JoinedOrder > order)) at--;
+        _items.Insert(at, component);
+        for (var i = at; i < _items.Count; i++)
+            if (_items[i] is { } moved) moved.ListSlots[slot] = i;
     }
 
     private void Compact()

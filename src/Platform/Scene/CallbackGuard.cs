@@ -9,6 +9,7 @@ namespace Tetherdive.Platform.Scene;
 /// When <see cref="World.RethrowCallbackErrors"/> is set (test worlds) the exception propagates
 /// unchanged and nothing is logged, so a fault fails the test that caused it.
 /// Repeats of one failure are not logged line by line: see <see cref="RepeatedFailures"/>.
+/// While a callback runs, its world is <see cref="World.Current"/>, whichever world the caller was in.
 /// </summary>
 internal sealed class CallbackGuard(World world)
 {
@@ -25,6 +26,9 @@ internal sealed class CallbackGuard(World world)
     /// <param name="call">The call itself.</param>
     public bool Run<T, TArg>(T receiver, TArg arg, string hook, Action<T, TArg> call) where T : class
     {
+        var outer = World.Current;
+        var entered = outer != world;
+        if (entered) World.MakeCurrent(world);
         try
         {
             call(receiver, arg);
@@ -34,6 +38,10 @@ internal sealed class CallbackGuard(World world)
         {
             _repeats.Failed(CallbackSource.Describe(receiver), hook, e, world.Time.RealTime);
             return false;
+        }
+        finally
+        {
+            if (entered) World.MakeCurrent(outer);
         }
     }
 

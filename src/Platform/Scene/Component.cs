@@ -30,7 +30,8 @@ public enum ComponentState
 /// <item><see cref="OnDestroy"/>: at the end of the frame in which it or its object was destroyed (if it had <see cref="Awake"/>).</item>
 /// <item><see cref="OnApplicationQuit"/>: once when the program quits normally, for every enabled, active component.</item>
 /// </list>
-/// Components receiving the per-frame hooks are called in the order they were first enabled.
+/// Components receiving the per-frame hooks are called by their <see cref="UpdateOrder"/>, and
+/// components of one order in the order they were first enabled.
 /// A hook that throws is logged by the world and the next component is called (see <see cref="World.RethrowCallbackErrors"/>).
 /// </summary>
 public abstract class Component
@@ -39,6 +40,12 @@ public abstract class Component
     private List<Routine>? _routines;
 
     internal readonly int[] ListSlots = [-1, -1, -1];
+
+    // UpdateOrder as read when the component last joined the per-frame passes.
+    internal int JoinedOrder;
+
+    // True while it is the holder of a SceneSingleton in its world.
+    internal bool HoldsSingleton;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -80,6 +87,14 @@ public abstract class Component
     /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>
+    /// Where the component stands in each per-frame pass (<see cref="FixedUpdate"/>, <see cref="Update"/>,
+    /// <see cref="LateUpdate"/>): lower runs first. Read when the component joins the passes (before its
+    /// first frame, and each time it is enabled again). Leave it at 0 unless the component must run
+    /// before or after others in the same pass.
+    /// </summary>
+    protected internal virtual int UpdateOrder => 0;
+
     /// <summary>The first component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -97,7 +112,9 @@ public abstract class Component
     /// Starts a timed routine owned by this component. Its first part runs at once, up to its first
     /// <c>yield</c>; later parts run each frame after the per-frame updates. A routine yields
     /// <c>null</c> (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForRealSeconds"/>,
-    /// another <see cref="Routine"/> or a nested enumerator. It stops when its object is switched off or destroyed.
+    /// another <see cref="Routine"/> or a nested enumerator; anything else throws. It stops when its
+    /// object is switched off or destroyed, and when it throws: in its first part the exception reaches
+    /// the caller, in a later part the world reports it like any failed hook.
     /// </summary>
     public Routine StartRoutine(System.Collections.IEnumerator body)
     {

@@ -73,6 +73,7 @@ public sealed class GameObject
     /// </summary>
     public void SetActive(bool active)
     {
+        World?.ThrowIfDisposed();
         if (_activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
@@ -82,6 +83,7 @@ public sealed class GameObject
 
     /// <summary>
     /// Adds a component. On a live, active object its creation step runs at once, then its enable step.
+    /// Adding to an object that was destroyed throws: the component would never run.
     /// </summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
@@ -89,6 +91,8 @@ public sealed class GameObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to '{Name}': the object was destroyed.");
+        World?.ThrowIfDisposed();
         component.GameObject = this;
         _components.Add(component);
         if (World is not null && ActiveInHierarchy)

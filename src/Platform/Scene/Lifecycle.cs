@@ -189,6 +189,9 @@ internal sealed class Lifecycle(World world)
             if (wasAwake) Call(component, Hook.OnDestroy);
         }
 
+        foreach (var component in components)
+            if (component.HoldsSingleton) world.Singletons.Release(component);
+
         root.Scene?.RemoveRoot(root);
         root.Transform.Unlink();
         MarkDestroyed(root.Transform);
@@ -221,12 +224,14 @@ internal sealed class Lifecycle(World world)
         var wasAwake = component.State != ComponentState.Created;
         component.State = ComponentState.Destroyed;
         if (wasAwake) Call(component, Hook.OnDestroy);
+        if (component.HoldsSingleton) world.Singletons.Release(component);
         component.GameObject.RemoveComponent(component);
     }
 
     private void Join(Component component)
     {
         var hooks = HookTable.For(component.GetType());
+        component.JoinedOrder = component.UpdateOrder;
         if (hooks.Update) _update.Add(component);
         if (hooks.Fixed) _fixed.Add(component);
         if (hooks.Late) _late.Add(component);

@@ -7,6 +7,7 @@ namespace Tetherdive.Platform.Scene;
 /// A timed routine: an enumerator stepped by the world. Yield <c>null</c> to wait one frame,
 /// <see cref="WaitForSeconds"/> (game time), <see cref="WaitForRealSeconds"/> (real time), another
 /// <see cref="Routine"/> to wait for it to end, or an <see cref="IEnumerator"/> to run it as a nested routine.
+/// Yielding anything else is a mistake: it throws, and the routine stops.
 /// </summary>
 public sealed class Routine
 {
@@ -73,7 +74,9 @@ public sealed class Routine
                     _stack.Push(nested);
                     continue;
                 default:
-                    return;
+                    throw new InvalidOperationException(
+                        $"A routine of {Owner.GetType().Name} on '{Owner.GameObject.Name}' yielded {top.Current} ({top.Current.GetType().Name}): " +
+                        "yield null, WaitForSeconds, WaitForRealSeconds, a Routine or an IEnumerator.");
             }
         }
     }

@@ -12,9 +12,19 @@ internal sealed class RoutineRunner(World world)
 
     public int Count => _running.Count;
 
+    /// <summary>Runs the routine's first part now; one that throws there is stopped and the exception goes to the caller.</summary>
     public void Start(Routine routine)
     {
-        routine.Step(world.Time);
+        try
+        {
+            routine.Step(world.Time);
+        }
+        catch
+        {
+            routine.Stop();
+            throw;
+        }
+
         if (!routine.IsFinished) _running.Add(routine);
     }
 

@@ -23,6 +23,8 @@ public sealed partial class World
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
+        ThrowIfDisposed();
+        MakeCurrent(this);
         Time.BeginFrame(realDeltaSeconds);
 
         var stamp = Stopwatch.GetTimestamp();
@@ -61,6 +63,7 @@ public sealed partial class World
     /// </summary>
     public void Quit()
     {
+        ThrowIfDisposed();
         if (HasQuit) return;
         HasQuit = true;
         Lifecycle.RunQuit();
@@ -81,9 +84,7 @@ public sealed partial class World
             _physicsAccumulator -= step;
             steps++;
             Lifecycle.RunFixedUpdates();
-            // By index, as in RunSystems.
-            for (var i = 0; i < _systems.Count; i++)
-                Callbacks.Run(_systems[i], step, nameof(WorldSystem.PhysicsStep), static (s, dt) => s.PhysicsStep(dt));
+            _systems.ForEach(step, nameof(WorldSystem.PhysicsStep), static (s, dt) => s.PhysicsStep(dt));
             Time.AdvanceFixedTime();
         }
 
@@ -92,11 +93,8 @@ public sealed partial class World
         if (Time.SlowingDown) _physicsAccumulator = 0f;
     }
 
-    /// <summary>Calls one system hook on every system, by index: a callback inside a system may make a new one, which joins the stage.</summary>
-    private void RunSystems(string hook, Action<WorldSystem> call)
-    {
-        for (var i = 0; i < _systems.Count; i++) Callbacks.Run(_systems[i], hook, call);
-    }
+    /// <summary>Calls one system hook on every system, in their declared order (see <see cref="WorldSystem.UpdateOrder"/>).</summary>
+    private void RunSystems(string hook, Action<WorldSystem> call) => _systems.ForEach(hook, call);
 
     private void Enter(FrameStage stage, ref long stamp)
     {

@@ -10,15 +10,20 @@ namespace Tetherdive.Platform.Scene;
 /// <summary>
 /// One running game: its scenes and objects, clocks, input, log, random source, preferences store
 /// and engine systems. A host (the desktop window, the headless runner or a test) creates it and
-/// calls <see cref="Frame"/> once per frame, then <see cref="Quit"/> when the program ends.
+/// calls <see cref="Frame"/> once per frame, then <see cref="Quit"/> when the program ends, and
+/// <see cref="Dispose"/> to free the world's resources.
 /// </summary>
 public sealed partial class World
 {
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
-    private readonly List<WorldSystem> _systems = [];
+    private readonly SystemList _systems;
     private readonly List<Scene> _loadedScenes = [];
     private readonly List<SceneDefinition?> _catalogue = [];
     private readonly List<SceneLoad> _loads = [];
+
+    // The world of the running flow of control (see Current): set by a world's creation, its frames
+    // and around every call it makes into game code.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     /// <summary>
     /// Creates an empty world with one active scene. Pass the <paramref name="log"/> the host made
@@ -32,12 +37,26 @@ public sealed partial class World
         VisualRandom = seed is { } v ? new GameRandom(unchecked(v * 486187739 + 97)) : new GameRandom();
         Preferences = preferences ?? new MemoryPreferences();
         Callbacks = new CallbackGuard(this);
+        _systems = new SystemList(Callbacks);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         ActiveScene = new Scene("Untitled", -1);
         _loadedScenes.Add(ActiveScene);
+        MakeCurrent(this);
     }
+
+    /// <summary>
+    /// The world the running code belongs to. Inside any call a world makes into game code (hooks,
+    /// handlers, routines, tween callbacks) it is the world making the call; elsewhere it is the
+    /// world last created or stepped in this flow of control (a thread, or an async flow across its
+    /// awaits), or null before any. A world runs on the thread that steps it, so this is always the
+    /// game the code is part of; it is what keeps <see cref="SceneSingleton{T}"/> per world.
+    /// </summary>
+    public static World? Current => CurrentWorld.Value;
+
+    /// <summary>Every world's holders of the game's singletons.</summary>
+    internal SingletonSlots Singletons { get; } = new();
 
     /// <summary>The clocks.</summary>
     public GameTime Time { get; } = new();
@@ -100,9 +119,16 @@ public sealed partial class World
     /// <summary>Number of running timed routines.</summary>
     public int RunningRoutines => Routines.Count;
 
+    /// <summary>Makes <paramref name="world"/> the current one; setting the flow's value only when it changes keeps a steady frame free of allocation.</summary>
+    internal static void MakeCurrent(World? world)
+    {
+        if (CurrentWorld.Value != world) CurrentWorld.Value = world;
+    }
+
     /// <summary>The system of type <typeparamref name="T"/>, made and attached on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()
     {
+        ThrowIfDisposed();
         if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T { World = this };
         _systemsByType.Add(typeof(T), system);
@@ -112,8 +138,11 @@ public sealed partial class World
     }
 
     /// <summary>The system of type <typeparamref name="T"/> if one was made, else null.</summary>
-    public T? FindSystem<T>() where T : WorldSystem =>
-        _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : null;
+    public T? FindSystem<T>() where T : WorldSystem
+    {
+        ThrowIfDisposed();
+        return _systemsByType.TryGetValue(typeof(T), out var system) ? (T)system : null;
+    }
 
     /// <summary>Creates a live object at the scene root or under <paramref name="parent"/> (local placement zero).</summary>
     public GameObject CreateObject(string name, Transform? parent = null) => Add(new GameObject(name), parent);
@@ -124,6 +153,7 @@ public sealed partial class World
     /// </summary>
     public GameObject Add(GameObject detached, Transform? parent = null)
     {
+        ThrowIfDisposed();
         if (detached.World is not null) throw new InvalidOperationException($"'{detached.Name}' is already in a world.");
         if (detached.IsDestroyed) throw new InvalidOperationException($"'{detached.Name}' was destroyed.");
         if (parent is not null && parent.GameObject.World != this)
@@ -139,6 +169,7 @@ public sealed partial class World
     /// </summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        ThrowIfDisposed();
         var instance = template.Build();
         if (parent is null)
         {
@@ -155,26 +186,45 @@ public sealed partial class World
     }
 
     /// <summary>Builds <paramref name="template"/> under <paramref name="parent"/>, keeping the recipe's local placement.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null) => Add(template.Build(), parent);
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        ThrowIfDisposed();
+        return Add(template.Build(), parent);
+    }
 
     /// <summary>
     /// Destroys an object (with its children) at the end of this frame, or after <paramref name="delay"/>
-    /// game seconds. Asking twice is harmless.
+    /// game seconds. Asking twice, or after it went away, is harmless; an object that never was in
+    /// this world (detached, or another world's) throws.
     /// </summary>
     public void Destroy(GameObject gameObject, float delay = 0f)
     {
+        ThrowIfDisposed();
         if (gameObject.World == this) Lifecycle.QueueDestroy(gameObject, delay, Time);
+        else if (!gameObject.IsDestroyed) throw NotInThisWorld(gameObject, gameObject.Name);
     }
 
-    /// <summary>Removes one component at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
+    /// <summary>
+    /// Removes one component at the end of this frame, or after <paramref name="delay"/> game seconds;
+    /// the same rules as for an object apply.
+    /// </summary>
     public void Destroy(Component component, float delay = 0f)
     {
+        ThrowIfDisposed();
         if (component.GameObject?.World == this) Lifecycle.QueueDestroy(component, delay, Time);
+        else if (!component.IsDestroyed && component.GameObject?.IsDestroyed != true)
+            throw NotInThisWorld(component.GameObject, component.GetType().Name);
     }
+
+    private static InvalidOperationException NotInThisWorld(GameObject? gameObject, string what) => new(
+        gameObject?.World is null
+            ? $"Cannot destroy '{what}': it is not in a world."
+            : $"Cannot destroy '{what}': it belongs to another world than this one.");
 
     /// <summary>Keeps the root of <paramref name="gameObject"/> alive across single-mode scene loads.</summary>
     public void DontDestroyOnLoad(GameObject gameObject)
     {
+        ThrowIfDisposed();
         var root = gameObject.Transform;
         while (root.Parent is not null) root = root.Parent;
         root.GameObject.Scene?.RemoveRoot(root.GameObject);
@@ -185,6 +235,7 @@ public sealed partial class World
     /// <summary>Registers a scene under the next build index and returns that index.</summary>
     public int RegisterScene(SceneDefinition definition)
     {
+        ThrowIfDisposed();
         _catalogue.Add(definition);
         return _catalogue.Count - 1;
     }
@@ -195,6 +246,7 @@ public sealed partial class World
     /// <summary>Loads a scene now: builds every root, then brings the scene to life.</summary>
     public Scene LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        ThrowIfDisposed();
         var load = new SceneLoad(DefinitionAt(buildIndex), buildIndex, mode);
         load.BuildAll();
         return Activate(load);
@@ -206,6 +258,7 @@ public sealed partial class World
     /// </summary>
     public SceneLoad LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        ThrowIfDisposed();
         var load = new SceneLoad(DefinitionAt(buildIndex), buildIndex, mode);
         _loads.Add(load);
         return load;

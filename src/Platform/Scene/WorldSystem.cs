@@ -2,14 +2,23 @@ namespace Tetherdive.Platform.Scene;
 
 /// <summary>
 /// A piece of the engine that takes part in the world's frame (physics, tweens, visibility, the
-/// preferences store). Get one with <see cref="World.GetSystem{T}"/>; it is made on first use and
-/// called in the order systems were made (one made during a stage joins that stage). A hook that
+/// preferences store). Get one with <see cref="World.GetSystem{T}"/>; it is made on first use. In
+/// each stage the systems are called by their <see cref="UpdateOrder"/>, and systems of one order
+/// in the order they were made. One made during a stage takes its place at once: after the system
+/// running then, it is called in that stage too; before it, from the next stage on. A hook that
 /// throws is logged like any call into game code, and the next system is called.
 /// </summary>
 public abstract class WorldSystem
 {
     /// <summary>The world this system serves.</summary>
     public World World { get; internal set; } = null!;
+
+    /// <summary>
+    /// Where the system stands in each stage it takes part in: lower runs first. A fixed value, read
+    /// when the system is made. The engine's systems that share a stage take theirs from
+    /// <see cref="SystemOrder"/>; any other runs after them unless it says otherwise.
+    /// </summary>
+    public virtual int UpdateOrder => 0;
 
     /// <summary>Called once when the system joins its world.</summary>
     protected internal virtual void Attached() { }
@@ -31,4 +40,7 @@ public abstract class WorldSystem
 
     /// <summary>Called once when the program quits normally, after the components heard of it.</summary>
     protected internal virtual void Quit() { }
+
+    /// <summary>Called once when the world is disposed: free what the system holds outside managed memory.</summary>
+    protected internal virtual void Disposed() { }
 }

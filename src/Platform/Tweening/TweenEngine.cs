@@ -4,8 +4,8 @@ namespace Tetherdive.Platform.Tweening;
 
 /// <summary>
 /// Runs every tween of a world (reach it as <c>world.Tweens</c>). Tweens advance once a frame,
-/// after the per-frame updates and timed routines and before the after-update callbacks, by the
-/// frame's game time or, per tween, by real time. They advance in the order they were made, so
+/// after the per-frame updates and timed routines, before animators sample their clips and before
+/// the after-update callbacks, by the frame's game time or, per tween, by real time. They advance in the order they were made, so
 /// completion callbacks due in one frame run in that order. A callback may kill other tweens
 /// (those not yet advanced this frame then never move again) or make new ones (they move from the
 /// next frame on). A tween whose target object was destroyed stops silently. A tween whose setter
@@ -46,6 +46,9 @@ public sealed partial class TweenEngine : WorldSystem
 
     /// <summary>Sequences alive now.</summary>
     public int ActiveSequenceCount => _activeSequences;
+
+    /// <summary>Tweens advance before animators sample (<see cref="SystemOrder.Tweens"/>).</summary>
+    public override int UpdateOrder => SystemOrder.Tweens;
 
     /// <summary>
     /// Sizes the engine for <paramref name="tweens"/> tweens and <paramref name="sequences"/> sequences

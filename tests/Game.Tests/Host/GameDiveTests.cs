@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tetherdive.Desktop.Host;
-using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Game.Tests.Host;
@@ -10,13 +9,7 @@ public sealed class GameDiveTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public GameDiveTests() => GameStatics.Reset();
-
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void ScriptedDive_OnAFreshDataFolder_DivesToTheRopeLimitAndTheNextRunStartsOnTheStoredFloor()
@@ -28,7 +21,6 @@ public sealed class GameDiveTests : IDisposable
         Assert.True(first.GetProperty("SubmarinePosition").GetProperty("y").GetSingle() < 0f);
         Assert.InRange(first.GetProperty("DeepestBelowRopeLimit").GetSingle(), 0.1f, 5f);
 
-        GameStatics.Reset();
         var second = RunGame("--frames", "3");
 
         Assert.Equal(floor, second.GetProperty("CurrentFloor").GetInt32());
@@ -42,7 +34,6 @@ public sealed class GameDiveTests : IDisposable
     {
         var first = RunGame("--frames", "600", "--script", DiveScript());
         File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
-        GameStatics.Reset();
         var second = RunGame("--frames", "600", "--script", DiveScript());
 
         Assert.Equal(first.GetProperty("SubmarinePosition").ToString(), second.GetProperty("SubmarinePosition").ToString());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tetherdive.Desktop.Soak;
-using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Scene;
@@ -13,15 +12,11 @@ namespace Tetherdive.Game.Tests.Host;
 /// dives that end against rock, and a careless random player. The hull and the camera stay numbers,
 /// under the water, out of the rock, and nothing needs rescuing.
 /// </summary>
-public sealed class RoughPlayTests : IDisposable
+public sealed class RoughPlayTests
 {
     // Where the thumb rests and how far it pushes the stick, in canvas pixels.
     private static readonly Vector2 Thumb = new(540f, 1400f);
     private const float Push = 250f;
-
-    public RoughPlayTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<string, float, int> Dives
     {
@@ -42,7 +37,7 @@ public sealed class RoughPlayTests : IDisposable
         var log = new Log();
         var errors = new MemoryLogSink();
         log.AddSink(errors);
-        var world = new World(seed, new MemoryPreferences(), log) { RethrowCallbackErrors = true };
+        using var world = new World(seed, new MemoryPreferences(), log) { RethrowCallbackErrors = true };
         GameBootstrap.Load(world);
         var clock = new RandomPlay(seed, meanFrameSeconds, jitter: 0.6f);
         var overlaps = new List<Collider>();

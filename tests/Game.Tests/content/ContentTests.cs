@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tetherdive.Game;
-using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 

@@ -1,16 +1,10 @@
-using Tetherdive.Game.Tests.Support;
-
 namespace Tetherdive.Game.Tests.Content;
 
-/// <summary>
-/// The whole game scene on a headless world, loaded for a first run (the tutorial) with its first frame
-/// stepped; the game's statics are cleared before and after, as a fresh start of the program finds them.
-/// </summary>
+/// <summary>The whole game scene on a headless world of its own, its tutorial marked done, with its first frame stepped.</summary>
 public abstract class GameSceneFixture : IDisposable
 {
     protected GameSceneFixture()
     {
-        GameStatics.Reset();
         Host.Preferences.SetInt("IsTuto", 1);
         GameBootstrap.Load(Host.World);
         Host.Step();
@@ -20,7 +14,7 @@ public abstract class GameSceneFixture : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
+        Host.Dispose();
         GC.SuppressFinalize(this);
     }
 }

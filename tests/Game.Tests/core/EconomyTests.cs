@@ -2,7 +2,7 @@ using Tetherdive.Game.Tests.Support;
 
 namespace Tetherdive.Game.Tests.Core;
 
-public sealed class EconomyTests
+public sealed class EconomyTests : IDisposable
 {
     private readonly TestWorld _host = new();
     private readonly GameManager _gm;
@@ -13,6 +13,8 @@ public sealed class EconomyTests
         _gm = _host.Spawn<GameManager>();
         _upgrades = _host.Spawn<UpgradeManager>();
     }
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void FreshInstallation_GivesTheDefaults()

@@ -87,7 +87,7 @@ public sealed class RootTests
     [Fact]
     public void Accessors_BeforeAnyRoot_Throw()
     {
-        Root._instance = null;
+        using var fresh = new TestWorld();
 
         Assert.Throws<InvalidOperationException>(() => Root.GameManager);
     }

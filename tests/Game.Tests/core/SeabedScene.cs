@@ -59,7 +59,6 @@ public sealed class SeabedScene
     {
         Options = options ?? new SeabedOptions();
         Host = new TestWorld(seed);
-        GameStatics.Reset();
         Rock = new Template("Rock", () => Chunk("Rock", RockStart, new Vector3(0f, RockStart.Y - FloorHeight, 0f), RockGain, RockVolume));
         End = new Template("End", () => Chunk("End", RockStart, new Vector3(0f, RockStart.Y - FloorHeight, 0f), EndGain, EndVolume));
         Hub = new Template("Hub", () => HubRecipe("Hub"));

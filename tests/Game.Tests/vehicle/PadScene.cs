@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Game.Tests.Vehicle;
@@ -15,7 +14,6 @@ internal sealed class PadScene
     public PadScene(TestWorld? host = null)
     {
         Host = host ?? new TestWorld();
-        TouchPad.instance = null!;
         var canvas = Host.World.CreateObject("Canvas").AddComponent<Canvas>();
         var panel = RectTransform.Create("Pad", canvas.Transform);
         panel.AnchorMin = Vector2.Zero;

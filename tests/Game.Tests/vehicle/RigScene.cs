@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
@@ -22,11 +21,8 @@ internal sealed class RigScene
     public static readonly Vector3 Start = new(0f, -50f, -7.5f);
 
     /// <param name="withRope">Whether the rig has a rope.</param>
-    /// <param name="rigFirst">Whether the rig's physics step runs before the submarine's (as when the rig is built from its template) or after.</param>
-    public RigScene(bool withRope = true, bool rigFirst = false)
+    public RigScene(bool withRope = true)
     {
-        Player.instance = null!;
-        GameStatics.Reset();
         Pad = new PadScene(Host);
         var world = Host.World;
 
@@ -43,7 +39,6 @@ internal sealed class RigScene
         Sun = world.CreateObject("Sun").AddComponent<Light>();
 
         var rig = world.CreateObject("Player");
-        if (rigFirst) Player = rig.AddComponent<Player>();
         var hull = world.CreateObject("Submarine", rig.Transform);
         hull.Transform.Position = Start;
         Body = hull.AddComponent(new Rigidbody
@@ -60,7 +55,8 @@ internal sealed class RigScene
         Submarine._maxSpeed = MaxSpeed;
         Submarine._acceleration = Acceleration;
 
-        Player ??= rig.AddComponent<Player>();
+        // Made after the submarine, the rig still runs its physics step first: it declares so.
+        Player = rig.AddComponent<Player>();
         Player._submarine = Submarine;
         Player._sensor = world.CreateObject("Sensor", hull.Transform).AddComponent<Sensor>();
         Player._drill = world.CreateObject("Drill", Submarine._pivot).AddComponent<Drill>();

@@ -83,12 +83,11 @@ public sealed class SubmarineTests
     }
 
     [Theory]
-    [InlineData(0f, -1f, false)]
-    [InlineData(0f, -1f, true)]
-    [InlineData(0.6f, -0.8f, false)]
-    public void StickHeldDownwards_NeverTakesTheHullMoreThanFiveBelowTheLimit(float sx, float sy, bool rigFirst)
+    [InlineData(0f, -1f)]
+    [InlineData(0.6f, -0.8f)]
+    public void StickHeldDownwards_NeverTakesTheHullMoreThanFiveBelowTheLimit(float sx, float sy)
     {
-        var scene = new RigScene(rigFirst: rigFirst);
+        var scene = new RigScene();
         scene.Player.UpdateDepth(-60f);
         scene.Place(new Vector3(0f, -58f, -7.5f), Vector3.Zero);
         scene.Deflect(sx, sy);
@@ -108,12 +107,10 @@ public sealed class SubmarineTests
         else Assert.InRange(scene.Body.Velocity.X, RigScene.MaxSpeed - 1e-3f, RigScene.MaxSpeed + Push);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void StickDownFiveBelowTheLimit_LeavesNoSinkingAfterTheStep(bool rigFirst)
+    [Fact]
+    public void StickDownFiveBelowTheLimit_LeavesNoSinkingAfterTheStep()
     {
-        var scene = new RigScene(rigFirst: rigFirst);
+        var scene = new RigScene();
         scene.Player.UpdateDepth(-20f);
         scene.Place(new Vector3(0f, -25f, -7.5f), new Vector3(0f, -3f, 0f));
         scene.Deflect(0f, -1f);

@@ -19,6 +19,9 @@ public sealed class Recorder : Component,
 
     public string Label { get; set; } = "?";
 
+    /// <summary>Its place in the per-frame passes (see <see cref="Component.UpdateOrder"/>).</summary>
+    public int Order { get; init; }
+
     /// <summary>The hook that throws "<c>{Label} fails in {hook}</c>", or null.</summary>
     public string? FailOn { get; set; }
 
@@ -44,6 +47,8 @@ public sealed class Recorder : Component,
         yield return null;
         Record("routine");
     }
+
+    protected internal override int UpdateOrder => Order;
 
     protected internal override void Awake()
     {

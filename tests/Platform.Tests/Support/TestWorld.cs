@@ -6,9 +6,10 @@ namespace Tetherdive.Platform.Tests.Support;
 
 /// <summary>
 /// A headless world on a fixed 1/60 s clock with an in-memory store and a readable log.
-/// Hook exceptions propagate so a failing component fails the test.
+/// Hook exceptions propagate so a failing component fails the test. Disposing it disposes the world;
+/// a test class that owns one as a field disposes it when each test ends.
 /// </summary>
-public sealed class TestWorld
+public sealed class TestWorld : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -41,6 +42,9 @@ public sealed class TestWorld
 
         Assert.Fail($"Condition not met within {maxFrames} frames.");
     }
+
+    /// <inheritdoc />
+    public void Dispose() => World.Dispose();
 
     /// <summary>Creates a live object with one component of type <typeparamref name="T"/>.</summary>
     public T Spawn<T>(string name = "Object") where T : Component, new() =>

@@ -3,7 +3,7 @@ using Tetherdive.Platform.Tweening;
 
 namespace Tetherdive.Platform.Tests.Tweening;
 
-public sealed class SequenceTests
+public sealed class SequenceTests : IDisposable
 {
     private readonly TestWorld _test = new();
     private readonly TweenedFloat _value;
@@ -16,6 +16,8 @@ public sealed class SequenceTests
     private Tween ValueTo(float end, float duration) => _value.To(end, duration);
 
     private Action Log(string name) => () => _calls.Add($"{name}@{_test.World.Time.FrameCount}");
+
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void Sequence_AppendJoinInsertIntervalAndCallback_RunOnOneTimeline()

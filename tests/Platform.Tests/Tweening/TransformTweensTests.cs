@@ -6,7 +6,7 @@ using Tetherdive.Platform.Tweening;
 
 namespace Tetherdive.Platform.Tests.Tweening;
 
-public sealed class TransformTweensTests
+public sealed class TransformTweensTests : IDisposable
 {
     private readonly TestWorld _test = new();
     private readonly Transform _transform;
@@ -18,6 +18,8 @@ public sealed class TransformTweensTests
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.001f, $"expected {expected}, got {actual}");
+
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void DoLocalMoveY_MovesOnlyThatAxisAndLeavesTheOthersToOtherMotion()

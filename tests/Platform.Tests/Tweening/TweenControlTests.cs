@@ -6,7 +6,7 @@ using Tetherdive.Platform.Tweening;
 namespace Tetherdive.Platform.Tests.Tweening;
 
 /// <summary>Kill, complete, ids, completion callbacks and their order.</summary>
-public sealed class TweenControlTests
+public sealed class TweenControlTests : IDisposable
 {
     private readonly TestWorld _test = new();
     private readonly TweenedFloat _value;
@@ -23,6 +23,8 @@ public sealed class TweenControlTests
         var scratch = 0f;
         return Tweens.To(() => scratch, v => scratch = v, 1f, duration).SetDelay(delay).OnComplete(() => _calls.Add(name));
     }
+
+    public void Dispose() => _test.Dispose();
 
     [Theory]
     [InlineData(false, 5f, 0)]

@@ -4,11 +4,13 @@ using Tetherdive.Platform.Tweening;
 
 namespace Tetherdive.Platform.Tests.Tweening;
 
-public sealed class TweenEngineTests
+public sealed class TweenEngineTests : IDisposable
 {
     private readonly TestWorld _test = new();
 
     private TweenEngine Tweens => _test.World.Tweens;
+
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void Tweens_OnAWorld_IsOneEngineMadeOnFirstUse()

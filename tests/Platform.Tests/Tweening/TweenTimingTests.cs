@@ -4,7 +4,7 @@ using Tetherdive.Platform.Tweening;
 namespace Tetherdive.Platform.Tests.Tweening;
 
 /// <summary>How a tween moves over time: durations, eases, delays, clocks, loops, relative ends.</summary>
-public sealed class TweenTimingTests
+public sealed class TweenTimingTests : IDisposable
 {
     private readonly TestWorld _test = new();
     private readonly TweenedFloat _value;
@@ -14,6 +14,8 @@ public sealed class TweenTimingTests
     public TweenTimingTests() => _value = new TweenedFloat(Tweens);
 
     private Tween ValueTo(float end, float duration) => _value.To(end, duration);
+
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void To_LinearOverOneSecond_IsHalfwayAtHalfAndExactlyAtEndAfterSixtyFrames()

@@ -1,2 +1,0 @@
-// Game components publish themselves in static singletons, so game tests must not run in parallel.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
