@@ -12,5 +12,5 @@ internal sealed class DemoProgram : IBenchmark
 
     public string Description => "the engine's demo scene in the desktop program (takes the program's flags)";
 
-    public int Run(string[] args) => HostProgram.Run(args, Console.Out, Console.Error, Desktop.Demo.DemoScene.Entry);
+    public int Run(string[] args) => HostProgram.Run(args, Console.Out, Console.Error, EngineDemo.EngineDemo.Entry);
 }

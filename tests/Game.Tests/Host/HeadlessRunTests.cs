@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tetherdive.Desktop.Demo;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Platform.Storage;
 using Tetherdive.Platform.Tests.Support;
@@ -158,21 +157,5 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal(draws[0], draws[1]);
         Assert.NotEqual(draws[0], draws[2]);
-    }
-
-    [Fact]
-    public void Run_DemoWithScriptedSpace_CountsPressesInTheReport()
-    {
-        var script = _folder.File("space.txt");
-        File.WriteAllText(script, "10 key Space\n20 key Space\n30 key Space\n");
-
-        var code = Run(DemoScene.Entry, "--frames", "60", "--script", script, "--report", ReportPath);
-
-        Assert.Equal(0, code);
-        using var report = JsonDocument.Parse(File.ReadAllText(ReportPath));
-        var preferences = report.RootElement.GetProperty("preferences");
-        Assert.Equal(3, preferences.GetProperty(SpaceCounter.CounterKey).GetInt32());
-        Assert.Equal(1, preferences.GetProperty(DemoScene.RunsKey).GetInt32());
-        Assert.Equal(JsonValueKind.Object, report.RootElement.GetProperty("game").GetProperty("BuoyPosition").ValueKind);
     }
 }

@@ -2,7 +2,7 @@ using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Ui;
 
-namespace Tetherdive.Desktop.Demo;
+namespace Tetherdive.Bench.EngineDemo;
 
 /// <summary>Counts presses of Space in the preferences store, so the count survives a restart, and shows it on its label.</summary>
 internal sealed class SpaceCounter : Component

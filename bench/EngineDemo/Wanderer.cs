@@ -3,7 +3,7 @@ using System.Numerics;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Timing;
 
-namespace Tetherdive.Desktop.Demo;
+namespace Tetherdive.Bench.EngineDemo;
 
 /// <summary>Glides its object from waypoint to waypoint forever, resting a moment at each: one timed routine.</summary>
 internal sealed class Wanderer : Component

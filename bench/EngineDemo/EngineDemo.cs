@@ -6,14 +6,14 @@ using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Tweening;
 using Tetherdive.Platform.Ui;
 
-namespace Tetherdive.Desktop.Demo;
+namespace Tetherdive.Bench.EngineDemo;
 
 /// <summary>
 /// A small scene that shows the engine running: lit, fogged shapes gliding on timed routines under a
 /// lamp, a shape riding a looping tween, a particle burst, and an interface panel with a counter of Space presses kept in the
 /// preferences store, a button that bursts the particles, a slider for the lamp and a fading hint.
 /// </summary>
-internal static class DemoScene
+internal static class EngineDemo
 {
     public const string RootName = "Demo";
 
