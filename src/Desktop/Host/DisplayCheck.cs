@@ -23,9 +23,21 @@ internal static unsafe class DisplayCheck
         {
             var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
             var display = open(null);
             if (display == 0) return $"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' does not answer";
-            close(display);
+            try
+            {
+                // Without GLX the display can show no OpenGL window, and Raylib would crash trying.
+                int opcode, firstEvent, firstError;
+                fixed (byte* glx = "GLX"u8)
+                    if (query(display, glx, &opcode, &firstEvent, &firstError) == 0)
+                        return $"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' has no OpenGL support (GLX)";
+            }
+            finally
+            {
+                close(display);
+            }
         }
         finally
         {
