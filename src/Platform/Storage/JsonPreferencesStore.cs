@@ -52,7 +52,10 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private readonly Log _log;
     private readonly IFileReplacer _replacer;
     private readonly HashSet<string> _mismatchedKeys = new(StringComparer.Ordinal);
+    private readonly BackgroundFileWriter _background;
+    private readonly List<BackgroundFileWriter.Outcome> _outcomes = [];
     private long _savedVersion;
+    private long _postedVersion;
     private bool _failing;
     private bool _copyKept;
     private int _droppedCount;
@@ -70,6 +73,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
         SavePath = FilePath;
         _log = log;
         _replacer = replacer ?? AtomicFileReplacer.Instance;
+        _background = new BackgroundFileWriter(_replacer);
         AtomicFileReplacer.RemoveLeftovers(FilePath);
         Open(new BoundedFileReader(MaxFileBytes, openForReading).Read(FilePath));
     }
@@ -95,9 +99,13 @@ public sealed class JsonPreferencesStore : PreferenceValues
     /// <summary>The file's path under <paramref name="dataFolder"/>.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
 
-    /// <summary>Writes the file now if anything changed; a failure is logged (once until a write succeeds), never thrown.</summary>
+    /// <summary>
+    /// Writes the file now if anything changed, after any write still under way in the background; a
+    /// failure is logged (once until a write succeeds), never thrown.
+    /// </summary>
     public override void Save()
     {
+        WaitForWrites();
         if (!HasUnsavedChanges) return;
         var version = Version;
         var values = Snapshot();
@@ -107,16 +115,60 @@ public sealed class JsonPreferencesStore : PreferenceValues
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LastSaveError = e.Message;
-            if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
-            _failing = true;
+            Failed(e);
             return;
         }
 
-        _savedVersion = version;
+        Written(version);
+    }
+
+    /// <summary>
+    /// Hands the changes to a background write and returns at once; how it went shows from a later save
+    /// on (<see cref="LastSaveError"/>, <see cref="HasUnsavedChanges"/>). A write that failed is tried again
+    /// at the next change.
+    /// </summary>
+    public override void SaveInBackground()
+    {
+        TakeBackgroundOutcomes();
+        if (!HasUnsavedChanges || Version == _postedVersion) return;
+        using var content = new MemoryStream();
+        PreferencesFile.Write(content, Snapshot());
+        _background.Post(SavePath, content.ToArray(), Version);
+        _postedVersion = Version;
+    }
+
+    /// <summary>Blocks until the background writes handed out so far have ended, and takes in how they went.</summary>
+    public void WaitForWrites()
+    {
+        _background.WaitIdle();
+        TakeBackgroundOutcomes();
+    }
+
+    private void TakeBackgroundOutcomes()
+    {
+        _background.TakeOutcomes(_outcomes);
+        foreach (var (version, error) in _outcomes)
+        {
+            if (error is null) Written(version);
+            else Failed(error);
+        }
+
+        _outcomes.Clear();
+    }
+
+    private void Written(long version)
+    {
+        _savedVersion = Math.Max(_savedVersion, version);
         LastSaveError = null;
         if (_failing) _log.Info($"The preferences are saved to '{SavePath}' again.");
         _failing = false;
+    }
+
+    private void Failed(Exception e)
+    {
+        LastSaveError = e.Message;
+        if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
+        _failing = true;
     }
 
     /// <summary>Drops a value read under another kind than it holds, as a damaged one: once per key, with a warning and a copy of the file.</summary>

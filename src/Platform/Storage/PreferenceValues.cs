@@ -54,6 +54,12 @@ public class PreferenceValues : IPreferences
     public virtual void Save() { }
 
     /// <summary>
+    /// Starts writing pending changes without waiting for the disk (the frame's own save); a later
+    /// <see cref="Save"/> waits for it. The memory store has nothing to write.
+    /// </summary>
+    public virtual void SaveInBackground() => Save();
+
+    /// <summary>
     /// Called when <paramref name="key"/> holds <paramref name="stored"/> but is read as a <paramref name="read"/>;
     /// the read yields its default whatever this does. The memory store does nothing.
     /// </summary>

@@ -4,7 +4,8 @@ namespace Tetherdive.Platform.Storage;
 
 /// <summary>
 /// Saves the world's preferences store at the end of every frame in which a value changed, so any
-/// number of changes in one frame cost one write. The host attaches it with
+/// number of changes in one frame cost one write, and the frame does not wait for the disk (a store
+/// that counts its changes writes in the background). The host attaches it with
 /// <c>world.GetSystem&lt;PreferencesSystem&gt;()</c>; the world saves once more when it quits.
 /// A save that failed is tried again at the next change, not every frame.
 /// </summary>
@@ -21,7 +22,8 @@ public sealed class PreferencesSystem : WorldSystem
         var version = CurrentVersion();
         if (version == _seenVersion) return;
         _seenVersion = version;
-        World.Preferences.Save();
+        if (World.Preferences is PreferenceValues values) values.SaveInBackground();
+        else World.Preferences.Save();
     }
 
     // Stores that do not count their changes are saved only when asked and at quit.

@@ -14,8 +14,12 @@ public sealed class FlakyDisk : IFileReplacer
 
     public int Writes { get; private set; }
 
+    /// <summary>While set and not signalled, every write waits for it: a disk that is slow to answer.</summary>
+    public ManualResetEventSlim? Hold { get; set; }
+
     public void Replace(string path, Action<Stream> writeContent)
     {
+        Hold?.Wait();
         Attempts++;
         AtomicFileReplacer.Instance.Replace(path, stream => writeContent(Full ? new FullDiskStream(stream) : stream));
         Writes++;

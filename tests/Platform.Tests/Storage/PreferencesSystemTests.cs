@@ -46,8 +46,10 @@ public sealed class PreferencesSystemTests : IDisposable
         };
 
         _world.Frame(FrameSeconds);
+        _store.WaitForWrites();
         Assert.Equal(0, _disk.Attempts);
         _world.Frame(FrameSeconds);
+        _store.WaitForWrites();
         Assert.Equal(1, _disk.Attempts);
         Assert.Equal(99, new JsonPreferencesStore(_store.FilePath, new Log()).GetInt("Key99"));
 
@@ -61,9 +63,31 @@ public sealed class PreferencesSystemTests : IDisposable
     {
         SpawnWriter().OnUpdate = world => world.Preferences.SetInt("Frame", world.Time.FrameCount);
 
-        for (var i = 0; i < 4; i++) _world.Frame(FrameSeconds);
+        for (var i = 0; i < 4; i++)
+        {
+            _world.Frame(FrameSeconds);
+            _store.WaitForWrites();
+        }
 
         Assert.Equal(4, _disk.Writes);
+    }
+
+    [Fact]
+    public void EndOfFrame_DiskSlowerThanTheFrames_FramesGoOnAndTheNewestValueIsWrittenLast()
+    {
+        using var hold = new ManualResetEventSlim();
+        _disk.Hold = hold;
+        SpawnWriter().OnUpdate = world => world.Preferences.SetInt("Frame", world.Time.FrameCount);
+
+        // The first write waits on the disk; thirty frames run meanwhile, each with a change of its own.
+        for (var i = 0; i < 30; i++) _world.Frame(FrameSeconds);
+        Assert.Equal(0, _disk.Attempts);
+        hold.Set();
+        _store.WaitForWrites();
+
+        Assert.InRange(_disk.Writes, 1, 2);
+        Assert.Equal(30, new JsonPreferencesStore(_store.FilePath, new Log()).GetInt("Frame"));
+        Assert.False(_store.HasUnsavedChanges);
     }
 
     [Fact]
@@ -85,12 +109,19 @@ public sealed class PreferencesSystemTests : IDisposable
         writer.OnUpdate = world => world.Preferences.SetInt("A", 1);
         _world.Frame(FrameSeconds);
         writer.OnUpdate = null;
-        for (var i = 0; i < 5; i++) _world.Frame(FrameSeconds);
+        for (var i = 0; i < 5; i++)
+        {
+            _world.Frame(FrameSeconds);
+            _store.WaitForWrites();
+        }
+
         Assert.Equal(1, _disk.Attempts);
+        Assert.NotNull(_store.LastSaveError);
 
         _disk.Full = false;
         writer.OnUpdate = world => world.Preferences.SetInt("B", 2);
         _world.Frame(FrameSeconds);
+        _store.WaitForWrites();
 
         Assert.Equal(2, _disk.Attempts);
         var saved = new JsonPreferencesStore(_store.FilePath, new Log());
