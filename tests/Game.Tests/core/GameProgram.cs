@@ -92,8 +92,9 @@ public sealed class GameProgram : IDisposable
         return (File.Exists(path) ? new JsonPreferencesStore(path, log) : null, sink.Entries);
     }
 
-    /// <summary>The coin balance stored in <paramref name="store"/>.</summary>
-    public static long Coins(JsonPreferencesStore store) => long.Parse(store.GetString("Coins", "-1"), System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The coin balance the game reads from <paramref name="store"/>: a save made before the balance was first stored holds a fresh one.</summary>
+    public static long Coins(JsonPreferencesStore store) =>
+        long.Parse(store.GetString("Coins", FreshCoins.ToString(System.Globalization.CultureInfo.InvariantCulture)), System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The coins in the save file, read straight from its text so a running game's files are left alone; null before the first save.</summary>
     public static long? CoinsOnDisk(string dataFolder)
