@@ -31,7 +31,9 @@ public sealed class SaveSurvivalTests : IDisposable
         {
             using (var game = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames)))
             {
-                Thread.Sleep(random.Range(200, 700));
+                // Killed at a seeded moment once this run is saving presses of its own, whatever the machine's load.
+                WaitForCoins(GameProgram.FreshCoins + (presses + 1) * GameProgram.DebugCoins);
+                Thread.Sleep(random.Range(0, 300));
                 game.Kill();
             }
 
