@@ -97,12 +97,12 @@ public static class SeabedContent
 
     /// <summary>
     /// The level catalogue, drawing random deep levels from <paramref name="random"/>. Every floor's rock is
-    /// sculpted here, while the scene loads, so that no level built during a dive has to wait for it.
+    /// sculpted here, while the scene loads, so that no level built during a dive has to wait for it; the
+    /// shapes are sculpted side by side (each from its own seed, so the rock is the same either way).
     /// </summary>
     public static LevelDataSet CreateCatalogue(GameRandom random)
     {
-        _ = HubShape.Mesh;
-        foreach (var shape in ItemShapes) _ = shape.Mesh;
+        Parallel.ForEach([HubShape, .. ItemShapes], static shape => _ = shape.Mesh);
         return new LevelDataSet(random) { _levelData = Levels, levelTuto = Tutorial };
     }
 
