@@ -13,13 +13,14 @@ public static class GameBootstrap
     public const string SceneName = "Game";
 
     /// <summary>
-    /// Registers the game scene in <paramref name="world"/> and loads it, after running the physics
-    /// once so that the first touch of rock in play does not wait for the compiler.
+    /// Registers the game scene in <paramref name="world"/> and loads it while the physics runs once in a
+    /// world of its own beside it, so that the first touch of rock in play does not wait for the compiler.
     /// </summary>
     public static void Load(World world)
     {
-        PhysicsWarmUp.EnsureDone();
+        var warmUp = Task.Run(PhysicsWarmUp.EnsureDone);
         world.LoadScene(world.RegisterScene(GameScene.Definition(world)));
+        warmUp.Wait();
     }
 
     /// <summary>

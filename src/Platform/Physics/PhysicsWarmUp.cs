@@ -11,14 +11,13 @@ namespace Tetherdive.Platform.Physics;
 /// </summary>
 public static class PhysicsWarmUp
 {
-    private static bool _done;
+    private static int _started;
 
-    /// <summary>Runs the warm-up unless this process already did.</summary>
+    /// <summary>Runs the warm-up unless this process already did (or is doing it); safe to call from any thread.</summary>
     public static void EnsureDone()
     {
-        if (_done) return;
-        _done = true;
-        var world = new World(seed: 0);
+        if (Interlocked.Exchange(ref _started, 1) == 1) return;
+        using var world = new World(seed: 0);
         world.Physics.Gravity = Vector3.Zero;
         Static<BoxCollider>(world, new Vector3(0f, -2f, 0f));
         Static<ConvexHullCollider>(world, new Vector3(2f, -2f, 0f));
