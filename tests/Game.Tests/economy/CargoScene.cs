@@ -16,10 +16,7 @@ internal sealed class CargoScene
         GameStatics.Reset();
         Host = new TestWorld(seed);
         var world = Host.World;
-        var root = world.CreateObject("Root").AddComponent<Root>();
-        GameManager = root.GameObject.AddComponent<GameManager>();
-        root._gameManager = GameManager;
-        root.GameObject.SetActive(false);
+        GameManager = SleepingBootstrap.Add(world);
         GameManager.fishs = [TestCatalogue.Fish(Fishes.BlueFish02, price: 6, volume: 2f), TestCatalogue.Fish(Fishes.RedFish, price: 9, volume: 3f)];
 
         Upgrades = world.CreateObject("Upgrades").AddComponent<UpgradeManager>();

@@ -156,7 +156,7 @@ public sealed class PlayerTests
     public void SuckEnd_PopsACardOverTheHullForASecond_AndPunchesTheHull()
     {
         var scene = new RigScene();
-        var item = new PictureItem();
+        var item = new Core.Shell();
 
         scene.Player._vacuumArm.onSuckEnd?.Invoke(item, 3);
 
@@ -173,14 +173,5 @@ public sealed class PlayerTests
         scene.Host.Step(60);
         Assert.Equal(Vector3.One, scene.Submarine.visual.LocalScale);
         Assert.True(card.IsDestroyed);
-    }
-
-    private sealed class PictureItem : ICollectible
-    {
-        public Sprite sprite { get; } = Sprites.Circle(16);
-
-        public float volume => 1f;
-
-        public int price => 1;
     }
 }
