@@ -23,6 +23,7 @@ internal static class GameScene
 
     private static GameObject[] BuildRoots(World world)
     {
+        GameLayers.ApplyCollisionTable(world.Physics);
         var sun = BuildSun();
         var camera = BuildCamera();
         var rig = SubmarineContent.BuildRig(sun.GetComponent<Light>()!, camera.Transform);
