@@ -34,6 +34,15 @@ internal sealed class GameBenchmark : IBenchmark
 
         var manager = Root.GameManager;
         var body = manager.player.submarine.Transform;
+
+        // In the open water of the first rock chunk, stick released, with the catch of three floors around.
+        world.Input.QueuePointerUp(new Vector2(540f, 1150f));
+        manager.player.UpdateDepth(-1000f);
+        body.Position = body.Position with { X = 0f, Y = manager.FloorAddDepth[2] - 18f };
+        var amid = FrameTiming.Milliseconds(world, Frames);
+        var amidBytes = FrameTiming.BytesAllocated(world, Frames);
+        Console.WriteLine($"amid the catch:      {amid * 1000:F1} us, {amidBytes:F1} bytes per frame (floor {manager.currentFloor}, hold {UpgradeManager.instance.Capacity} of {UpgradeManager.instance._capacityScript.max})");
+        body.Position = body.Position with { X = 0f, Y = manager.FloorAddDepth[1] - 2f };
         var (buildFrames, otherFrames) = FrameTiming.Descent(world, manager, y =>
         {
             manager.player.UpdateDepth(y - 10f);
