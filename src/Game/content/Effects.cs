@@ -17,6 +17,9 @@ public static class Effects
     /// <summary>Foam where the hull breaks the water surface.</summary>
     public static readonly Template WaterSplash = new("Water fx", () => Burst("Water fx", 40, new Color(0.9f, 1f, 1f, 0.9f), 0.25f, 0.5f, 2f, 5f, 0.9f, additive: false, gravity: -6f));
 
+    /// <summary>A puff of sand where a coral is torn out or a chest breaks loose.</summary>
+    public static readonly Template Deplant = new("Deplant fx", () => Burst("Deplant fx", 30, new Color(0.93f, 0.84f, 0.66f, 0.85f), 0.2f, 0.45f, 0.8f, 2.5f, 0.9f, additive: false, gravity: -1.5f));
+
     private static GameObject Burst(string name, int count, Color color, float minSize, float maxSize, float minSpeed, float maxSpeed, float life, bool additive, float gravity = 0f)
     {
         var root = new GameObject(name);

@@ -6,7 +6,8 @@ using Tetherdive.Platform.Ui;
 /// <summary>
 /// The authored game scene: the bootstrap (<see cref="Root"/> with its <see cref="DataManager"/> and
 /// <see cref="GameManager"/>) and the three effect pools, the water surface, the sun, the main camera,
-/// the player rig and the interface canvas with the HUD and the touch pad. The roots refer to each
+/// the player rig and the interface canvas with the HUD, the touch pad and the economy (upgrades, the
+/// cargo and the chests, with the catch's catalogue). The roots refer to each
 /// other, so the first root's recipe builds them all and the others hand out their part.
 /// </summary>
 internal static class GameScene
@@ -24,6 +25,7 @@ internal static class GameScene
     private static GameObject[] BuildRoots(World world)
     {
         UnderwaterGrading.ShowSurface(world.Rendering.Settings);
+        GameLayers.ApplyCollisionTable(world.Physics);
         var sun = BuildSun();
         var camera = BuildCamera();
         var rig = SubmarineContent.BuildRig(sun.GetComponent<Light>()!, camera.Transform);
@@ -51,6 +53,8 @@ internal static class GameScene
         gameManager.poolHitFx = Pool(services.Transform, "PoolHitFx", Effects.Hit);
         gameManager.poolExplodeFx = Pool(services.Transform, "PoolExplodeFx", Effects.Explode);
         gameManager.poolWaterFx = Pool(services.Transform, "PoolWaterFx", Effects.WaterSplash);
+        gameManager.fishs = CatchCatalogue.Fish;
+        gameManager.fish = CatchContent.FishTemplate;
         return services;
     }
 
@@ -111,6 +115,10 @@ internal static class GameScene
         economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         var upgrades = economy.AddComponent<UpgradeManager>();
         upgrades._capacityScript = economy.AddComponent<Capacity>();
+        var shop = economy.AddComponent<ShopManager>();
+        shop._perlesItems = CatchCatalogue.Pearls;
+        shop._corlesItems = CatchCatalogue.Corals;
+        economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
         return canvas;
     }
 }

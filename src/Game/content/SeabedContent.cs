@@ -126,6 +126,7 @@ public static class SeabedContent
         chunk.startPoint = Point("StartPoint", root.Transform, 0f);
         chunk.endPoint = Point("EndPoint", root.Transform, -shape.Height);
         shape.BuildRock(RockMaterial).Transform.SetParent(root.Transform, worldPositionStays: false);
+        CatchContent.Stock(root.Transform, shape.Name);
         return root;
     }
 

@@ -67,10 +67,9 @@ public static class SubmarineContent
         light.Range = 11f;
         lamp.SetActive(false);
 
-        var drill = Mount<Drill>("Drill", pivot.Transform, new Vector3(0f, -0.1f, 2.3f));
-        Models.Part("Bit", MeshFactory.Cone(0.35f, 0.9f, 8), Models.Lit("#C8CCD4"), Vector3.Zero, drill.Transform).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var arm = Mount<VacuumArm>("VacuumArm", pivot.Transform, new Vector3(0f, -0.9f, 1.2f));
-        var sensor = Mount<Sensor>("Sensor", body.Transform, Vector3.Zero);
+        var drill = ToolContent.BuildDrill(pivot.Transform);
+        var arm = ToolContent.BuildVacuumArm(pivot.Transform, body.Transform);
+        var sensor = ToolContent.BuildSensor(body.Transform);
 
         var rope = new GameObject("Rope");
         rope.Transform.SetParent(rig.Transform, worldPositionStays: false);
@@ -122,14 +121,6 @@ public static class SubmarineContent
         lid.Transform.SetParent(rig, worldPositionStays: false);
         lid.Transform.LocalPosition = new Vector3(0f, HullRadius + thickness / 2f, RockSculptor.PlayZ);
         lid.AddComponent<BoxCollider>().Size = new Vector3(4000f, thickness, 20f);
-    }
-
-    private static T Mount<T>(string name, Transform parent, Vector3 localPosition) where T : Component, new()
-    {
-        var mount = new GameObject(name);
-        mount.Transform.SetParent(parent, worldPositionStays: false);
-        mount.Transform.LocalPosition = localPosition;
-        return mount.AddComponent<T>();
     }
 
     // A chubby yellow hull along +z with a tower, a glowing porthole and an orange propeller at the back.

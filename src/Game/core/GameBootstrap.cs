@@ -25,7 +25,8 @@ public static class GameBootstrap
 
     /// <summary>
     /// The current floor and the submarine's position, when the game of <paramref name="world"/>
-    /// has got that far; empty otherwise.
+    /// has got that far; the hold's fill and size, the count of every kind in the cargo (under its
+    /// stored key) and the unopened chests; empty before the game has started up.
     /// </summary>
     public static IReadOnlyDictionary<string, object?> ReportValues(World world)
     {
@@ -38,6 +39,26 @@ public static class GameBootstrap
             values["RopeLimit"] = submarine.maxDepth;
             if (submarine.GetComponent<RopeWatch>() is { } watch) values["DeepestBelowRopeLimit"] = watch.deepestBelowLimit;
         }
+
+        AddCatch(values, world);
         return values;
+    }
+
+    private static void AddCatch(Dictionary<string, object?> values, World world)
+    {
+        if (UpgradeManager.instance is { } upgrades && upgrades.GameObject.World == world)
+        {
+            values["HoldFill"] = upgrades.Capacity;
+            values["HoldSize"] = upgrades._capacityScript.max;
+        }
+
+        if (ChestManager.instance is { } chests && chests.GameObject.World == world) values["ChestEarned"] = chests.ChestEarned;
+        if (ShopManager.instance is not { } shop || shop.GameObject.World != world) return;
+        var store = world.Preferences;
+        foreach (var kind in Enum.GetValues<Perles>()) Count(ShopManager.PerleKey(kind));
+        foreach (var kind in Enum.GetValues<Fishes>()) Count(ShopManager.FishKey(kind));
+        foreach (var kind in Enum.GetValues<Corles>()) Count(ShopManager.CorleKey(kind));
+
+        void Count(string key) => values[key] = store.GetInt(key, 0);
     }
 }

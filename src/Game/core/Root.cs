@@ -17,7 +17,8 @@ public sealed class Root : Component
 
     private static readonly SceneSingleton<Root> Singleton = new();
 
-    private IHapticManager? _haptics;
+    // Made at start-up; a test that keeps the bootstrap asleep hands it one of its own.
+    internal IHapticManager? _haptics;
     private bool _startUpDone;
 
     /// <summary>The live bootstrap; null until the first one is created, and again once it is destroyed.</summary>

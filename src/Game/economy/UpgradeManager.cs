@@ -1,8 +1,9 @@
 using Tetherdive.Platform.Scene;
 
 /// <summary>
-/// Holds the two upgrade levels and the cargo fill in the preferences store and prices the next
-/// upgrades. Buying, the price labels and the buy buttons come with the upgrade panel.
+/// Holds the two upgrade levels and the cargo fill in the preferences store, fills and empties the
+/// hold for the shop and tells the vacuum arm when it is full, and prices the next upgrades. Buying,
+/// the price labels and the buy buttons come with the upgrade panel.
 /// </summary>
 public sealed class UpgradeManager : Component
 {
@@ -48,6 +49,33 @@ public sealed class UpgradeManager : Component
 
     /// <summary>The capacity upgrade's price: 0.6 of the base price, truncated.</summary>
     public long CapacityPrice() => (long)(Root.GameManager.GetCapacitePrice() * CapacityPriceShare);
+
+    /// <summary>
+    /// An item of <paramref name="volume"/> enters the hold. The fill never passes the gauge's maximum:
+    /// an item that does not fit entirely still goes in, filling the hold to exactly the maximum.
+    /// </summary>
+    public void IncreaseCapacity(float volume)
+    {
+        Capacity = MathF.Min(Capacity + volume, _capacityScript.max);
+        _capacityScript.IncreaseCapacity(Capacity);
+    }
+
+    /// <summary>Items of <paramref name="value"/> volume leave the hold (no lower bound: overselling leaves a negative fill).</summary>
+    public void EmptyItemCapacity(float value)
+    {
+        Capacity -= value;
+        _capacityScript.DescreaseCapacity(Capacity);
+    }
+
+    /// <summary>The hold is emptied.</summary>
+    public void EmptyAllCapacity()
+    {
+        Capacity = 0f;
+        _capacityScript.DescreaseCapacity(Capacity);
+    }
+
+    /// <summary>True when the fill has reached the gauge's maximum; the vacuum arm then neither pulls nor collects.</summary>
+    public bool IsCapacityFull() => _capacityScript.isFill;
 
     /// <summary>At every reset: the prices, then the gauge with the stored fill.</summary>
     public void Init()

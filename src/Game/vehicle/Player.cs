@@ -111,7 +111,7 @@ public sealed class Player : Component
         Time.TargetFrameRate = 60;
         _touchPad = TouchPad.instance;
         _cam = World.Rendering.MainCamera!.Transform;
-        _drill.onHit += () => _submarine.HitDrill(-_submarine.pivot.Forward);
+        _drill.onHit += KnockBack;
         // The arm and the drill share the sensor's lists, so they see its later changes too.
         _sensor.onCollectibleListUpdate += () => _vacuumArm.nearCollectible = _sensor.nearCollectible;
         _sensor.onDestructibleListUpdate += () => _drill.nearDestructibles = _sensor.nearDestructibles;
@@ -149,6 +149,16 @@ public sealed class Player : Component
         var y = depth;
         if (_depthCamera.ActiveSelf && y > DepthCameraOffAbove) _depthCamera.SetActive(false);
         else if (!_depthCamera.ActiveSelf && y < DepthCameraOnBelow) _depthCamera.SetActive(true);
+    }
+
+    /// <summary>
+    /// A drill hit knocks the hull back against its nose, within its plane: the nose leans towards the
+    /// camera, and knocking along it would carry the hull out of its plane a little with every hit.
+    /// </summary>
+    private void KnockBack()
+    {
+        var nose = _submarine.pivot.Forward;
+        _submarine.HitDrill(new Vector3(-nose.X, -nose.Y, 0f));
     }
 
     private void ShowCollected(ICollectible collectible)

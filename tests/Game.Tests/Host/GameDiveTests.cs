@@ -40,6 +40,26 @@ public sealed class GameDiveTests : IDisposable
         Assert.Equal(first.GetProperty("CurrentFloor").GetInt32(), second.GetProperty("CurrentFloor").GetInt32());
     }
 
+    [Fact]
+    public void ScriptedCatch_DrillsTheTutorialsCrystalAndWall_AndTheHoldHoldsTheFloorsPearls()
+    {
+        var report = RunGame("--frames", "800", "--script", Script("catch.txt"));
+
+        var pearl = CatchCatalogue.Pearls[0];
+        // Floor 0 always yields the first pearl of the list, and the crystal has five shards.
+        Assert.Equal(5, report.GetProperty(ShopManager.PerleKey(pearl.perlesType)).GetInt32());
+        var stored = CatchCatalogue.Pearls.Sum(p => Count(report, ShopManager.PerleKey(p.perlesType)) * p.volume)
+                     + CatchCatalogue.Fish.Sum(f => Count(report, ShopManager.FishKey(f.fishType)) * f.volume)
+                     + CatchCatalogue.Corals.Sum(c => Count(report, ShopManager.CorleKey(c.corlesType)) * c.volume);
+        var fill = report.GetProperty("HoldFill").GetSingle();
+        Assert.Equal(MathF.Min(stored, report.GetProperty("HoldSize").GetSingle()), fill, 3);
+        Assert.True(fill >= 5 * pearl.volume, $"hold at {fill}");
+        // Below the wall, which stood across the way down at 19 to 21 units deep.
+        Assert.True(report.GetProperty("SubmarinePosition").GetProperty("y").GetSingle() < -25f);
+    }
+
+    private static int Count(JsonElement report, string key) => report.GetProperty(key).GetInt32();
+
     private JsonElement RunGame(params string[] flags)
     {
         var report = _folder.File("report.json");
@@ -50,14 +70,16 @@ public sealed class GameDiveTests : IDisposable
         return document.RootElement.GetProperty("game").Clone();
     }
 
-    private static string DiveScript()
+    private static string DiveScript() => Script("dive.txt");
+
+    private static string Script(string name)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
-            var script = Path.Combine(folder.FullName, "scripts", "dive.txt");
+            var script = Path.Combine(folder.FullName, "scripts", name);
             if (File.Exists(script)) return script;
         }
 
-        throw new FileNotFoundException("scripts/dive.txt was not found above the test folder.");
+        throw new FileNotFoundException($"scripts/{name} was not found above the test folder.");
     }
 }

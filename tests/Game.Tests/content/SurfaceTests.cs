@@ -17,7 +17,9 @@ public sealed class SurfaceTests : GameSceneFixture
     public void Surface_LiesWhollyBehindTheSurfacedHull_AndHoldsTheFogCeilingAtItsHeight()
     {
         var nearestWater = Water.GameObject.GetComponentsInChildren<MeshRenderer>().Min(part => part.Bounds.Min.Z);
-        var farthestHull = Hull.GameObject.GetComponentsInChildren<MeshRenderer>().Max(part => part.Bounds.Max.Z);
+        // What of the rig reaches up to the waterline (the vacuum arm below the hull stays under it).
+        var farthestHull = Hull.GameObject.GetComponentsInChildren<MeshRenderer>()
+            .Where(part => part.Bounds.Max.Y > Water.Position.Y - 0.5f).Max(part => part.Bounds.Max.Z);
 
         Assert.True(nearestWater > farthestHull, $"the surface reaches z = {nearestWater}, in front of the hull's back at {farthestHull}");
         // The surfaced hull's tower stands above the waterline.

@@ -7,13 +7,24 @@ using Tetherdive.Platform.Ui;
 namespace Tetherdive.Game.Tests.Core;
 
 /// <summary>A collectible stand-in with a fixed price and volume.</summary>
-public sealed class Shell : Component, ICollectible
+public sealed class Shell : Collectible
 {
-    public int price { get; set; }
+    private int _price;
+    private float _volume;
 
-    public float volume { get; set; }
+    public override int price => _price;
 
-    public Sprite sprite { get; } = Sprites.Circle(16);
+    public override float volume => _volume;
+
+    public override Sprite sprite { get; } = Sprites.Circle(16);
+
+    public override Tetherdive.Platform.Physics.Rigidbody? rb => null;
+
+    public void Set(int price, float volume) => (_price, _volume) = (price, volume);
+
+    public override void Suck(Vector3 velocity) { }
+
+    protected override void Collected() { }
 }
 
 /// <summary>What the test catalogue's levels look like.</summary>
@@ -242,9 +253,7 @@ public sealed class SeabedScene
 
     private static void AddShell(GameObject root, int price, float volume)
     {
-        var shell = Child(root, "Shell", Vector3.Zero).AddComponent<Shell>();
-        shell.price = price;
-        shell.volume = volume;
+        Child(root, "Shell", Vector3.Zero).AddComponent<Shell>().Set(price, volume);
     }
 
     private static void AddRenderer(GameObject root, string name, Material material) =>

@@ -118,16 +118,22 @@ public sealed class PlayerTests
     }
 
     [Fact]
-    public void DrillHit_KnocksTheHullBackAgainstItsNose()
+    public void DrillHits_KnockTheHullBackAgainstItsNose_WithinItsPlane_ThoughTheNoseLeansTowardsTheCamera()
     {
         var scene = new RigScene();
         scene.Place(RigScene.Start, Vector3.Zero);
+        // Facing down and to the right, leaning 20° towards the camera as a steered hull does.
+        scene.Submarine.pivot.Forward = new Vector3(0.53f, -0.78f, -0.34f);
         var nose = scene.Submarine.pivot.Forward;
+        var flat = Vector3.Normalize(new Vector3(nose.X, nose.Y, 0f));
 
         scene.Player._drill.onHit?.Invoke();
+        Assert.True(Vector3.Distance(RigScene.Start - flat * 0.1f, scene.Submarine.Transform.Position) < 1e-4f);
 
-        var moved = scene.Submarine.Transform.Position - RigScene.Start;
-        Assert.True(Vector3.Distance(-nose * 0.1f, moved) < 1e-4f, $"moved {moved}");
+        for (var hit = 1; hit < 50; hit++) scene.Player._drill.onHit?.Invoke();
+        var at = scene.Submarine.Transform.Position;
+        Assert.Equal(RigScene.Start.Z, at.Z);
+        Assert.True(Vector3.Distance(RigScene.Start - flat * 5f, at) < 1e-3f, $"at {at}");
     }
 
     [Theory]
@@ -156,7 +162,7 @@ public sealed class PlayerTests
     public void SuckEnd_PopsACardOverTheHullForASecond_AndPunchesTheHull()
     {
         var scene = new RigScene();
-        var item = new PictureItem();
+        var item = new Core.Shell();
 
         scene.Player._vacuumArm.onSuckEnd?.Invoke(item, 3);
 
@@ -173,14 +179,5 @@ public sealed class PlayerTests
         scene.Host.Step(60);
         Assert.Equal(Vector3.One, scene.Submarine.visual.LocalScale);
         Assert.True(card.IsDestroyed);
-    }
-
-    private sealed class PictureItem : ICollectible
-    {
-        public Sprite sprite { get; } = Sprites.Circle(16);
-
-        public float volume => 1f;
-
-        public int price => 1;
     }
 }

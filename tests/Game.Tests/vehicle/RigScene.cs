@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haptics;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
@@ -8,8 +9,9 @@ namespace Tetherdive.Game.Tests.Vehicle;
 
 /// <summary>
 /// The player rig with everything it talks to: a touch pad, a submarine on a drag-free, weightless
-/// body frozen in z (top speed 10, acceleration 20), the tool shells, a rope, the sun, the lamp, the
-/// underwater camera, a main camera and a game manager reached through the bootstrap. The submarine
+/// body frozen in z (top speed 10, acceleration 20), the game's own tools, a rope, the sun, the lamp, the
+/// underwater camera, a main camera, a game manager reached through the bootstrap, the haptics service
+/// and the upgrade manager with a hold of 100. The submarine
 /// starts at <see cref="Start"/> with a depth limit far below, so neither surface nor rope interferes
 /// unless a test asks for it. Before-first-frame steps have run when the constructor returns.
 /// </summary>
@@ -32,6 +34,10 @@ internal sealed class RigScene
         GameManager.FloorAddDepth.AddRange([0f, -42f, -84f, -126f]);
         // Switched off after its creation step, the bootstrap answers its accessors without starting a game.
         root.GameObject.SetActive(false);
+        root._haptics = new HapticManagerImpl(world, world.GetSystem<DesktopHapticPlayer>(), true, true, 0f, 0f);
+        Upgrades = world.CreateObject("Upgrades").AddComponent<UpgradeManager>();
+        Upgrades._capacityScript = Upgrades.GameObject.AddComponent<Capacity>();
+        Upgrades._capacityScript.UpgradeCapacity(100f);
 
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
         camera.GameObject.Tag = SceneRendering.MainCameraTag;
@@ -58,9 +64,9 @@ internal sealed class RigScene
         // Made after the submarine, the rig still runs its physics step first: it declares so.
         Player = rig.AddComponent<Player>();
         Player._submarine = Submarine;
-        Player._sensor = world.CreateObject("Sensor", hull.Transform).AddComponent<Sensor>();
-        Player._drill = world.CreateObject("Drill", Submarine._pivot).AddComponent<Drill>();
-        Player._vacuumArm = world.CreateObject("Arm", hull.Transform).AddComponent<VacuumArm>();
+        Player._sensor = ToolContent.BuildSensor(hull.Transform);
+        Player._drill = ToolContent.BuildDrill(Submarine._pivot);
+        Player._vacuumArm = ToolContent.BuildVacuumArm(Submarine._pivot, hull.Transform);
         Player._rope = withRope ? world.CreateObject("Rope", rig.Transform).AddComponent<Rope>() : null;
         Player._directionalLight = Sun;
         Player._light = world.CreateObject("Lamp", hull.Transform);
@@ -91,6 +97,8 @@ internal sealed class RigScene
     public PadScene Pad { get; }
 
     public GameManager GameManager { get; }
+
+    public UpgradeManager Upgrades { get; }
 
     public Light Sun { get; }
 

@@ -1,0 +1,64 @@
+using Tetherdive.Platform.Input;
+using Tetherdive.Platform.Scene;
+
+/// <summary>
+/// The chests collected and not yet opened, stored under "ChestEarned", and the draw of a random
+/// chest reward when one is opened. The menu's chest buttons and the chest page come with those screens.
+/// </summary>
+public sealed class ChestManager : Component
+{
+    private const string ChestEarnedKey = "ChestEarned";
+
+    private int _chestEarned;
+
+    private static readonly SceneSingleton<ChestManager> Singleton = new();
+
+    /// <summary>The chest manager of the scene; set when it is created, cleared when it is destroyed.</summary>
+    public static ChestManager instance => Singleton.Instance!;
+
+    /// <summary>The chest record drawn last by <see cref="GetRandomChest"/>; null until the first draw.</summary>
+    public ChestItems? pickedChest;
+
+    /// <summary>Every reward a chest can turn into. Set by the chests' content.</summary>
+    internal ChestItems[] _chestItems = [];
+
+    /// <summary>
+    /// Unopened chests. A read takes the stored value (the in-memory copy is only the default when the
+    /// key is absent, so a fresh install reads 0); a write stores it.
+    /// </summary>
+    public int ChestEarned
+    {
+        get
+        {
+            _chestEarned = World.Preferences.GetInt(ChestEarnedKey, _chestEarned);
+            return _chestEarned;
+        }
+        set
+        {
+            _chestEarned = value;
+            World.Preferences.SetInt(ChestEarnedKey, value);
+        }
+    }
+
+    /// <summary>One chest more (a chest was collected) or one fewer (one was opened); no lower bound.</summary>
+    public void AddRemoveChest(bool add) => ChestEarned += add ? 1 : -1;
+
+    /// <summary>Draws a reward uniformly from the catalogue (the same one twice in a row is allowed) and keeps it in <see cref="pickedChest"/>.</summary>
+    public ChestItems GetRandomChest()
+    {
+        if (_chestItems.Length == 0) throw new InvalidOperationException("The chest catalogue is empty, so a chest has nothing to give.");
+        pickedChest = _chestItems[World.Random.Range(0, _chestItems.Length)];
+        return pickedChest;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => Singleton.Claim(this);
+
+    /// <summary>The debug keys: G adds a chest, F removes one.</summary>
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.G)) AddRemoveChest(true);
+        if (input.GetKeyDown(Key.F)) AddRemoveChest(false);
+    }
+}

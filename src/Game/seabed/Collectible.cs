@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Ui;
+
+/// <summary>
+/// What the four collectible kinds share: their two events, the collectible switch, and the order of
+/// a collection: the item says it is collected (so the sensor drops it at once), its object goes at
+/// the end of the frame, and then the kind does its own part (comes back later, reports to the cargo).
+/// </summary>
+public abstract class Collectible : Component, ICollectible
+{
+    /// <inheritdoc />
+    public Action<ICollectible>? onCollect { get; set; }
+
+    /// <inheritdoc />
+    public Action<ICollectible>? onCanBeCollected { get; set; }
+
+    /// <inheritdoc />
+    public abstract Rigidbody? rb { get; }
+
+    /// <inheritdoc />
+    public abstract Sprite sprite { get; }
+
+    /// <inheritdoc />
+    public abstract float volume { get; }
+
+    /// <inheritdoc />
+    public bool canBeCollected { get; set; }
+
+    /// <inheritdoc />
+    public abstract int price { get; }
+
+    /// <inheritdoc />
+    public void Collect()
+    {
+        onCollect?.Invoke(this);
+        World.Destroy(GameObject);
+        Collected();
+    }
+
+    /// <inheritdoc />
+    public abstract void Suck(Vector3 velocity);
+
+    /// <summary>The kind's part of a collection, after the object was asked to go.</summary>
+    protected abstract void Collected();
+}
