@@ -4,7 +4,7 @@ using Tetherdive.Platform.Scene;
 /// <summary>A spinner (propeller, drill bit): turns its object about its own axes at a constant rate on game time.</summary>
 public sealed class FixRotation : Component
 {
-    /// <summary>Degrees per second about x, y and z. Set in the editor.</summary>
+    /// <summary>Degrees per second about x, y and z. Set by the content that adds it.</summary>
     public Vector3 rotation;
 
     /// <inheritdoc />

@@ -26,7 +26,7 @@ public sealed class DataManager : Component
     /// <summary>The level value, key "Data_level_value" once loaded.</summary>
     public readonly DataLevelValue levelData = new();
 
-    /// <summary>Set in the editor: flush the preferences store to disk when the application quits.</summary>
+    /// <summary>Whether to flush the preferences store to disk when the application quits. Set by the scene content.</summary>
     public bool save;
 
     /// <summary>Loads the three values; start-up calls it once.</summary>

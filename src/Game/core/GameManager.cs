@@ -35,28 +35,28 @@ public sealed partial class GameManager : Component
     /// <summary>Handed over by the tutorial level, which sets it to its own list.</summary>
     public List<Transform> tutorialObjects = [];
 
-    /// <summary>The rock material that a level may recolour. Set in the editor.</summary>
+    /// <summary>The rock material that a level may recolour. Set by the scene content.</summary>
     public Material rockMatrials = null!;
 
-    /// <summary>The player rig, placed and shown when the start level is spawned. Set in the editor.</summary>
+    /// <summary>The player rig, placed and shown when the start level is spawned. Set by the scene content.</summary>
     public Player player = null!;
 
-    /// <summary>Drill-hit effects. Set in the editor.</summary>
+    /// <summary>Drill-hit effects. Set by the scene content.</summary>
     public PSPool poolHitFx = null!;
 
-    /// <summary>Break-apart effects. Set in the editor.</summary>
+    /// <summary>Break-apart effects. Set by the scene content.</summary>
     public PSPool poolExplodeFx = null!;
 
-    /// <summary>Suction-splash effects; initialises itself on its first pick. Set in the editor.</summary>
+    /// <summary>Suction-splash effects; initialises itself on its first pick. Set by the scene content.</summary>
     public PSPool poolWaterFx = null!;
 
-    /// <summary>The water surface, put just above the first level's top. Set in the editor.</summary>
+    /// <summary>The water surface, put just above the first level's top. Set by the scene content.</summary>
     public Transform waterTrs = null!;
 
-    /// <summary>The catalogue of level templates. Set in the editor.</summary>
+    /// <summary>The catalogue of level templates. Set by the scene content.</summary>
     public LevelDataSet levelsData = null!;
 
-    /// <summary>When set, a reset starts from <see cref="lastFloor"/> instead of the stored floor. Set in the editor.</summary>
+    /// <summary>When set, a reset starts from <see cref="lastFloor"/> instead of the stored floor. Off in the game's scene.</summary>
     internal bool _isTestMode;
 
     /// <summary>True once the player has touched the screen since the last reset.</summary>

@@ -8,10 +8,10 @@ using Tetherdive.Platform.Scene;
 /// </summary>
 public sealed class LevelDataSet(GameRandom random)
 {
-    /// <summary>The authored levels, in order; must not be empty. Set in the editor.</summary>
+    /// <summary>The authored levels, in order; must not be empty. Set by the seabed's content.</summary>
     internal Template[] _levelData = [];
 
-    /// <summary>The tutorial level (its root carries a <see cref="LevelTuto"/>). Set in the editor.</summary>
+    /// <summary>The tutorial level (its root carries a <see cref="LevelTuto"/>). Set by the seabed's content.</summary>
     public Template levelTuto = null!;
 
     /// <summary>The template of level <paramref name="levelId"/>; a random authored one beyond the catalogue.</summary>

@@ -30,10 +30,10 @@ public sealed class Root : Component
     /// <summary>The haptics service every part that vibrates the phone calls; null before start-up.</summary>
     public static IHapticManager Haptics => _instance?._haptics!;
 
-    /// <summary>The scene's game manager. Set in the editor.</summary>
+    /// <summary>The scene's game manager. Set by the scene content.</summary>
     internal GameManager _gameManager = null!;
 
-    /// <summary>The scene's owner of the persistent values. Set in the editor.</summary>
+    /// <summary>The scene's owner of the persistent values. Set by the scene content.</summary>
     internal DataManager _dataManager = null!;
 
     /// <summary>The scene's game manager.</summary>

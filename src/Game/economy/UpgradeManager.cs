@@ -20,7 +20,7 @@ public sealed class UpgradeManager : Component
     /// <summary>The upgrade manager of the scene; set when it is created, cleared when it is destroyed.</summary>
     public static UpgradeManager instance => Singleton.Instance!;
 
-    /// <summary>The cargo gauge. Set in the editor.</summary>
+    /// <summary>The cargo gauge. Set by the scene content.</summary>
     internal Capacity _capacityScript = null!;
 
     /// <summary>Number of rope upgrades bought.</summary>

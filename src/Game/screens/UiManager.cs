@@ -11,10 +11,10 @@ public sealed class UiManager : Component
     /// <summary>The hub of the scene; set when it is created, cleared when it is destroyed.</summary>
     public static UiManager instance => Singleton.Instance!;
 
-    /// <summary>The depth gauge and floor label. Set in the editor.</summary>
+    /// <summary>The depth gauge and floor label. Set by the scene content.</summary>
     public DeepthUi deepthUi = null!;
 
-    /// <summary>The hand hint that invites the first touch. Set in the editor.</summary>
+    /// <summary>The hand hint that invites the first touch. Set by the scene content.</summary>
     public GameObject handTutorial = null!;
 
     /// <summary>Shows or hides the first-touch hand hint.</summary>

@@ -13,7 +13,7 @@ public abstract class Pool<T> : Component where T : class
 {
     private readonly PoolStore<T> _store;
 
-    /// <summary>The template of the pooled objects. Set in the editor.</summary>
+    /// <summary>The template of the pooled objects. Set by the scene content for each pool.</summary>
     public Template prefab = null!;
 
     /// <summary>Creates the pool's bookkeeping around the subclass's object mapping.</summary>

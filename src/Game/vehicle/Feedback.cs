@@ -4,10 +4,10 @@ using Tetherdive.Platform.Ui;
 /// <summary>The little card that pops up over the submarine when an item is sucked in: a label and the item's picture.</summary>
 public sealed class Feedback : Component
 {
-    /// <summary>Set in the editor.</summary>
+    /// <summary>Set by the card's template.</summary>
     internal Text _text = null!;
 
-    /// <summary>Set in the editor.</summary>
+    /// <summary>Set by the card's template.</summary>
     internal Image _image = null!;
 
     /// <summary>Shows <paramref name="txt"/> and <paramref name="sprite"/>; returns the card's own object, for its owner to destroy.</summary>

@@ -43,31 +43,31 @@ public sealed class Player : Component
     /// <summary>The rig of the scene; set when the rig is created, cleared when it is destroyed.</summary>
     public static Player instance => Singleton.Instance!;
 
-    /// <summary>The body. Set in the editor.</summary>
+    /// <summary>The body. Set by the rig's content.</summary>
     internal Submarine _submarine = null!;
 
-    /// <summary>Set in the editor.</summary>
+    /// <summary>Set by the rig's content.</summary>
     internal Drill _drill = null!;
 
-    /// <summary>Set in the editor.</summary>
+    /// <summary>Set by the rig's content.</summary>
     internal VacuumArm _vacuumArm = null!;
 
-    /// <summary>The rope's state for its visual. Set in the editor; without it the depth limit is never changed.</summary>
+    /// <summary>The rope's state for its visual. Set by the rig's content; without it the depth limit is never changed.</summary>
     internal Rope? _rope;
 
-    /// <summary>Set in the editor.</summary>
+    /// <summary>Set by the rig's content.</summary>
     internal Sensor _sensor = null!;
 
-    /// <summary>The sun, which fades with depth. Set in the editor.</summary>
+    /// <summary>The sun, which fades with depth. Set by the rig's content.</summary>
     internal Light _directionalLight = null!;
 
-    /// <summary>The submarine's own lamp, switched on deep down. Set in the editor.</summary>
+    /// <summary>The submarine's own lamp, switched on deep down. Set by the rig's content.</summary>
     internal GameObject _light = null!;
 
-    /// <summary>The underwater camera set-up, switched on below the surface. Set in the editor.</summary>
+    /// <summary>The underwater camera set-up, switched on below the surface. Set by the rig's content.</summary>
     internal GameObject _depthCamera = null!;
 
-    /// <summary>The card shown when an item is sucked in (its root carries a <see cref="Feedback"/>). Set in the editor.</summary>
+    /// <summary>The card shown when an item is sucked in (its root carries a <see cref="Feedback"/>). The game's rig has none yet, so a collection only swells the hull.</summary>
     internal Template? _suckFeedback;
 
     private TouchPad _touchPad = null!;

@@ -42,19 +42,19 @@ public sealed class Submarine : Component
     /// <summary>True while the stick is deflected; decided by the rig every physics step.</summary>
     public bool isAccelerationPressed;
 
-    /// <summary>The propeller's spinner. Set in the editor.</summary>
+    /// <summary>The propeller's spinner. Set by the rig's content.</summary>
     internal FixRotation _rotor = null!;
 
-    /// <summary>Carries the hull's facing: its forward axis is the nose. Set in the editor.</summary>
+    /// <summary>Carries the hull's facing: its forward axis is the nose. Set by the rig's content.</summary>
     internal Transform _pivot = null!;
 
-    /// <summary>The hull's model. Set in the editor.</summary>
+    /// <summary>The hull's model. Set by the rig's content.</summary>
     internal Transform _visual = null!;
 
-    /// <summary>Top speed at full deflection, units per second; must be positive. Set in the editor.</summary>
+    /// <summary>Top speed at full deflection, units per second; must be positive. Set by the rig's content.</summary>
     internal float _maxSpeed;
 
-    /// <summary>Acceleration while the stick is deflected, units per second squared. Set in the editor.</summary>
+    /// <summary>Acceleration while the stick is deflected, units per second squared. Set by the rig's content.</summary>
     internal float _acceleration;
 
     private Rigidbody _rb = null!;

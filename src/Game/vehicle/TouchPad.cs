@@ -18,10 +18,10 @@ public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPo
     /// <summary>The pad of the scene; set when the pad is created, cleared when it is destroyed.</summary>
     public static TouchPad instance => Singleton.Instance!;
 
-    /// <summary>The stick's base ring. Set in the editor; its width must be positive.</summary>
+    /// <summary>The stick's base ring. Set by the touch pad's content; its width must be positive.</summary>
     public RectTransform analogBackground = null!;
 
-    /// <summary>The stick's knob. Set in the editor.</summary>
+    /// <summary>The stick's knob. Set by the touch pad's content.</summary>
     public RectTransform analogCenter = null!;
 
     /// <summary>Raised when a finger goes down on the pad, before the stick shows.</summary>

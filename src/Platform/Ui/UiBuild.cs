@@ -5,7 +5,7 @@ using Tetherdive.Platform.Scene;
 namespace Tetherdive.Platform.Ui;
 
 /// <summary>
-/// Short-hands for authoring interface trees in code (what an editor's hierarchy view would do):
+/// Short-hands for building interface trees in code:
 /// each makes one element under <c>parent</c>, anchored at a point of the parent's rectangle.
 /// Positions and sizes are reference-canvas pixels, y up.
 /// </summary>
