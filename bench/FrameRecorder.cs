@@ -14,6 +14,9 @@ internal sealed class FrameRecorder(int capacity = 4096)
 
     public int Count => _samples.Count;
 
+    /// <summary>The frames recorded, in order.</summary>
+    public IReadOnlyList<FrameSample> Samples => _samples;
+
     /// <summary>Bytes this thread allocated inside the frames timed, all together.</summary>
     public long AllocatedBytes { get; private set; }
 

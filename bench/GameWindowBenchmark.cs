@@ -37,7 +37,7 @@ internal sealed class GameWindowBenchmark : IBenchmark
                 foreach (var start in (string[])["first start", "second start"])
                 {
                     Console.Write($"{size,-10} {start,-13} ");
-                    failed += RunProcess([Name, ChildFlag, size.ToString(), folder.FullName, frames, quality ?? ""]);
+                    failed += ChildProcess.RunSelf([Name, ChildFlag, size.ToString(), folder.FullName, frames, quality ?? ""]) == 0 ? 0 : 1;
                 }
             }
             finally
@@ -47,16 +47,6 @@ internal sealed class GameWindowBenchmark : IBenchmark
         }
 
         return failed == 0 ? 0 : 1;
-    }
-
-    /// <summary>Runs this benchmark program again with <paramref name="args"/>, whether it was started as itself or through <c>dotnet</c>.</summary>
-    private static int RunProcess(string[] args)
-    {
-        var program = Environment.ProcessPath!;
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet") args = [typeof(GameWindowBenchmark).Assembly.Location, .. args];
-        using var child = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false })!;
-        child.WaitForExit();
-        return child.ExitCode == 0 ? 0 : 1;
     }
 
     private static int RunChild(string[] args)

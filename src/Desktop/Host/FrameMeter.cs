@@ -44,9 +44,12 @@ public sealed class FrameMeter : WorldSystem
             GC.CollectionCount(0) - _collectionsAtStart,
             (int)(JitInfo.GetCompiledMethodCount() - _compilationsAtStart),
             drawCalls);
-        _frames.Add(sample);
+        Record(sample);
         return sample;
     }
+
+    /// <summary>Adds a frame measured elsewhere.</summary>
+    public void Record(FrameSample sample) => _frames.Add(sample);
 
     /// <summary>Median, 95th percentile and worst of every frame of the run.</summary>
     public FrameSummary WholeRun() => FrameSummary.Of(_frames);
