@@ -4,12 +4,18 @@ using Tetherdive.Desktop.Rendering;
 
 namespace Tetherdive.Bench;
 
-/// <summary>The scene renderer's GLSL loaded straight into raylib, its uniforms set once, for the bare loop.</summary>
-internal sealed class BareShader : IDisposable
+/// <summary>
+/// The scene renderer's GLSL loaded straight into raylib, its uniforms set once, for the bare loop:
+/// raylib's own instanced drawing reads the model matrices from the attribute its model-matrix slot
+/// names and sets the slot of the view-projection matrix.
+/// </summary>
+internal sealed unsafe class BareShader : IDisposable
 {
     public BareShader()
     {
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, LitShaderSource.InstanceTransform);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, LitShaderSource.ViewProjection);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         Set("baseColor", new Vector4(0.6f, 0.7f, 0.5f, 1f), ShaderUniformDataType.Vec4);
@@ -24,6 +30,9 @@ internal sealed class BareShader : IDisposable
     public Shader Shader { get; }
 
     public Raylib_cs.Material Material;
+
+    /// <summary>Sets the surface colour of the draws that follow.</summary>
+    public void SetColor(Vector4 color) => Set("baseColor", color, ShaderUniformDataType.Vec4);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 

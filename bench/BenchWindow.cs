@@ -3,20 +3,19 @@ using Tetherdive.Desktop.Host;
 
 namespace Tetherdive.Bench;
 
-/// <summary>The window the drawing benchmarks run in: 540 x 960 with 4x multisampling, as the game opens it.</summary>
+/// <summary>
+/// The window the drawing benchmarks run in: 540 x 960 unless told, without multisampling, as the game
+/// opens it (the scene renderer multisamples in a buffer of its own when its quality level asks).
+/// </summary>
 internal sealed class BenchWindow : IDisposable
 {
-    public const int Width = 540;
-    public const int Height = 960;
-
-    public BenchWindow(string title)
+    public BenchWindow(string title, int width = 540, int height = 960)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, title);
+        Raylib.InitWindow(width, height, title);
     }
 
-    public static PictureViewport Viewport => PictureViewport.Fit(Width, Height);
+    public static PictureViewport Viewport => PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Dispose() => Raylib.CloseWindow();
 }

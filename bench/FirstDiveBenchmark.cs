@@ -29,18 +29,13 @@ internal sealed class FirstDiveBenchmark : IBenchmark
         world.Frame(1f / 60f);
         world.Input.QueuePointerMove(new Vector2(540f, 1700f));
 
-        var frames = new List<(double Milliseconds, int Frame)>();
-        for (var frame = 0; frame < Frames; frame++)
-        {
-            clock.Restart();
-            world.Frame(1f / 60f);
-            frames.Add((clock.Elapsed.TotalMilliseconds, frame));
-        }
+        var recorder = new FrameRecorder(Frames);
+        for (var frame = 0; frame < Frames; frame++) recorder.Time(() => world.Frame(1f / 60f));
 
-        var sorted = frames.Select(f => f.Milliseconds).Order().ToList();
         Console.WriteLine($"start-up to the first frame: {startUp:F1} ms");
-        Console.WriteLine($"dive frames: median {sorted[sorted.Count / 2]:F3} ms, 95th percentile {sorted[sorted.Count * 95 / 100]:F3} ms");
-        Console.WriteLine("slowest: " + string.Join(", ", frames.OrderByDescending(f => f.Milliseconds).Take(5).Select(f => $"{f.Milliseconds:F2} ms at {f.Frame}")));
+        Console.WriteLine($"dive frames: {recorder.Describe()}");
+        Console.WriteLine("slowest: " + string.Join(", ", recorder.Samples.Select((f, i) => (f, i)).OrderByDescending(s => s.f.Milliseconds).Take(5)
+            .Select(s => $"{s.f.Milliseconds:F2} ms at {s.i} ({s.f.Collections} GC, {s.f.Compilations} JIT)")));
         return 0;
     }
 }

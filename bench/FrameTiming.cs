@@ -8,21 +8,13 @@ internal static class FrameTiming
 {
     private const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Mean milliseconds of one frame over <paramref name="frames"/> frames, after as many warm-up frames.</summary>
-    public static double Milliseconds(World world, int frames)
+    /// <summary>Runs <paramref name="frames"/> frames to warm up, then records as many more one by one.</summary>
+    public static FrameRecorder Record(World world, int frames)
     {
-        Step(world, frames);
-        var stopwatch = Stopwatch.StartNew();
-        Step(world, frames);
-        return stopwatch.Elapsed.TotalMilliseconds / frames;
-    }
-
-    /// <summary>Mean bytes this thread allocates in one frame over <paramref name="frames"/> frames.</summary>
-    public static double BytesAllocated(World world, int frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Step(world, frames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        for (var i = 0; i < frames; i++) world.Frame(FrameSeconds);
+        var recorder = new FrameRecorder(frames);
+        for (var i = 0; i < frames; i++) recorder.Time(() => world.Frame(FrameSeconds));
+        return recorder;
     }
 
     /// <summary>
@@ -45,10 +37,5 @@ internal static class FrameTiming
         }
 
         return (buildFrames, otherFrames);
-    }
-
-    private static void Step(World world, int frames)
-    {
-        for (var i = 0; i < frames; i++) world.Frame(FrameSeconds);
     }
 }

@@ -1,14 +1,18 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tetherdive.Game;
+using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Storage;
 
 namespace Tetherdive.Bench;
 
 /// <summary>
-/// The real game headless: the game scene past its tutorial, with the stick held down so the
-/// submarine dives against the rope. Reports the steady frame (logic, physics, three floors shown),
-/// the bytes allocated per steady frame, the same with the hull let go in the middle of the first rock
+/// The real game headless, on a save file on disk as the program keeps it: the game scene past its
+/// tutorial, with the stick held down so the submarine dives against the rope. Frames are counted once
+/// the JIT has tiered up (after a few seconds of wall time, however many frames that is). Reports the
+/// steady frame (logic, physics, three floors shown) with its median, 95th percentile and worst, the
+/// bytes allocated per steady frame, the same with the hull let go in the middle of the first rock
 /// chunk amid its catch (fish swimming, the arm at work until the hold is full), and the frames that
 /// build a level while the hull is carried down through ten levels (the first build of each floor
 /// shape also sculpts its rock).
@@ -17,13 +21,32 @@ internal sealed class GameBenchmark : IBenchmark
 {
     private const int Frames = 2000;
 
+    // Tiered compilation promotes hot methods shortly after their first calls.
+    private const double TierUpSeconds = 4;
+
     public string Name => "game";
 
-    public string Description => "The game scene headless: steady diving frame, allocations, frames that build a level";
+    public string Description => "The game scene headless on a save file on disk: steady diving frame after tier-up, allocations, frames that build a level";
 
     public int Run(string[] args)
     {
-        var world = new World(seed: 1);
+        var folder = Directory.CreateTempSubdirectory("tetherdive-bench-game-");
+        try
+        {
+            var log = new Log();
+            var store = new JsonPreferencesStore(JsonPreferencesStore.PathIn(folder.FullName), log);
+            using var world = new World(seed: 1, store, log);
+            world.GetSystem<PreferencesSystem>();
+            return Measure(world);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static int Measure(World world)
+    {
         world.Preferences.SetInt("IsTuto", 1);
         GameBootstrap.Load(world);
         world.Frame(1f / 60f);
@@ -31,8 +54,18 @@ internal sealed class GameBenchmark : IBenchmark
         world.Frame(1f / 60f);
         world.Input.QueuePointerMove(new Vector2(540f, 1150f));
 
-        var steady = FrameTiming.Milliseconds(world, Frames);
-        var bytesPerFrame = FrameTiming.BytesAllocated(world, Frames);
+        // Played at the real pace, as a player would: the compiler's tiers come with wall time, and the
+        // game's state stays that of a few seconds of diving.
+        var warmUp = Stopwatch.StartNew();
+        for (var frame = 1; warmUp.Elapsed.TotalSeconds < TierUpSeconds; frame++)
+        {
+            world.Frame(1f / 60f);
+            var ahead = frame / 60.0 - warmUp.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+
+        var steady = new FrameRecorder(Frames);
+        for (var i = 0; i < Frames; i++) steady.Time(() => world.Frame(1f / 60f));
 
         var manager = Root.GameManager;
         var body = manager.player.submarine.Transform;
@@ -41,8 +74,8 @@ internal sealed class GameBenchmark : IBenchmark
         world.Input.QueuePointerUp(new Vector2(540f, 1150f));
         manager.player.UpdateDepth(-1000f);
         body.Position = body.Position with { X = 0f, Y = manager.FloorAddDepth[2] - 18f };
-        var amid = FrameTiming.Milliseconds(world, Frames);
-        var amidBytes = FrameTiming.BytesAllocated(world, Frames);
+        var amid = new FrameRecorder(Frames);
+        for (var i = 0; i < Frames; i++) amid.Time(() => world.Frame(1f / 60f));
         var hold = UpgradeManager.instance;
         var amidFloor = manager.currentFloor;
         body.Position = body.Position with { X = 0f, Y = manager.FloorAddDepth[1] - 2f };
@@ -52,9 +85,9 @@ internal sealed class GameBenchmark : IBenchmark
             body.Position = body.Position with { X = 0f, Y = y };
         }, body.Position.Y, -10 * GameManager.LevelHeight);
 
-        Console.WriteLine($"steady diving frame: {steady * 1000:F1} us");
-        Console.WriteLine($"allocated per frame: {bytesPerFrame:F1} bytes");
-        Console.WriteLine($"amid the catch:      {amid * 1000:F1} us, {amidBytes:F1} bytes per frame (in floor {amidFloor - 1}, hold {hold.Capacity} of {hold._capacityScript.max})");
+        Console.WriteLine($"steady diving frame: {steady.Describe()}");
+        Console.WriteLine($"allocated per frame: {steady.AllocatedBytes / (double)steady.Count:F1} bytes");
+        Console.WriteLine($"amid the catch:      {amid.Describe()}, {amid.AllocatedBytes / (double)amid.Count:F1} bytes per frame (in floor {amidFloor - 1}, hold {hold.Capacity} of {hold._capacityScript.max})");
         Console.WriteLine($"carried to floor {manager.currentFloor}: {buildFrames.Count} frames built a level, first {buildFrames[0]:F2} ms, later mean {buildFrames.Skip(1).Average():F2} ms, max {buildFrames.Skip(1).Max():F2} ms");
         Console.WriteLine($"other frames:        mean {otherFrames.Average() * 1000:F1} us, max {otherFrames.Max():F2} ms at frame {otherFrames.IndexOf(otherFrames.Max())} of the descent");
         return 0;

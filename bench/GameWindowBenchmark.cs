@@ -1,85 +1,93 @@
 using System.Diagnostics;
-using System.Numerics;
-using Raylib_cs;
 using Tetherdive.Desktop.Host;
-using Tetherdive.Game;
-using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Bench;
 
 /// <summary>
-/// The real game in a 540 x 960 window with every picture layer the program draws, diving with the
-/// stick held down as the headless game benchmark does, first against the rope, then on through the
-/// first rock chunk amid its catch: frame time (game step and drawing, no frame cap) as median, 95th
-/// percentile and worst, with the most draw calls seen. Run under Xvfb:
-/// <c>xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run --project bench -c Release -- game-window</c>.
-/// Option: the number of measured frames (default 600).
+/// The game as a player runs it: the scripted first dive (scripts/dive.txt) in a real window at
+/// 540 x 960 and at 1080 x 1920, each in a fresh process on a save folder on disk. Each size runs
+/// twice on the same folder: a first start, and a second that begins with the picture quality the
+/// first settled on. Frames are counted once the JIT has tiered up (after a few seconds of wall time).
+/// Options: <c>game-window [FRAMES] [QUALITY]</c> (default 1200 frames, the kept quality: automatic).
 /// </summary>
 internal sealed class GameWindowBenchmark : IBenchmark
 {
-    private const int Warmup = 120;
+    private const string ChildFlag = "--child";
+
+    // Tiered compilation promotes hot methods shortly after their first calls; by then the dive is steady.
+    private const double TierUpSeconds = 4;
+
+    private static readonly WindowSize[] Sizes = [new(540, 960), new(1080, 1920)];
 
     public string Name => "game-window";
 
-    public string Description => "The game scene in a 540x960 window: frame time with drawing (median, p95, worst)";
+    public string Description => "the scripted dive in a window at 540x960 and 1080x1920: frame times, draw calls, quality (options: FRAMES QUALITY)";
 
     public int Run(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
-        using var window = new BenchWindow("game window benchmark");
-        var world = new World(seed: 1);
-        world.Preferences.SetInt("IsTuto", 1);
-        GameBootstrap.Load(world);
-        var layers = PictureLayers.Create(world, PlayedGame.Entry, notice: null);
-        var scene = layers.OfType<Desktop.Rendering.SceneRenderer>().Single();
-        var viewport = BenchWindow.Viewport;
-        world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
-        try
+        if (args.Length > 0 && args[0] == ChildFlag) return RunChild(args[1..]);
+        var frames = args.Length > 0 ? args[0] : "1200";
+        var quality = args.Length > 1 ? args[1] : null;
+        var failed = 0;
+        foreach (var size in Sizes)
         {
-            Frame(world, layers, viewport);
-            world.Input.QueuePointerDown(new Vector2(540f, 900f));
-            Frame(world, layers, viewport);
-            world.Input.QueuePointerMove(new Vector2(540f, 1150f));
-            for (var i = 0; i < Warmup; i++) Frame(world, layers, viewport);
-
-            Measure("against the rope", world, layers, viewport, scene, frames);
-
-            // Then into the first rock chunk with the stick still down: walls, crystals and the catch in view, the drill and the arm at work.
-            var manager = Root.GameManager;
-            manager.player.UpdateDepth(-1000f);
-            var hull = manager.player.submarine.Transform;
-            hull.Position = hull.Position with { X = 0f, Y = manager.FloorAddDepth[2] - 2f };
-            Measure("amid the catch", world, layers, viewport, scene, frames);
-            return 0;
+            var folder = Directory.CreateTempSubdirectory("tetherdive-bench-window-");
+            try
+            {
+                foreach (var start in (string[])["first start", "second start"])
+                {
+                    Console.Write($"{size,-10} {start,-13} ");
+                    failed += ChildProcess.RunSelf([Name, ChildFlag, size.ToString(), folder.FullName, frames, quality ?? ""]) == 0 ? 0 : 1;
+                }
+            }
+            finally
+            {
+                folder.Delete(recursive: true);
+            }
         }
-        finally
-        {
-            foreach (var layer in layers) layer.Dispose();
-        }
+
+        return failed == 0 ? 0 : 1;
     }
 
-    private static void Measure(string what, World world, List<IPictureDrawer> layers, PictureViewport viewport, Desktop.Rendering.SceneRenderer scene, int frames)
+    private static int RunChild(string[] args)
     {
-        var times = new double[frames];
-        var calls = 0;
-        for (var i = 0; i < frames; i++)
+        var size = args[0];
+        var folder = args[1];
+        var frames = args[2];
+        var quality = args.Length > 3 && args[3].Length > 0 ? args[3] : null;
+        var recorder = new FrameRecorder();
+        var clock = new Stopwatch();
+        var qualityInUse = "";
+        string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", DiveScript(), "--data-dir", folder];
+        if (quality is not null) flags = [.. flags, "--quality", quality];
+        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files.Screenshot, options)
         {
-            var clock = Stopwatch.StartNew();
-            Frame(world, layers, viewport);
-            times[i] = clock.Elapsed.TotalMilliseconds;
-            calls = Math.Max(calls, scene.DrawCalls);
+            AfterFrame = meter =>
+            {
+                if (!clock.IsRunning) clock.Start();
+                if (clock.Elapsed.TotalSeconds >= TierUpSeconds) recorder.Add(meter.Frames[^1]);
+                qualityInUse = meter.Quality;
+            },
+        });
+        if (recorder.Count == 0)
+        {
+            Console.WriteLine($"no frame after {TierUpSeconds} s (exit code {code})");
+            return 1;
         }
 
-        Array.Sort(times);
-        Console.WriteLine($"{what}, {BenchWindow.Width}x{BenchWindow.Height}: median {times[frames / 2]:F2} ms, p95 {times[frames * 95 / 100]:F2} ms, worst {times[^1]:F2} ms; up to {calls} draw calls, floor {Root.GameManager.currentFloor} at the end");
+        Console.WriteLine($"{recorder.Describe()}; draw calls: median {recorder.MedianDrawCalls()}; quality {qualityInUse}; exit code {code}");
+        return code;
     }
 
-    private static void Frame(World world, List<IPictureDrawer> layers, PictureViewport viewport)
+    /// <summary>scripts/dive.txt of the checkout the benchmark was built from.</summary>
+    private static string DiveScript()
     {
-        world.Frame(1f / 60f);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        foreach (var layer in layers) layer.Draw(viewport);
-        Raylib.EndDrawing();
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var script = Path.Combine(folder.FullName, "scripts", "dive.txt");
+            if (File.Exists(script)) return script;
+        }
+
+        throw new FileNotFoundException("scripts/dive.txt was not found above the benchmark's folder.");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -38,33 +37,22 @@ internal sealed class PhysicsBenchmark : IBenchmark
             bare.Step();
         }
 
-        var facadeRounds = new double[Rounds];
-        var bareRounds = new double[Rounds];
-        long allocated = 0;
+        // Rounds of each side in turn, every step recorded.
+        var facadeSteps = new FrameRecorder(Rounds * StepsPerRound);
+        var bareSteps = new FrameRecorder(Rounds * StepsPerRound);
         for (var round = 0; round < Rounds; round++)
         {
-            bareRounds[round] = Time(bare.Step);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            facadeRounds[round] = Time(facade.Step);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < StepsPerRound; i++) bareSteps.Time(bare.Step);
+            for (var i = 0; i < StepsPerRound; i++) facadeSteps.Time(facade.Step);
         }
 
-        Array.Sort(facadeRounds);
-        Array.Sort(bareRounds);
-        var f = facadeRounds[Rounds / 2];
-        var b = bareRounds[Rounds / 2];
-        Console.WriteLine($"{Bodies} bodies, {Triggers} triggers, {Rounds} rounds of {StepsPerRound} steps of {StepSeconds} s (median round)");
-        Console.WriteLine($"  bare Jitter2: {b:F3} ms per step ({bare.TriggerPairs} trigger overlaps in the last step)");
-        Console.WriteLine($"  facade:       {f:F3} ms per step ({facade.TriggerPairs} trigger overlaps in the last step, {facade.Calls} trigger calls in all)");
-        Console.WriteLine($"  ratio facade / bare: {f / b:F3}; facade allocations: {(double)allocated / (Rounds * StepsPerRound):F1} bytes per step");
+        var f = facadeSteps.Summary().Median;
+        var b = bareSteps.Summary().Median;
+        Console.WriteLine($"{Bodies} bodies, {Triggers} triggers, {Rounds} rounds of {StepsPerRound} steps of {StepSeconds} s each side, in turns");
+        Console.WriteLine($"  bare Jitter2: {bareSteps.Describe()} ({bare.TriggerPairs} trigger overlaps in the last step)");
+        Console.WriteLine($"  facade:       {facadeSteps.Describe()} ({facade.TriggerPairs} trigger overlaps in the last step, {facade.Calls} trigger calls in all)");
+        Console.WriteLine($"  ratio of medians facade / bare: {f / b:F3}; facade allocations: {facadeSteps.AllocatedBytes / (double)facadeSteps.Count:F1} bytes per step");
         return 0;
-    }
-
-    private static double Time(Action step)
-    {
-        var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < StepsPerRound; i++) step();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / StepsPerRound;
     }
 
     /// <summary>Where the n-th body starts: a 10 × 10 grid, five layers high, the odd ones boxes.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Storage;
 
@@ -25,17 +24,14 @@ internal sealed class PreferencesSaveBenchmark : IBenchmark
         for (var i = 0; i < Keys; i++) store.SetInt("Key" + i, i);
         store.Save();
 
-        var times = new double[Saves];
+        var saves = new FrameRecorder(Saves);
         for (var i = 0; i < Saves; i++)
         {
             store.SetInt("Key0", i + 1);
-            var start = Stopwatch.GetTimestamp();
-            store.Save();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            saves.Time(store.Save);
         }
 
-        Array.Sort(times);
-        Console.WriteLine($"{Saves} saves in '{folder}': median {times[Saves / 2]:F3} ms, 95th percentile {times[Saves * 95 / 100]:F3} ms, worst {times[^1]:F3} ms");
+        Console.WriteLine($"{Saves} saves in '{folder}': {saves.Describe()}");
         return 0;
     }
 }

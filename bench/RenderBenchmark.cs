@@ -12,19 +12,20 @@ using PMesh = Tetherdive.Platform.Rendering.Mesh;
 namespace Tetherdive.Bench;
 
 /// <summary>
-/// Draws 2,000 renderers and a full interface canvas through the scene and canvas renderers, then
-/// the same meshes with a bare raylib loop (its own camera, one DrawMesh each with the same shader)
-/// followed by the same interface quads sent straight to raylib, and prints both frame times and
-/// their ratio. Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run --project bench -c Release -- render</c>.
+/// Draws 2,000 renderers and a full interface canvas through the scene and canvas renderers, and
+/// the same with a bare raylib loop (its own camera, raylib's instanced drawing of each mesh and
+/// material with the same shader, the same interface quads sent straight to raylib), the two sides
+/// taking turns in blocks of frames so that both see the same machine. Prints each side's frame
+/// times and the ratio of their medians. Run under Xvfb:
+/// <c>xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run --project bench -c Release -- render</c>.
 /// </summary>
 internal sealed class RenderBenchmark : IBenchmark
 {
     private const int Count = 2000;
-    private const int Warmup = 30;
 
     public string Name => "render";
 
-    public string Description => "2,000 renderers and an interface canvas for 600 frames at 540x960: our layers against bare raylib";
+    public string Description => "2,000 renderers and an interface canvas at 540x960: our layers against bare raylib, in alternating blocks";
 
     public int Run(string[] args)
     {
@@ -47,28 +48,16 @@ internal sealed class RenderBenchmark : IBenchmark
             Raylib.EndDrawing();
         }
 
-        var layer = Measure(LayerFrame, frames, out var layerBytes);
-        Console.WriteLine($"our layers:     {layer:F2} ms/frame, {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles, {layerBytes:F0} bytes allocated per frame");
-
         var quads = new List<QuadPainter.SentQuad>();
         canvas.Painter.Capture = quads;
         LayerFrame();
         canvas.Painter.Capture = null;
-        var bare = BareLoop(world, frames, quads, viewport);
-        Console.WriteLine($"bare raylib:    {bare:F2} ms/frame (the same meshes and {quads.Count} interface quads)");
-        Console.WriteLine($"ratio:          {layer / bare:F3}");
+        using var bare = new BareScene(world, quads, viewport);
+        var (ours, theirs) = Alternating.Run(frames, LayerFrame, bare.Frame, () => renderer.DrawCalls, () => bare.DrawCalls);
+        Console.WriteLine($"our layers:  {ours.Describe()}; {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles");
+        Console.WriteLine($"bare raylib: {theirs.Describe()}; {bare.DrawCalls} draw calls, the same meshes and {quads.Count} interface quads");
+        Console.WriteLine($"ratio of medians: {ours.Summary().Median / theirs.Summary().Median:F3}; {ours.AllocatedBytes / (double)ours.Count:F0} bytes allocated per frame of ours");
         return 0;
-    }
-
-    private static double Measure(Action frame, int frames, out double bytesPerFrame)
-    {
-        for (var i = 0; i < Warmup; i++) frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++) frame();
-        var elapsed = clock.Elapsed.TotalMilliseconds / frames;
-        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        return elapsed;
     }
 
     private static World BuildWorld()
@@ -101,51 +90,67 @@ internal sealed class RenderBenchmark : IBenchmark
         return world;
     }
 
-    private static unsafe double BareLoop(World world, int frames, List<QuadPainter.SentQuad> interfaceQuads, Desktop.Host.PictureViewport viewport)
+    /// <summary>The world's renderers drawn by hand: one raylib instanced draw per mesh and material, then the interface quads.</summary>
+    private sealed class BareScene : IDisposable
     {
-        using var shader = new BareShader();
-        var gpuMeshes = new Dictionary<PMesh, Raylib_cs.Mesh>();
-        var draws = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform)>();
-        foreach (var renderer in world.Rendering.Renderers)
-        {
-            var mesh = renderer.RenderMesh!;
-            if (!gpuMeshes.TryGetValue(mesh, out var gpu))
-            {
-                gpu = Upload(mesh);
-                gpuMeshes.Add(mesh, gpu);
-            }
+        private readonly BareShader _shader = new();
+        private readonly Dictionary<PMesh, Raylib_cs.Mesh> _gpuMeshes = [];
+        private readonly List<(Raylib_cs.Mesh Mesh, Vector4 Color, Matrix4x4[] Transforms)> _groups = [];
+        private readonly List<QuadPainter.SentQuad> _quads;
+        private readonly Desktop.Host.PictureViewport _viewport;
+        private readonly Camera3D _camera = new(new Vector3(0f, 0f, -60f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-            draws.Add((gpu, Matrix4x4.Transpose(renderer.Transform.WorldMatrix)));
+        public BareScene(World world, List<QuadPainter.SentQuad> quads, Desktop.Host.PictureViewport viewport)
+        {
+            _quads = quads;
+            _viewport = viewport;
+            foreach (var group in world.Rendering.Renderers.GroupBy(r => (r.RenderMesh!, r.SharedMaterial!)))
+            {
+                var (mesh, material) = group.Key;
+                if (!_gpuMeshes.TryGetValue(mesh, out var gpu)) _gpuMeshes.Add(mesh, gpu = Upload(mesh));
+                var color = new Vector4(material.Color.R, material.Color.G, material.Color.B, material.Color.A);
+                _groups.Add((gpu, color, group.Select(r => Matrix4x4.Transpose(r.Transform.WorldMatrix)).ToArray()));
+            }
         }
 
-        var camera = new Camera3D(new Vector3(0f, 0f, -60f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-        var result = Measure(() =>
+        public int DrawCalls => _groups.Count;
+
+        public void Frame()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, transform) in draws) Raylib.DrawMesh(mesh, shader.Material, transform);
-            Raylib.EndMode3D();
-            UiBenchmark.Replay(interfaceQuads, viewport);
-            Raylib.EndDrawing();
-        }, frames, out _);
-        foreach (var gpu in gpuMeshes.Values) Raylib.UnloadMesh(gpu);
-        return result;
-    }
+            Raylib.BeginMode3D(_camera);
+            foreach (var (mesh, color, transforms) in _groups)
+            {
+                _shader.SetColor(color);
+                Raylib.DrawMeshInstanced(mesh, _shader.Material, transforms, transforms.Length);
+            }
 
-    private static unsafe Raylib_cs.Mesh Upload(PMesh mesh)
-    {
-        var gpu = new Raylib_cs.Mesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocIndices();
-        var positions = gpu.VerticesAs<Vector3>();
-        var normals = gpu.NormalsAs<Vector3>();
-        var indices = gpu.IndicesAs<ushort>();
-        mesh.Positions.CopyTo(positions);
-        mesh.Normals.CopyTo(normals);
-        for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
-        Raylib.UploadMesh(ref gpu, false);
-        return gpu;
+            Raylib.EndMode3D();
+            UiBenchmark.Replay(_quads, _viewport);
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var gpu in _gpuMeshes.Values) Raylib.UnloadMesh(gpu);
+            _shader.Dispose();
+        }
+
+        private static unsafe Raylib_cs.Mesh Upload(PMesh mesh)
+        {
+            var gpu = new Raylib_cs.Mesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
+            gpu.AllocVertices();
+            gpu.AllocNormals();
+            gpu.AllocIndices();
+            var positions = gpu.VerticesAs<Vector3>();
+            var normals = gpu.NormalsAs<Vector3>();
+            var indices = gpu.IndicesAs<ushort>();
+            mesh.Positions.CopyTo(positions);
+            mesh.Normals.CopyTo(normals);
+            for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+            Raylib.UploadMesh(ref gpu, false);
+            return gpu;
+        }
     }
 }

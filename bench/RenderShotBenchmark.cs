@@ -18,7 +18,7 @@ internal sealed class RenderShotBenchmark : IBenchmark
         var path = args.Length > 0 ? args[0] : "render-shot.png";
         using var window = new BenchWindow("render shot");
         var world = DemoScene.Build();
-        using var renderer = new SceneRenderer(world);
+        using var renderer = new SceneRenderer(world) { Quality = Desktop.Rendering.PictureQuality.High };
 
         var fish = new Platform.Scene.GameObject("Fish icon");
         fish.AddComponent<Platform.Rendering.MeshFilter>().Mesh = DemoScene.Fish();

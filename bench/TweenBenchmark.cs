@@ -22,7 +22,7 @@ internal sealed class TweenBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var count = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
-        var empty = FrameTiming.Milliseconds(new World(seed: 1), Frames);
+        var empty = FrameTiming.Record(new World(seed: 1), Frames);
         var busy = new World(seed: 1);
         busy.Tweens.SetCapacity(count, 125);
         for (var i = 0; i < count / 3; i++)
@@ -33,13 +33,13 @@ internal sealed class TweenBenchmark : IBenchmark
             transform.DoShakeRotation(1f, 10f, 20).SetLoops(-1);
         }
 
-        var frame = FrameTiming.Milliseconds(busy, Frames);
-        var bytesPerFrame = FrameTiming.BytesAllocated(busy, Frames);
+        var frame = FrameTiming.Record(busy, Frames);
+        var tweenStage = frame.Summary().Median - empty.Summary().Median;
 
         Console.WriteLine($"{busy.Tweens.ActiveCount} tweens alive");
-        Console.WriteLine($"empty frame:          {empty * 1000:F2} us");
-        Console.WriteLine($"frame with tweens:    {frame * 1000:F2} us (tween stage ~{(frame - empty) * 1000:F2} us)");
-        Console.WriteLine($"allocated per frame:  {bytesPerFrame:F1} bytes");
+        Console.WriteLine($"empty frame:          {empty.Describe()}");
+        Console.WriteLine($"frame with tweens:    {frame.Describe()} (tween stage ~{tweenStage * 1000:F2} us, medians)");
+        Console.WriteLine($"allocated per frame:  {frame.AllocatedBytes / (double)frame.Count:F1} bytes");
         Console.WriteLine($"start one tween:      {StartMicroseconds():F3} us (move shortcut, closures included)");
         return 0;
     }

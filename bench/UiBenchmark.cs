@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
@@ -8,15 +7,17 @@ using Tetherdive.Platform.Scene;
 namespace Tetherdive.Bench;
 
 /// <summary>
-/// Draws a full interface screen in a window for N frames and reports the frame time against an empty
-/// frame (clear and swap only), plus what a steady frame allocates. Options: --frames N (600),
+/// Draws a full interface screen in a window and reports its frame times against an empty frame
+/// (clear and swap only) and against the same quads sent straight to raylib, the three taking turns in
+/// blocks of frames; plus the quads and texture runs of one screen (a run is a stretch of quads on one
+/// texture: one draw call) and what a steady frame allocates. Options: --frames N (600 of each),
 /// --width W --height H (540 x 960), --screenshot FILE (a PNG of the last frame).
 /// </summary>
 internal sealed class UiBenchmark : IBenchmark
 {
     public string Name => "ui";
 
-    public string Description => "interface canvas: frame time against an empty frame, allocations";
+    public string Description => "interface canvas against an empty frame and bare raylib in alternating blocks; texture runs, allocations";
 
     public int Run(string[] args)
     {
@@ -30,22 +31,31 @@ internal sealed class UiBenchmark : IBenchmark
         try
         {
             var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var empty = Measure(frames, viewport, null, null, null);
-
             var world = new World(seed: 1);
             var demo = new UiDemo(world);
             using var renderer = new CanvasRenderer(world);
             world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
-            var full = Measure(frames, viewport, world, demo, renderer, screenshot);
-            var quads = Record(viewport, world, demo, renderer, frames);
-            var bare = Measure(frames, viewport, null, null, null, replay: quads);
+            var frame = 0;
+            void Interface()
+            {
+                demo.Animate(frame++);
+                world.Frame(1f / 60f);
+                Frame(() => renderer.Draw(viewport));
+            }
+
+            Interface();
+            var quads = Record(renderer, Interface);
+            var (empty, _) = Alternating.Run(frames, () => Frame(null), () => { });
+            var (ours, bare) = Alternating.Run(frames, Interface, () => Frame(() => Replay(quads, viewport)));
+            if (screenshot is not null) SaveScreenshot(screenshot, () => renderer.Draw(viewport));
 
             Console.WriteLine($"window {width} x {height}, picture {viewport.Width} x {viewport.Height}, font {renderer.FontPath ?? "Raylib default"}");
-            Console.WriteLine($"empty frame      {empty.Milliseconds,8:F3} ms/frame");
-            Console.WriteLine($"interface frame  {full.Milliseconds,8:F3} ms/frame  (ratio {full.Milliseconds / empty.Milliseconds:F2})");
-            Console.WriteLine($"bare Raylib      {bare.Milliseconds,8:F3} ms/frame  replaying the same {quads.Count} quads (interface layer costs {full.Milliseconds - bare.Milliseconds:F3} ms over it)");
-            Console.WriteLine($"  of which world {full.WorldMilliseconds,8:F3} ms, interface drawing {full.DrawMilliseconds,8:F3} ms (CPU side, before the swap)");
-            Console.WriteLine($"allocated in steady frames: {full.AllocatedBytes} bytes over {frames / 2} frames");
+            Console.WriteLine($"one screen: {quads.Count} quads in {TextureRuns(quads)} texture runs");
+            Console.WriteLine($"empty frame      {empty.Describe()}");
+            Console.WriteLine($"interface frame  {ours.Describe()}");
+            Console.WriteLine($"bare raylib      {bare.Describe()} (the same quads)");
+            Console.WriteLine($"interface layer over bare raylib: {ours.Summary().Median - bare.Summary().Median:F3} ms (medians)");
+            Console.WriteLine($"allocated in {ours.Count} interface frames: {ours.AllocatedBytes} bytes");
             if (screenshot is not null) Console.WriteLine($"screenshot {screenshot}");
             return 0;
         }
@@ -55,51 +65,31 @@ internal sealed class UiBenchmark : IBenchmark
         }
     }
 
-    /// <summary>The quads one frame of the demo sends, in order.</summary>
-    private static List<QuadPainter.SentQuad> Record(PictureViewport viewport, World world, UiDemo demo, CanvasRenderer renderer, int frame)
+    /// <summary>Stretches of consecutive quads on one texture: the draw calls raylib's batch makes of them.</summary>
+    internal static int TextureRuns(List<QuadPainter.SentQuad> quads)
+    {
+        var runs = 0;
+        for (var i = 0; i < quads.Count; i++)
+            if (i == 0 || quads[i].Texture != quads[i - 1].Texture) runs++;
+        return runs;
+    }
+
+    /// <summary>The quads one frame of the interface sends, in order.</summary>
+    private static List<QuadPainter.SentQuad> Record(CanvasRenderer renderer, Action frame)
     {
         var quads = new List<QuadPainter.SentQuad>();
         renderer.Painter.Capture = quads;
-        demo.Animate(frame);
-        world.Frame(1f / 60f);
-        Raylib.BeginDrawing();
-        renderer.Draw(viewport);
-        Raylib.EndDrawing();
+        frame();
         renderer.Painter.Capture = null;
         return quads;
     }
 
-    private static Result Measure(int frames, PictureViewport viewport, World? world, UiDemo? demo, CanvasRenderer? renderer,
-        string? screenshot = null, List<QuadPainter.SentQuad>? replay = null)
+    private static void Frame(Action? draw)
     {
-        var total = 0.0;
-        var worldTime = 0.0;
-        var drawTime = 0.0;
-        var allocated = 0L;
-        var warmup = frames / 2;
-        for (var frame = 0; frame < frames; frame++)
-        {
-            if (frame == warmup) allocated = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            demo?.Animate(frame);
-            world?.Frame(1f / 60f);
-            var afterWorld = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(10, 20, 40, 255));
-            renderer?.Draw(viewport);
-            if (replay is not null) Replay(replay, viewport);
-            var afterDraw = Stopwatch.GetTimestamp();
-            if (frame == frames - 1 && screenshot is not null) Save(screenshot);
-            Raylib.EndDrawing();
-            var end = Stopwatch.GetTimestamp();
-            if (frame < warmup) continue;
-            total += Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
-            worldTime += Stopwatch.GetElapsedTime(start, afterWorld).TotalMilliseconds;
-            drawTime += Stopwatch.GetElapsedTime(afterWorld, afterDraw).TotalMilliseconds;
-        }
-
-        var counted = frames - warmup;
-        return new Result(total / counted, worldTime / counted, drawTime / counted, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(10, 20, 40, 255));
+        draw?.Invoke();
+        Raylib.EndDrawing();
     }
 
     /// <summary>The same quads straight into Raylib's batch, clipped to the picture like the renderer does.</summary>
@@ -113,10 +103,14 @@ internal sealed class UiBenchmark : IBenchmark
         Raylib.EndScissorMode();
     }
 
-    private static void Save(string path)
+    private static void SaveScreenshot(string path, Action draw)
     {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(10, 20, 40, 255));
+        draw();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
     }
@@ -129,6 +123,4 @@ internal sealed class UiBenchmark : IBenchmark
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
-
-    private readonly record struct Result(double Milliseconds, double WorldMilliseconds, double DrawMilliseconds, long AllocatedBytes);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tetherdive.Desktop.Rendering;
 
 namespace Tetherdive.Desktop.Host;
 
@@ -16,6 +17,9 @@ internal static class CommandLine
           --report FILE      at exit, write the preferences and a few live values to FILE as JSON
           --screenshot FILE  in a window, save the last frame to FILE (a .png)
           --seed N           seed every random draw, so a scripted run repeats exactly
+          --size WxH         open the window at W x H pixels (540x960 unless given)
+          --quality Q        picture quality: auto (the default: the best that keeps 60 frames per
+                             second here), high, medium or low; kept for the next runs
           --verbose          also show the drawing and sound libraries' own messages on the console
           --help             show this text
 
@@ -43,9 +47,14 @@ internal static class CommandLine
                 "--script" => options with { ScriptPath = Value(args, ref i, "a file") },
                 "--report" => options with { ReportPath = Value(args, ref i, "a file") },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i, "a .png file") },
+                "--size" => options with { Size = Size(flag, Value(args, ref i, "a size such as 540x960")) },
+                "--quality" => options with { Quality = Quality(flag, Value(args, ref i, "auto, high, medium or low")) },
                 _ => throw new UsageException($"unknown flag '{Excerpt.Of(flag)}' (--help lists the flags)."),
             };
         }
+
+        if (options.Headless && options.Size is not null) throw new UsageException("--size sets the window; it cannot be used with --headless.");
+        if (options.Headless && options.Quality is not null) throw new UsageException("--quality sets the window's picture; it cannot be used with --headless.");
 
         if (options.ScreenshotPath is { } shot)
         {
@@ -80,6 +89,26 @@ internal static class CommandLine
         if (value < minimum) throw new UsageException($"{flag} needs a number of at least {minimum}, not {value}.");
         return value;
     }
+
+    private static WindowSize Size(string flag, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !IsDigits(parts[0]) || !IsDigits(parts[1]))
+            throw new UsageException($"{flag} needs a width and a height such as 540x960, not '{Excerpt.Of(text)}'.");
+        var width = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ? w : int.MaxValue;
+        var height = int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ? h : int.MaxValue;
+        if (width < WindowSize.Smallest.Width || height < WindowSize.Smallest.Height || width > WindowSize.Largest || height > WindowSize.Largest)
+        {
+            throw new UsageException($"{flag} {Excerpt.Of(text)} is out of range; each side must be from {WindowSize.Smallest.Width}x{WindowSize.Smallest.Height} to {WindowSize.Largest}.");
+        }
+
+        return new WindowSize(width, height);
+
+        static bool IsDigits(string part) => part.Length > 0 && !part.AsSpan().ContainsAnyExceptInRange('0', '9');
+    }
+
+    private static QualityMode Quality(string flag, string text) =>
+        QualityModes.Parse(text) ?? throw new UsageException($"{flag} takes auto, high, medium or low, not '{Excerpt.Of(text)}'.");
 
     /// <summary>Digits with an optional sign: a whole number, whether or not it fits.</summary>
     private static bool IsWholeNumber(string text)

@@ -1,3 +1,5 @@
+using Tetherdive.Desktop.Rendering;
+
 namespace Tetherdive.Desktop.Host;
 
 /// <summary>What the command line asked for. Unset values are null (or false).</summary>
@@ -23,6 +25,12 @@ internal sealed record HostOptions
 
     /// <summary>The random seed; none means an unpredictable one.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The window's size at opening; none means the default portrait window.</summary>
+    public WindowSize? Size { get; init; }
+
+    /// <summary>The picture quality asked for; none means the one kept from the last run (automatic at first).</summary>
+    public QualityMode? Quality { get; init; }
 
     /// <summary>Show the drawing and sound libraries' own messages on the console too.</summary>
     public bool Verbose { get; init; }

@@ -90,7 +90,7 @@ internal static class HostProgram
     }
 
     private static IGameHost HostFor(HostOptions options, RunFiles files) =>
-        options.Headless ? new HeadlessHost() : new WindowHost(files.Screenshot, options.Verbose);
+        options.Headless ? new HeadlessHost() : new WindowHost(files.Screenshot, options);
 
     /// <summary>One line on standard error, naming the program.</summary>
     private static void Complain(TextWriter errors, string problem) => Say(errors, $"{Name}: {problem}{Environment.NewLine}");

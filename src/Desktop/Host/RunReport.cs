@@ -10,9 +10,12 @@ namespace Tetherdive.Desktop.Host;
 /// <code>
 /// { "frameCount": 600, "gameTime": 10, "realTime": 10,
 ///   "preferences": { "DemoCounter": 3, ... },
-///   "game": { "CurrentFloor": 2, "SubmarinePosition": { "x": 0, "y": -12.5, "z": -7.5 } } }
+///   "game": { "CurrentFloor": 2, "SubmarinePosition": { "x": 0, "y": -12.5, "z": -7.5 } },
+///   "frameTimes": { "frames": 600, "median": 9.1, "p95": 12.4, "worst": 31.0, "quality": "medium" } }
 /// </code>
-/// "game" holds whatever the entry's report values give (empty when it gives none).
+/// "game" holds whatever the entry's report values give (empty when it gives none). "frameTimes" comes
+/// from a windowed run only: the work time of its frames in milliseconds (see <see cref="FrameSample"/>)
+/// and the picture quality level in use at the end.
 /// </summary>
 internal static class RunReport
 {
@@ -34,8 +37,22 @@ internal static class RunReport
             foreach (var (key, value) in values.OrderBy(v => v.Key, StringComparer.Ordinal))
                 WriteValue(writer, key, value);
             writer.WriteEndObject();
+            if (world.FindSystem<FrameMeter>() is { } meter) WriteFrameTimes(writer, meter);
             writer.WriteEndObject();
         });
+    }
+
+    private static void WriteFrameTimes(Utf8JsonWriter writer, FrameMeter meter)
+    {
+        var summary = meter.WholeRun();
+        writer.WriteStartObject("frameTimes");
+        writer.WriteNumber("frames", summary.Frames);
+        // Microseconds are as fine as a frame time means anything.
+        WriteNumber(writer, "median", Math.Round(summary.Median, 3));
+        WriteNumber(writer, "p95", Math.Round(summary.P95, 3));
+        WriteNumber(writer, "worst", Math.Round(summary.Worst.Milliseconds, 3));
+        writer.WriteString("quality", meter.Quality);
+        writer.WriteEndObject();
     }
 
     private static void WriteValue(Utf8JsonWriter writer, string name, object? value)
@@ -79,6 +96,12 @@ internal static class RunReport
     {
         if (float.IsFinite(value)) writer.WriteNumberValue(value);
         else writer.WriteNullValue();
+    }
+
+    private static void WriteNumber(Utf8JsonWriter writer, string name, double value)
+    {
+        writer.WritePropertyName(name);
+        WriteNumber(writer, value);
     }
 
     private static void WriteNumber(Utf8JsonWriter writer, double value)

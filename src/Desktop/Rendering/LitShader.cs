@@ -6,7 +6,7 @@ using PMaterial = Tetherdive.Platform.Rendering.Material;
 
 namespace Tetherdive.Desktop.Rendering;
 
-/// <summary>The lit shader on the GPU with its uniform locations, and a raylib material that draws with it.</summary>
+/// <summary>The lit shader on the GPU with its uniform locations and the location of its per-instance model matrix.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly int _shading;
@@ -29,6 +29,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _pictureRows;
     private readonly int _fogDensity;
     private readonly int _fogCeiling;
+    private readonly int _viewProjection;
     private readonly Vector3[] _positions = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _colors = new Vector3[LitShaderSource.MaxPointLights];
     private readonly float[] _ranges = new float[LitShaderSource.MaxPointLights];
@@ -40,8 +41,9 @@ internal sealed class LitShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile.");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        InstanceTransformLocation = Raylib.GetShaderLocationAttrib(Shader, LitShaderSource.InstanceTransform);
+        if (InstanceTransformLocation < 0) throw new InvalidOperationException("The lit shader has no instance transform.");
+        _viewProjection = Location(LitShaderSource.ViewProjection);
         _shading = Location("shading");
         _baseColor = Location("baseColor");
         _topColor = Location("topColor");
@@ -66,8 +68,12 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Raylib's default material with the lit shader: its white diffuse colour leaves our own colours as they are.</summary>
-    public Raylib_cs.Material Material;
+    /// <summary>The first of the four attribute locations that carry an instance's model matrix.</summary>
+    public int InstanceTransformLocation { get; }
+
+    /// <summary>Sets the camera's view times projection (System.Numerics order: row vectors).</summary>
+    public void SetViewProjection(Matrix4x4 viewProjection) =>
+        Raylib.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
 
     /// <summary>Sets what stays the same for a whole camera: lights, fog and the eye.</summary>
     public void SetScene(in SceneLighting lighting)

@@ -12,24 +12,34 @@ public static class LitShaderSource
     /// <summary>Point lamps the fragment shader loops over at most.</summary>
     public const int MaxPointLights = Platform.Rendering.Light.MaxPointLights;
 
-    /// <summary>The vertex stage: world position and normal for the fragment stage.</summary>
+    /// <summary>The name of the vertex stage's per-instance model matrix (four vec4 attributes in a row).</summary>
+    public const string InstanceTransform = "instanceTransform";
+
+    /// <summary>The name of the view-projection matrix uniform.</summary>
+    public const string ViewProjection = "viewProjection";
+
+    /// <summary>
+    /// The vertex stage, instanced: each instance brings its own model matrix, so every renderer sharing
+    /// a mesh and a material is one draw call. Hands world position and normal to the fragment stage.
+    /// </summary>
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        in mat4 instanceTransform;
+        uniform mat4 viewProjection;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 vertexTint;
         void main()
         {
-            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            // The inverse transpose keeps normals square to their faces under uneven scaling.
+            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
             vertexTint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * world;
         }
         """;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Platform.Collections;
@@ -15,7 +14,9 @@ namespace Tetherdive.Desktop.Rendering;
 /// Draws a world's 3D scene with raylib: every enabled camera in rising depth, first those under
 /// the interface, then <see cref="DrawInterface"/>, then those flagged to draw over it. Each camera
 /// clears as asked, draws the renderers on its layers whose bounds its view holds (opaque ones,
-/// then see-through ones far to near), then the particles. One lit shader serves every surface. A
+/// then see-through ones far to near), then the particles. One lit shader serves every surface, and
+/// renderers that share a mesh and a material are drawn together in one instanced call (see
+/// <see cref="BatchedDrawer"/>), so draw calls grow with the kinds of things in view, not their number. A
 /// camera that clears to the background gradient fogs into that gradient; others into the fog colour.
 /// <para>
 /// Handedness: the world is left-handed (+z away from the camera); OpenGL's usual projection is
@@ -25,7 +26,9 @@ namespace Tetherdive.Desktop.Rendering;
 /// OpenGL's front (anticlockwise) faces and keeps the clockwise ones. System.Numerics matrices
 /// (row vectors) are transposed into raylib's column-vector order on the way.
 /// </para>
-/// Needs an open window; the host asks for 4x multisampling before opening it.
+/// The cameras under the interface draw at the <see cref="Quality"/> level (see <see cref="SceneTarget"/>);
+/// the interface and the cameras over it draw straight into the window at its full resolution.
+/// Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IPictureDrawer
 {
@@ -37,19 +40,23 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
+    private readonly BatchedDrawer _batches;
+    private readonly SceneTarget _target = new();
     private readonly List<PCamera> _cameraOrder = [];
     private readonly List<(Renderer Renderer, float Distance)> _transparent = [];
-    private readonly List<(Renderer Renderer, int Material)> _opaque = [];
     private readonly PointLamp[] _lamps = new PointLamp[Platform.Rendering.Light.MaxPointLights];
     private readonly float[] _lampDistances = new float[Platform.Rendering.Light.MaxPointLights];
     private readonly List<RenderTexture2D> _icons = [];
     private readonly List<Renderer> _iconRenderers = [];
     private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
     private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
-    private static readonly Comparison<(Renderer Renderer, int Material)> ByMaterial = (a, b) => a.Material.CompareTo(b.Material);
 
     /// <summary>Prepares the shader and caches; call with the window open.</summary>
-    public SceneRenderer(World world) => _world = world;
+    public SceneRenderer(World world)
+    {
+        _world = world;
+        _batches = new BatchedDrawer(_shader, _meshes);
+    }
 
     /// <summary>Draws the interface between the cameras under it and those over it (the interface kit sets this).</summary>
     public Action<PictureViewport>? DrawInterface { get; set; }
@@ -60,11 +67,17 @@ public sealed class SceneRenderer : IPictureDrawer
     /// </summary>
     public Action<PCamera>? DrawWorldOverlay { get; set; }
 
-    /// <summary>Mesh draw calls of the last frame (particles count as one per emitter).</summary>
+    /// <summary>Mesh draw calls of the last frame: one per group of renderers sharing a mesh and a material (particles are not counted).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Triangles of the last frame (two per particle).</summary>
     public int Triangles { get; private set; }
+
+    /// <summary>The picture quality level to draw the scene at.</summary>
+    public PictureQuality Quality { get; set; } = PictureQuality.Medium;
+
+    /// <summary>The level the last frame was really drawn at: <see cref="Quality"/>, unless the machine could not give it.</summary>
+    public PictureQuality QualityInUse => _target.InUse;
 
     /// <summary>Meshes held on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
@@ -76,14 +89,25 @@ public sealed class SceneRenderer : IPictureDrawer
         DrawCalls = 0;
         Triangles = 0;
         SortCameras();
-        var framebufferHeight = Raylib.GetRenderHeight();
-        foreach (var camera in _cameraOrder)
-            if (!camera.DrawsOverInterface) DrawCamera(camera, viewport, framebufferHeight);
+        (int Width, int Height) window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var offscreen = _target.For(Quality, viewport);
+        if (offscreen is null)
+        {
+            DrawCameras(overInterface: false, viewport, window);
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            offscreen.Bind();
+            DrawCameras(overInterface: false, new PictureViewport(0, 0, offscreen.Width, offscreen.Height), (offscreen.Width, offscreen.Height));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, window.Width, window.Height);
+            offscreen.Present(viewport);
+        }
 
         DrawInterface?.Invoke(viewport);
-
-        foreach (var camera in _cameraOrder)
-            if (camera.DrawsOverInterface) DrawCamera(camera, viewport, framebufferHeight);
+        DrawCameras(overInterface: true, viewport, window);
     }
 
     /// <summary>
@@ -114,6 +138,8 @@ public sealed class SceneRenderer : IPictureDrawer
     {
         foreach (var icon in _icons) Raylib.UnloadRenderTexture(icon);
         _icons.Clear();
+        _batches.Dispose();
+        _target.Dispose();
         _meshes.Dispose();
         _particles.Dispose();
         _shader.Dispose();
@@ -127,7 +153,14 @@ public sealed class SceneRenderer : IPictureDrawer
         for (var i = 0; i < cameras.Count; i++) _cameraOrder.InsertByKey(cameras[i], static c => c.Depth);
     }
 
-    private void DrawCamera(PCamera camera, PictureViewport viewport, int framebufferHeight)
+    // picture: where the cameras' rectangles lie in the framebuffer being drawn, of the given size.
+    private void DrawCameras(bool overInterface, PictureViewport picture, (int Width, int Height) framebuffer)
+    {
+        foreach (var camera in _cameraOrder)
+            if (camera.DrawsOverInterface == overInterface) DrawCamera(camera, picture, framebuffer);
+    }
+
+    private void DrawCamera(PCamera camera, PictureViewport viewport, (int Width, int Height) framebuffer)
     {
         var rect = camera.Rect;
         var x = viewport.X + (int)MathF.Round(rect.X * viewport.Width);
@@ -139,7 +172,7 @@ public sealed class SceneRenderer : IPictureDrawer
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
-        var glY = framebufferHeight - (y + height);
+        var glY = framebuffer.Height - (y + height);
         Rlgl.Viewport(x, glY, width, height);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, glY, width, height);
@@ -156,7 +189,7 @@ public sealed class SceneRenderer : IPictureDrawer
         }
 
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), framebufferHeight);
+        Rlgl.Viewport(0, 0, framebuffer.Width, framebuffer.Height);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
     }
@@ -170,10 +203,13 @@ public sealed class SceneRenderer : IPictureDrawer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(cullFace);
         _shader.SetScene(lighting);
+        _shader.SetViewProjection(view * projection);
 
         if (camera is null)
         {
-            foreach (var renderer in _iconRenderers) DrawRenderer(renderer, ResolveMaterial(renderer));
+            _batches.Begin();
+            foreach (var renderer in _iconRenderers) Add(renderer, shared: true);
+            DrawBatches(_batches.GroupCount);
         }
         else
         {
@@ -192,38 +228,41 @@ public sealed class SceneRenderer : IPictureDrawer
         var view = camera.View;
         var renderers = _world.Rendering.Renderers;
         _transparent.Clear();
-        _opaque.Clear();
+        _batches.Begin();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (renderer.RenderMesh is null || !view.Sees(renderer)) continue;
-            var bounds = renderer.Bounds;
-            var material = ResolveMaterial(renderer);
-            if (material.IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(bounds.Center, eye)));
-            else _opaque.Add((renderer, RuntimeHelpers.GetHashCode(material)));
+            if (ResolveMaterial(renderer).IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Bounds.Center, eye)));
+            else Add(renderer, shared: true);
         }
 
-        // Grouped by material, so the surface uniforms change once per material rather than per draw.
-        _opaque.Sort(ByMaterial);
-        foreach (var (renderer, _) in _opaque) DrawRenderer(renderer, ResolveMaterial(renderer));
-
-        if (_transparent.Count == 0) return;
+        var opaqueGroups = _batches.GroupCount;
         _transparent.Sort(FarthestFirst);
+        foreach (var (renderer, _) in _transparent) Add(renderer, shared: false);
+        DrawBatches(opaqueGroups);
+    }
+
+    private void Add(Renderer renderer, bool shared)
+    {
+        var material = ResolveMaterial(renderer);
+        if (shared) _batches.AddShared(renderer, material, GradientSpan(material, renderer));
+        else _batches.AddAlone(renderer, material, GradientSpan(material, renderer));
+    }
+
+    // The groups before opaqueGroups are drawn as they are; those after, see-through, without writing depth.
+    private void DrawBatches(int opaqueGroups)
+    {
+        _batches.Upload();
+        Triangles += _batches.Draw(0, opaqueGroups);
+        DrawCalls += _batches.GroupCount;
+        if (opaqueGroups == _batches.GroupCount) return;
         Rlgl.DisableDepthMask();
-        foreach (var (renderer, _) in _transparent) DrawRenderer(renderer, ResolveMaterial(renderer));
+        Triangles += _batches.Draw(opaqueGroups, _batches.GroupCount);
         Rlgl.EnableDepthMask();
     }
 
     private PMaterial ResolveMaterial(Renderer renderer) => renderer.SharedMaterial ?? _fallbackMaterial;
-
-    private void DrawRenderer(Renderer renderer, PMaterial material)
-    {
-        var mesh = renderer.RenderMesh!;
-        _shader.SetMaterial(material, GradientSpan(material, renderer));
-        Raylib.DrawMesh(_meshes.Get(mesh), _shader.Material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
-        DrawCalls++;
-        Triangles += mesh.TriangleCount;
-    }
 
     private static Vector2 GradientSpan(PMaterial material, Renderer renderer)
     {

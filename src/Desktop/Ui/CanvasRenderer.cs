@@ -11,14 +11,16 @@ namespace Tetherdive.Desktop.Ui;
 /// letter-boxed picture, in canvas order, clipped to the picture: the 1080 x 1920 canvas (y up) is
 /// mapped onto the viewport at <see cref="PictureViewport.Scale"/> window pixels per canvas pixel.
 /// <see cref="DrawWorldCanvases"/> paints the world-space canvases (floating labels and cards) and is
-/// meant to be called inside the 3D camera pass. Sprite textures and font sizes are loaded on first use
-/// and kept; a steady frame allocates nothing.
+/// meant to be called inside the 3D camera pass. Sprites and glyphs are drawn from one shared texture
+/// (<see cref="InterfaceAtlas"/>), so a screen is a handful of texture runs; they and the font sizes are
+/// loaded on first use and kept; a steady frame allocates nothing.
 /// </summary>
 public sealed class CanvasRenderer : IPictureDrawer
 {
     private readonly World _world;
     private readonly List<Graphic> _graphics = [];
-    private readonly SpriteTextures _textures = new();
+    private readonly InterfaceAtlas _atlas = new();
+    private readonly SpriteTextures _textures;
     private readonly FontLibrary _fonts = new();
     private readonly QuadPainter _painter = new();
     private readonly ImageDrawer _images;
@@ -28,8 +30,9 @@ public sealed class CanvasRenderer : IPictureDrawer
     public CanvasRenderer(World world)
     {
         _world = world;
+        _textures = new SpriteTextures(_atlas);
         _images = new ImageDrawer(_textures, _painter);
-        _texts = new TextDrawer(_fonts, _painter);
+        _texts = new TextDrawer(_fonts, _atlas, _painter);
     }
 
     /// <summary>
@@ -55,6 +58,7 @@ public sealed class CanvasRenderer : IPictureDrawer
         var scale = viewport.Scale;
         var toWindow = Matrix4x4.CreateScale(scale, -scale, 1f) *
                        Matrix4x4.CreateTranslation(viewport.X, viewport.Y + CanvasSpace.ReferenceHeight * scale, 0f);
+        _atlas.BeginFrame();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         DrawCanvases(CanvasRenderMode.ScreenSpaceOverlay, toWindow, scale);
         Raylib.EndScissorMode();
@@ -71,6 +75,7 @@ public sealed class CanvasRenderer : IPictureDrawer
     {
         _textures.Dispose();
         _fonts.Dispose();
+        _atlas.Dispose();
     }
 
     private void DrawCanvases(CanvasRenderMode mode, Matrix4x4 toTarget, float pixelsPerUnit)
@@ -88,6 +93,7 @@ public sealed class CanvasRenderer : IPictureDrawer
             foreach (var graphic in _graphics) DrawGraphic(graphic, toTarget, pixelsPerUnit);
         }
 
+        _atlas.RefreshMipmaps();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _graphics.Clear();

@@ -2,11 +2,15 @@ using Raylib_cs;
 
 namespace Tetherdive.Desktop.Ui;
 
-/// <summary>One loaded font size: the Raylib font and a quick table from character to glyph.</summary>
+/// <summary>
+/// One loaded font size: the Raylib font, a quick table from character to glyph, and where each glyph
+/// drawn so far sits in the interface atlas (copied in on first use).
+/// </summary>
 internal sealed unsafe class FontFace
 {
     private const int TableSize = 256;
     private readonly int[] _glyphOf = new int[TableSize];
+    private readonly (TextureRegion Region, int Generation)[] _placed;
     private readonly bool _owned;
     private readonly int _fallback;
 
@@ -15,6 +19,8 @@ internal sealed unsafe class FontFace
         Font = font;
         _owned = owned;
         Array.Fill(_glyphOf, -1);
+        _placed = new (TextureRegion, int)[font.GlyphCount];
+        Array.Fill(_placed, (default, -1));
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var value = font.Glyphs[i].Value;
@@ -46,8 +52,49 @@ internal sealed unsafe class FontFace
         return advance != 0 ? advance : Font.Recs[index].Width;
     }
 
+    /// <summary>
+    /// Where glyph <paramref name="index"/> is drawn from, with the font's glyph padding around it: its
+    /// place in <paramref name="atlas"/>, or the font's own texture when the atlas has no room.
+    /// </summary>
+    public TextureRegion GlyphRegion(int index, InterfaceAtlas atlas)
+    {
+        ref var placed = ref _placed[index];
+        if (placed.Generation == atlas.Generation) return placed.Region;
+        var region = Place(index, atlas) ?? InFontTexture(index);
+        // Read after placing: a full atlas starts afresh on the way.
+        placed = (region, atlas.Generation);
+        return region;
+    }
+
     public void Unload()
     {
         if (_owned) Raylib.UnloadFont(Font);
+    }
+
+    private TextureRegion? Place(int index, InterfaceAtlas atlas)
+    {
+        var glyph = Raylib.ImageCopy(Font.Glyphs[index].Image);
+        if (glyph.Data == null) return null;
+        Raylib.ImageFormat(ref glyph, PixelFormat.UncompressedR8G8B8A8);
+        // The glyph in the middle of clear padding, as the font's own texture holds it.
+        var pad = Font.GlyphPadding;
+        var width = glyph.Width + 2 * pad;
+        var height = glyph.Height + 2 * pad;
+        var pixels = new byte[width * height * 4];
+        var source = new ReadOnlySpan<byte>(glyph.Data, glyph.Width * glyph.Height * 4);
+        for (var row = 0; row < glyph.Height; row++)
+            source.Slice(row * glyph.Width * 4, glyph.Width * 4).CopyTo(pixels.AsSpan(((row + pad) * width + pad) * 4));
+        Raylib.UnloadImage(glyph);
+        return atlas.TryAdd(pixels, width, height, stretchEdges: false);
+    }
+
+    private TextureRegion InFontTexture(int index)
+    {
+        var source = Font.Recs[index];
+        var pad = Font.GlyphPadding;
+        var texture = Font.Texture;
+        return new TextureRegion(texture.Id,
+            (source.X - pad) / texture.Width, (source.Y - pad) / texture.Height,
+            (source.X + source.Width + pad) / texture.Width, (source.Y + source.Height + pad) / texture.Height);
     }
 }

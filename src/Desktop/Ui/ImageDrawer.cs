@@ -15,7 +15,7 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
     public void Draw(Image image, PlatformColor color)
     {
         var sprite = image.Sprite;
-        var texture = sprite is null ? SpriteTextures.White : textures.Get(sprite).Id;
+        var texture = sprite is null ? textures.White : textures.Region(sprite);
         var rect = image.RectTransform.Rect;
         switch (image.Type)
         {
@@ -34,11 +34,11 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
     /// <summary>Draws <paramref name="raw"/>: its texture through its texture rectangle (repeating where the sprite wraps).</summary>
     public void Draw(RawImage raw, PlatformColor color)
     {
-        var texture = raw.Texture is null ? SpriteTextures.White : textures.Get(raw.Texture).Id;
+        var texture = raw.Texture is null ? textures.White : textures.Region(raw.Texture);
         Quad(texture, raw.RectTransform.Rect, raw.UvRect, color);
     }
 
-    private void Quad(uint texture, Rect area, Rect uv, PlatformColor color) =>
+    private void Quad(TextureRegion texture, Rect area, Rect uv, PlatformColor color) =>
         painter.Quad(texture, area.Min, area.Max, uv.X, 1f - uv.Y, uv.X + uv.Width, 1f - (uv.Y + uv.Height), color);
 
     private static Rect Fit(Image image, Rect rect)
@@ -55,7 +55,7 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
         return rect with { Y = rect.Y + (rect.Height - height) * 0.5f, Height = height };
     }
 
-    private void DrawSliced(uint texture, Sprite sprite, Rect rect, float multiplier, PlatformColor color)
+    private void DrawSliced(TextureRegion texture, Sprite sprite, Rect rect, float multiplier, PlatformColor color)
     {
         var border = sprite.Border;
         var left = border.Left * multiplier;
@@ -78,7 +78,7 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
             }
     }
 
-    private void DrawFilled(Image image, uint texture, Rect rect, PlatformColor color)
+    private void DrawFilled(Image image, TextureRegion texture, Rect rect, PlatformColor color)
     {
         var t = image.FillAmount;
         if (t <= 0f) return;
@@ -107,7 +107,7 @@ internal sealed class ImageDrawer(SpriteTextures textures, QuadPainter painter)
     }
 
     /// <summary>A pie wedge from the centre, cut where rays from the centre meet the rectangle's edge.</summary>
-    private void DrawRadial(uint texture, Rect rect, int origin, bool clockwise, float t, PlatformColor color)
+    private void DrawRadial(TextureRegion texture, Rect rect, int origin, bool clockwise, float t, PlatformColor color)
     {
         var start = (origin & 3) switch { 0 => -MathF.PI / 2f, 1 => 0f, 2 => MathF.PI / 2f, _ => MathF.PI };
         var sweep = MathF.Tau * t * (clockwise ? -1f : 1f);

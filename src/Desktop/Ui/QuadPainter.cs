@@ -7,8 +7,9 @@ namespace Tetherdive.Desktop.Ui;
 /// <summary>
 /// Sends textured quads to Raylib's batch. Points are given in an element's own space and carried to
 /// the target (window pixels, or 3D world units) by <see cref="Transform"/>, so rotation and scale cost
-/// nothing extra. Texture coordinates are OpenGL's: v = 0 is the top row of the picture. Consecutive quads
-/// with the same texture end up in one draw call.
+/// nothing extra. Texture coordinates are given across the picture's own region (0 to 1) and carried
+/// into the texture's; they are OpenGL's: v = 0 is the top row of the picture. Consecutive quads with
+/// the same texture end up in one draw call.
 /// </summary>
 internal sealed class QuadPainter
 {
@@ -25,7 +26,7 @@ internal sealed class QuadPainter
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
     /// <summary>An axis-aligned quad in element space with its texture rectangle (u0, v0 at the bottom-left corner).</summary>
-    public void Quad(uint texture, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, PlatformColor color) =>
+    public void Quad(TextureRegion texture, Vector2 min, Vector2 max, float u0, float v0, float u1, float v1, PlatformColor color) =>
         Quad(texture,
             new Vector2(min.X, min.Y), new Vector2(u0, v0),
             new Vector2(min.X, max.Y), new Vector2(u0, v1),
@@ -34,13 +35,13 @@ internal sealed class QuadPainter
             color);
 
     /// <summary>A triangle (sent as a quad with its last corner repeated, so the batch stays in quad mode).</summary>
-    public void Triangle(uint texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, PlatformColor color) =>
+    public void Triangle(TextureRegion texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, PlatformColor color) =>
         Quad(texture, a, uvA, b, uvB, c, uvC, c, uvC, color);
 
     /// <summary>Any four corners in order around the quad.</summary>
-    public void Quad(uint texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Vector2 d, Vector2 uvD, PlatformColor color)
+    public void Quad(TextureRegion texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Vector2 d, Vector2 uvD, PlatformColor color)
     {
-        var quad = new SentQuad(texture, Place(a), Place(b), Place(c), Place(d), uvA, uvB, uvC, uvD,
+        var quad = new SentQuad(texture.Texture, Place(a), Place(b), Place(c), Place(d), texture.Map(uvA), texture.Map(uvB), texture.Map(uvC), texture.Map(uvD),
             new Color32(PlatformColor.ToByte(color.R), PlatformColor.ToByte(color.G), PlatformColor.ToByte(color.B), PlatformColor.ToByte(color.A)));
         Capture?.Add(quad);
         Send(quad);

@@ -5,24 +5,44 @@ using Tetherdive.Platform.Ui;
 namespace Tetherdive.Desktop.Ui;
 
 /// <summary>
-/// The GPU textures of the interface's sprites, uploaded the first time each sprite is drawn (again only
-/// when its pixels change), with mipmaps and smooth filtering so icons stay clean when drawn small.
-/// Model icons are photographed through <see cref="ModelIconBaker"/>; until one is set they show a plain disc.
-/// Baked icons belong to the baker, which frees them; this cache frees only what it uploaded.
+/// Where the interface's sprites are on the GPU: in the shared <see cref="InterfaceAtlas"/> (copied in
+/// the first time each is drawn, again when its pixels change), or, for sprites that repeat, are large
+/// or are model icons, in a texture of their own with mipmaps and smooth filtering so icons stay clean
+/// when drawn small. Model icons are photographed through <see cref="ModelIconBaker"/>; until one is
+/// set they show a plain disc. Baked icons belong to the baker, which frees them; this cache frees
+/// only what it uploaded.
 /// </summary>
-internal sealed class SpriteTextures : IDisposable
+internal sealed class SpriteTextures(InterfaceAtlas atlas) : IDisposable
 {
+    /// <summary>Sprites longer than this on a side keep a texture of their own rather than crowd the atlas.</summary>
+    public const int LargestInAtlas = 512;
+
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = [];
+    private readonly Dictionary<Sprite, (TextureRegion Region, int Version, int Generation)> _placed = [];
     private readonly Dictionary<Sprite, Texture2D> _baked = [];
     private Sprite? _placeholder;
 
     /// <summary>Draws a detached model into a square texture of the given size (the 3D renderer's icon baker).</summary>
     public Func<GameObject, int, Texture2D>? ModelIconBaker { get; set; }
 
-    /// <summary>Raylib's 1 x 1 white texture, for plain colour blocks.</summary>
-    public static uint White => Rlgl.GetTextureIdDefault();
+    /// <summary>A white spot of the atlas, for plain colour blocks.</summary>
+    public TextureRegion White => atlas.White;
 
-    /// <summary>The texture for <paramref name="sprite"/>, uploading or baking it on first use.</summary>
+    /// <summary>Where <paramref name="sprite"/> is drawn from: its place in the atlas, or its own texture.</summary>
+    public TextureRegion Region(Sprite sprite)
+    {
+        if (sprite.Model is not null || sprite.Wrap == SpriteWrap.Repeat || sprite.Width > LargestInAtlas || sprite.Height > LargestInAtlas)
+            return TextureRegion.Whole(Get(sprite).Id);
+        if (_placed.TryGetValue(sprite, out var placed) && placed.Version == sprite.Version && placed.Generation == atlas.Generation)
+            return placed.Region;
+        if (atlas.TryAdd(sprite.Pixels, sprite.Width, sprite.Height, stretchEdges: true) is not { } region)
+            return TextureRegion.Whole(Get(sprite).Id);
+        // Read after adding: a full atlas starts afresh on the way.
+        _placed[sprite] = (region, sprite.Version, atlas.Generation);
+        return region;
+    }
+
+    /// <summary>The texture of <paramref name="sprite"/>'s own, uploading or baking it on first use.</summary>
     public Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
@@ -48,6 +68,7 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
         _textures.Clear();
         _baked.Clear();
+        _placed.Clear();
     }
 
     private static unsafe Texture2D Upload(Sprite sprite)

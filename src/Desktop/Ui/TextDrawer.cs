@@ -11,7 +11,7 @@ namespace Tetherdive.Desktop.Ui;
 /// element's own scale and rotation then act on the glyph quads; on an unturned, unscaled label the
 /// text is moved onto whole pixels.
 /// </summary>
-internal sealed unsafe class TextDrawer(FontLibrary fonts, QuadPainter painter)
+internal sealed unsafe class TextDrawer(FontLibrary fonts, InterfaceAtlas atlas, QuadPainter painter)
 {
     private const float LineHeightFactor = 1.12f;
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = [];
@@ -61,7 +61,6 @@ internal sealed unsafe class TextDrawer(FontLibrary fonts, QuadPainter painter)
         var row = (int)text.Alignment / 3;
         var top = MathF.Round(row switch { 0 => 0f, 1 => (boxHeight - blockHeight) * 0.5f, _ => boxHeight - blockHeight });
         var value = text.Value;
-        var texture = font.Texture;
         var pad = font.GlyphPadding;
 
         for (var l = 0; l < lines.Count; l++)
@@ -84,10 +83,7 @@ internal sealed unsafe class TextDrawer(FontLibrary fonts, QuadPainter painter)
                     var y1 = y0 + (source.Height + 2 * pad) * glyphScale;
                     var min = new Vector2(rect.X + x0 / ppu, rect.Y + rect.Height - y1 / ppu) + offset;
                     var max = new Vector2(rect.X + x1 / ppu, rect.Y + rect.Height - y0 / ppu) + offset;
-                    painter.Quad(texture.Id, min, max,
-                        (source.X - pad) / texture.Width, (source.Y + source.Height + pad) / texture.Height,
-                        (source.X + source.Width + pad) / texture.Width, (source.Y - pad) / texture.Height,
-                        color);
+                    painter.Quad(face.GlyphRegion(index, atlas), min, max, 0f, 1f, 1f, 0f, color);
                 }
 
                 pen += face.Advance(c) * glyphScale;

@@ -1,4 +1,5 @@
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Rendering;
 
 namespace Tetherdive.Game.Tests.Host;
 
@@ -12,7 +13,7 @@ public sealed class CommandLineTests
     public void Parse_EveryFlag_IsRead()
     {
         var options = CommandLine.Parse(["--frames", "600", "--data-dir", "/tmp/d", "--script", "in.txt", "--report", "r.json",
-            "--screenshot", "shot.PNG", "--seed", "-42"]);
+            "--screenshot", "shot.PNG", "--seed", "-42", "--size", "1080x1920", "--quality", "Low"]);
 
         Assert.Equal(new HostOptions
         {
@@ -22,6 +23,8 @@ public sealed class CommandLineTests
             ReportPath = "r.json",
             ScreenshotPath = "shot.PNG",
             Seed = -42,
+            Size = new WindowSize(1080, 1920),
+            Quality = QualityMode.Low,
         }, options);
     }
 
@@ -55,6 +58,14 @@ public sealed class CommandLineTests
     [InlineData("--headless is given twice", "--headless", "--headless")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
     [InlineData("the file name must end in .png, not 'a.jpg'", "--screenshot", "a.jpg")]
+    [InlineData("--size needs a width and a height such as 540x960, not '540'", "--size", "540")]
+    [InlineData("--size needs a width and a height such as 540x960, not '540x-960'", "--size", "540x-960")]
+    [InlineData("--size needs a width and a height such as 540x960, not 'x960'", "--size", "x960")]
+    [InlineData("--size 89x960 is out of range", "--size", "89x960")]
+    [InlineData("--size 540x99999999999 is out of range", "--size", "540x99999999999")]
+    [InlineData("--size sets the window; it cannot be used with --headless", "--headless", "--size", "540x960")]
+    [InlineData("--quality takes auto, high, medium or low, not 'ultra'", "--quality", "ultra")]
+    [InlineData("--quality sets the window's picture; it cannot be used with --headless", "--quality", "low", "--headless")]
     public void Run_BadFlag_ExitsWithTwoAndNamesTheProblem(string problem, params string[] args)
     {
         var output = new StringWriter();
@@ -75,7 +86,7 @@ public sealed class CommandLineTests
         var code = HostProgram.Run(["--help"], output, new StringWriter(), HostProbe.Entry());
 
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--script", "--report", "--screenshot", "--seed" })
+        foreach (var flag in new[] { "--headless", "--frames", "--data-dir", "--script", "--report", "--screenshot", "--seed", "--size", "--quality" })
             Assert.Contains(flag, output.ToString());
     }
 }

@@ -1,0 +1,122 @@
+using Raylib_cs;
+
+namespace Tetherdive.Desktop.Ui;
+
+/// <summary>
+/// One texture the interface's sprites and glyphs share, so that a screen of panels, icons and text
+/// is drawn in a handful of texture runs instead of one per picture. Pictures are copied in on first
+/// use, each in a border of its own (its edge pixels stretched out for sprites, clear for glyphs) so
+/// smooth filtering never reads a neighbour, on a 4-pixel grid so the first mipmap levels stay apart.
+/// When it is full it starts afresh: everything placed before is gone (<see cref="Generation"/> moves
+/// on) and is copied in again as it is next drawn. It starts afresh at most once a frame; what does
+/// not fit after that is drawn from a texture of its own.
+/// </summary>
+internal sealed unsafe class InterfaceAtlas : IDisposable
+{
+    /// <summary>Side of the atlas texture in pixels.</summary>
+    public const int Size = 2048;
+
+    /// <summary>Border around each picture, in pixels.</summary>
+    public const int Border = 4;
+
+    private const int Grid = 4;
+    private const int WhiteSide = 4;
+
+    private readonly ShelfPacker _packer = new(Size, Size);
+    private Texture2D _texture;
+    private bool _mipmapsStale;
+    private bool _restartedThisFrame;
+    private TextureRegion _white;
+    private int _whiteGeneration = -1;
+
+    public InterfaceAtlas()
+    {
+        var blank = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+        _texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.GenTextureMipmaps(ref _texture);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>Moves on each time the atlas starts afresh; a region placed in an earlier generation is no longer there.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>A plain white spot, for blocks of colour.</summary>
+    public TextureRegion White
+    {
+        get
+        {
+            if (_whiteGeneration == Generation) return _white;
+            var pixels = new byte[WhiteSide * WhiteSide * 4];
+            Array.Fill(pixels, (byte)255);
+            var block = TryAdd(pixels, WhiteSide, WhiteSide, stretchEdges: true) ?? TextureRegion.Whole(Rlgl.GetTextureIdDefault());
+            // The middle of the block: smooth filtering there reads white only.
+            var u = (block.U0 + block.U1) / 2f;
+            var v = (block.V0 + block.V1) / 2f;
+            _white = block with { U0 = u, U1 = u, V0 = v, V1 = v };
+            _whiteGeneration = Generation;
+            return _white;
+        }
+    }
+
+    /// <summary>Call at the start of each interface frame.</summary>
+    public void BeginFrame() => _restartedThisFrame = false;
+
+    /// <summary>
+    /// Copies an RGBA picture (rows top first) in; null when it does not fit even after starting afresh.
+    /// <paramref name="stretchEdges"/> fills the border with the edge pixels (sprites), else leaves it clear (glyphs, whose quads cover it).
+    /// </summary>
+    public TextureRegion? TryAdd(ReadOnlySpan<byte> rgba, int width, int height, bool stretchEdges)
+    {
+        var w = RoundUp(width + 2 * Border);
+        var h = RoundUp(height + 2 * Border);
+        if (!_packer.TryPlace(w, h, out var x, out var y))
+        {
+            if (_restartedThisFrame) return null;
+            Restart();
+            if (!_packer.TryPlace(w, h, out x, out y)) return null;
+        }
+
+        var padded = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+        {
+            var sourceRow = Math.Clamp(row - Border, 0, height - 1);
+            var inside = row - Border == sourceRow;
+            for (var column = 0; column < w; column++)
+            {
+                var sourceColumn = Math.Clamp(column - Border, 0, width - 1);
+                if (!stretchEdges && (!inside || column - Border != sourceColumn)) continue;
+                rgba.Slice((sourceRow * width + sourceColumn) * 4, 4).CopyTo(padded.AsSpan((row * w + column) * 4, 4));
+            }
+        }
+
+        fixed (byte* data = padded) Rlgl.UpdateTexture(_texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
+        _mipmapsStale = true;
+        return new TextureRegion(_texture.Id,
+            (float)(x + Border) / Size, (float)(y + Border) / Size,
+            (float)(x + Border + width) / Size, (float)(y + Border + height) / Size);
+    }
+
+    /// <summary>Brings the smaller mipmap levels up to date after pictures were copied in; call before the batch that uses them is drawn.</summary>
+    public void RefreshMipmaps()
+    {
+        if (!_mipmapsStale) return;
+        Raylib.GenTextureMipmaps(ref _texture);
+        _mipmapsStale = false;
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_texture);
+
+    // The quads already batched read what is there now: draw them before it is overwritten.
+    private void Restart()
+    {
+        RefreshMipmaps();
+        Rlgl.DrawRenderBatchActive();
+        _packer.Clear();
+        Generation++;
+        _restartedThisFrame = true;
+    }
+
+    private static int RoundUp(int value) => (value + Grid - 1) / Grid * Grid;
+}

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Tests.Support;
+
+namespace Tetherdive.Game.Tests.Host;
+
+public sealed class FrameTimesReportTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private JsonElement Report(World world)
+    {
+        var path = _folder.File("report.json");
+        RunReport.Write(path, world, gameValues: null);
+        return JsonDocument.Parse(File.ReadAllText(path)).RootElement;
+    }
+
+    [Fact]
+    public void Write_WindowedRun_CarriesMedianPercentileWorstAndQuality()
+    {
+        using var world = new World(seed: 1);
+        var meter = world.GetSystem<FrameMeter>();
+        meter.Quality = "medium";
+        for (var i = 1; i <= 40; i++) meter.Record(new FrameSample(i == 7 ? 55.5 : i % 4 + 8, 0, 0, 12));
+
+        var frameTimes = Report(world).GetProperty("frameTimes");
+
+        Assert.Equal(40, frameTimes.GetProperty("frames").GetInt32());
+        Assert.Equal(9.0, frameTimes.GetProperty("median").GetDouble());
+        Assert.Equal(11.0, frameTimes.GetProperty("p95").GetDouble());
+        Assert.Equal(55.5, frameTimes.GetProperty("worst").GetDouble());
+        Assert.Equal("medium", frameTimes.GetProperty("quality").GetString());
+    }
+
+    [Fact]
+    public void Write_RunWithoutAWindow_HasNoFrameTimes()
+    {
+        using var world = new World(seed: 1);
+
+        Assert.False(Report(world).TryGetProperty("frameTimes", out _));
+    }
+}

@@ -1,0 +1,50 @@
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Rendering;
+using Tetherdive.Platform.Storage;
+
+namespace Tetherdive.Game.Tests.Host;
+
+public sealed class QualityPreferenceTests
+{
+    [Fact]
+    public void Start_NothingKept_IsAutomaticFromTheBest()
+    {
+        var governor = QualityPreference.Start(new MemoryPreferences(), asked: null);
+
+        Assert.Equal(PictureQuality.High, governor.Level);
+    }
+
+    [Fact]
+    public void Start_AskedOnTheCommandLine_IsKeptForTheNextRun()
+    {
+        var store = new MemoryPreferences();
+
+        Assert.Equal(PictureQuality.Low, QualityPreference.Start(store, QualityMode.Low).Level);
+        Assert.Equal(PictureQuality.Low, QualityPreference.Start(store, asked: null).Level);
+        Assert.Equal("low", store.GetString(QualityPreference.ModeKey));
+    }
+
+    [Fact]
+    public void Start_AutoSettledLastRun_StartsThereUntilAutoIsAskedForAgain()
+    {
+        var store = new MemoryPreferences();
+        QualityPreference.Settle(store, PictureQuality.Medium);
+
+        Assert.Equal(PictureQuality.Medium, QualityPreference.Start(store, asked: null).Level);
+        Assert.Equal(PictureQuality.High, QualityPreference.Start(store, QualityMode.Auto).Level);
+        Assert.False(store.HasKey(QualityPreference.SettledKey));
+    }
+
+    [Theory]
+    [InlineData("ultra", null)]
+    [InlineData("", null)]
+    [InlineData("auto", "nonsense")]
+    public void Start_UnreadableKeptValues_AreAutomaticFromTheBest(string mode, string? settled)
+    {
+        var store = new MemoryPreferences();
+        store.SetString(QualityPreference.ModeKey, mode);
+        if (settled is not null) store.SetString(QualityPreference.SettledKey, settled);
+
+        Assert.Equal(PictureQuality.High, QualityPreference.Start(store, asked: null).Level);
+    }
+}

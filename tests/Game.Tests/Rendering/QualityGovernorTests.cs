@@ -1,0 +1,82 @@
+using Tetherdive.Desktop.Rendering;
+
+namespace Tetherdive.Game.Tests.Rendering;
+
+public sealed class QualityGovernorTests
+{
+    private const double Budget = 1000.0 / 60;
+
+    /// <summary>Feeds <paramref name="frames"/> frames of <paramref name="milliseconds"/> each, one 60th of a second apart from <paramref name="from"/>; returns the time reached.</summary>
+    private static double Feed(QualityGovernor governor, int frames, Func<int, double> milliseconds, double from)
+    {
+        for (var i = 0; i < frames; i++) governor.Observe(milliseconds(i), Budget, from + i / 60.0);
+        return from + frames / 60.0;
+    }
+
+    [Fact]
+    public void Auto_FramesStayOverBudget_StepsDownOneLevelAtATimeAndNeverBackUp()
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+        var at = QualityGovernor.SettleSeconds;
+
+        at = Feed(governor, QualityGovernor.VerdictFrames * QualityGovernor.VerdictsToStep, _ => 30, at);
+        Assert.Equal(PictureQuality.Medium, governor.Level);
+
+        // The new level's first frames are not judged, then it too proves too dear.
+        at = Feed(governor, 60 * (int)QualityGovernor.SettleSeconds, _ => 30, at);
+        Assert.Equal(PictureQuality.Medium, governor.Level);
+        at = Feed(governor, QualityGovernor.VerdictFrames * QualityGovernor.VerdictsToStep, _ => 30, at);
+        Assert.Equal(PictureQuality.Low, governor.Level);
+
+        // Fast frames from then on never bring a better level back.
+        Feed(governor, 10_000, _ => 1, at);
+        Assert.Equal(PictureQuality.Low, governor.Level);
+    }
+
+    [Theory]
+    // Hitches: a few slow frames in every verdict, as building a level makes.
+    [InlineData(QualityGovernor.AllowedOverBudget, false)]
+    [InlineData(QualityGovernor.AllowedOverBudget + 1, true)]
+    public void Auto_SlowFramesPerVerdict_StepOnlyWhenMoreThanAllowed(int slowPerVerdict, bool steps)
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+
+        Feed(governor, QualityGovernor.VerdictFrames * 3, i => i % QualityGovernor.VerdictFrames < slowPerVerdict ? 40 : 8, QualityGovernor.SettleSeconds);
+
+        Assert.Equal(steps ? PictureQuality.Medium : PictureQuality.High, governor.Level);
+    }
+
+    [Fact]
+    public void Auto_OneBadVerdictBetweenGoodOnes_KeepsTheLevel()
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+        var verdict = QualityGovernor.VerdictFrames;
+
+        Feed(governor, verdict * 6, i => i / verdict % 2 == 0 ? 30 : 8, QualityGovernor.SettleSeconds);
+
+        Assert.Equal(PictureQuality.High, governor.Level);
+    }
+
+    [Fact]
+    public void Auto_SlowFramesWhileTheStartSettles_AreNotJudged()
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+
+        Feed(governor, (int)(QualityGovernor.SettleSeconds * 60) - 1, _ => 200, 0);
+
+        Assert.Equal(PictureQuality.High, governor.Level);
+    }
+
+    [Theory]
+    [InlineData(QualityMode.High, PictureQuality.High)]
+    [InlineData(QualityMode.Medium, PictureQuality.Medium)]
+    [InlineData(QualityMode.Low, PictureQuality.Low)]
+    public void FixedMode_KeepsItsLevelHoweverSlowTheFrames(QualityMode mode, PictureQuality level)
+    {
+        var governor = new QualityGovernor(mode, PictureQuality.Low);
+
+        Feed(governor, 1000, _ => 100, QualityGovernor.SettleSeconds);
+
+        Assert.Equal(level, governor.Level);
+    }
+}
