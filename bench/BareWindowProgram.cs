@@ -19,6 +19,8 @@ internal sealed class BareWindowProgram : IBenchmark
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            Console.WriteLine($"first picture {(TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds:F0} ms after the process started");
         }
 
         return 0;

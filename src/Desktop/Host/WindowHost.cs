@@ -38,7 +38,12 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         }
 
         _open = Raylib.IsWindowReady();
-        return _open ? null : "could not open a window (the log file has Raylib's reason); --headless runs without one";
+        if (!_open) return "could not open a window (the log file has Raylib's reason); --headless runs without one";
+        // Something to look at at once, while the game builds.
+        LoadingPicture.Show(title);
+        using var process = Process.GetCurrentProcess();
+        log.Debug($"The loading picture is shown, {(TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
+        return null;
     }
 
     public string? Run(GameSession session, Interruption interruption)

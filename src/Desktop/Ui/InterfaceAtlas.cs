@@ -34,7 +34,8 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         var blank = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
         _texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
-        Raylib.GenTextureMipmaps(ref _texture);
+        // The smaller levels are made before the first draw, once its pictures are in: making them for the blank atlas too would double the first frame's longest step.
+        _mipmapsStale = true;
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
