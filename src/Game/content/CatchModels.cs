@@ -145,7 +145,7 @@ internal static class CatchModels
     private static Mesh BuildTreasure()
     {
         var builder = new MeshBuilder();
-        builder.AddMesh(MeshFactory.Sphere(0.5f, 10, 5, ChestGold), Matrix4x4.CreateScale(0.9f, 0.14f, 0.5f) * Matrix4x4.CreateTranslation(0f, 0.02f, 0f));
+        builder.AddMesh(MeshFactory.Sphere(0.5f, 10, 5, Color.FromHex("#E8961A")), Matrix4x4.CreateScale(0.9f, 0.2f, 0.5f) * Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
         ReadOnlySpan<Vector3> coins = [new(-0.3f, 0.07f, -0.08f), new(0.05f, 0.09f, 0.1f), new(0.28f, 0.06f, -0.05f), new(-0.1f, 0.1f, -0.12f)];
         foreach (var coin in coins)
             builder.AddMesh(MeshFactory.Cylinder(0.09f, 0.025f, 10, Color.FromHex("#FFE27A")), Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(coin));

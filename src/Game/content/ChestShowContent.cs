@@ -67,7 +67,7 @@ public static class ChestShowContent
 
         var chest = root.AddComponent<ChestController>();
         chest._chestOpener = ChestParts.Build(root.Transform, ShowPaint, LidShutAngle);
-        Models.Part("Treasure", CatchModels.Treasure, ShowPaint, new Vector3(0f, CatchModels.ChestBodyHeight - 0.02f, 0f), root.Transform);
+        Models.Part("Treasure", CatchModels.Treasure, ShowPaint, new Vector3(0f, CatchModels.ChestBodyHeight, 0f), root.Transform);
 
         var anchor = new GameObject("Items");
         anchor.Transform.SetParent(root.Transform, worldPositionStays: false);
