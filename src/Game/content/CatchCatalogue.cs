@@ -89,7 +89,7 @@ internal static class CatchCatalogue
     private static FishItem FishKind(Fishes kind, string name, int price, float volume, FishLook look)
     {
         var mesh = FishModels.Build(name, look);
-        var model = new Template(name, () => Shown(name, mesh, CatchModels.Painted));
+        var model = new Template(name, () => SkinnedFish(name, mesh));
         return new FishItem
         {
             name = name,
@@ -157,6 +157,17 @@ internal static class CatchCatalogue
         fish.Transform.Forward = -Vector3.UnitX;
         return holder;
     });
+
+    // A fish's model is drawn by a skinned renderer, the kind the chest show lifts onto its camera's
+    // layer; bound to no bones, it draws its mesh as it is.
+    private static GameObject SkinnedFish(string name, Mesh mesh)
+    {
+        var model = new GameObject(name);
+        var renderer = model.AddComponent<SkinnedMeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.SharedMaterial = CatchModels.Painted;
+        return model;
+    }
 
     private static GameObject Shown(string name, Mesh mesh, Material material)
     {

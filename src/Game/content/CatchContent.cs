@@ -163,8 +163,7 @@ internal static class CatchContent
 
     private static GameObject ChestModel(GameObject parent)
     {
-        var model = Models.Part("Model", CatchModels.Chest, CatchModels.Painted, Vector3.Zero, parent.Transform);
-        Models.Part("Lock", CatchModels.Lock, CatchModels.ChestGlow, new Vector3(0f, 0.52f, -0.37f), model.Transform);
+        ChestParts.Build(parent.Transform, CatchModels.Painted);
         return parent;
     }
 

@@ -25,10 +25,16 @@ internal static class CatchModels
     /// <summary>The glowing lock on a chest's front.</summary>
     public static readonly Material ChestGlow = Models.Glow("#FFE066", 0.8f);
 
+    private static readonly Color ChestWood = Color.FromHex("#9A5B2E");
+    private static readonly Color ChestGold = Color.FromHex("#FFC629");
+    private static readonly float[] ChestBandsX = [-0.38f, 0.38f];
+
     private static readonly Lazy<Mesh> StaghornMesh = new(BuildStaghorn);
     private static readonly Lazy<Mesh> BubbleMesh = new(BuildBubble);
     private static readonly Lazy<Mesh> TubesMesh = new(BuildTubes);
-    private static readonly Lazy<Mesh> ChestMesh = new(BuildChest);
+    private static readonly Lazy<Mesh> ChestMesh = new(BuildChestBody);
+    private static readonly Lazy<Mesh> ChestLidMesh = new(BuildChestLid);
+    private static readonly Lazy<Mesh> TreasureMesh = new(BuildTreasure);
     private static readonly Lazy<Mesh> LockMesh = new(() => MeshFactory.Box(new Vector3(0.16f, 0.2f, 0.06f)));
     private static readonly Lazy<Mesh> LongShardMesh = new(() => Shard(1.6f, 0.27f));
     private static readonly Lazy<Mesh> ShortShardMesh = new(() => Shard(1.15f, 0.24f));
@@ -45,8 +51,20 @@ internal static class CatchModels
     /// <summary>A clump of teal tubes with pink rims, about 1.1 tall.</summary>
     public static Mesh Tubes => TubesMesh.Value;
 
-    /// <summary>A wooden chest with gold bands, 1.1 wide, its bottom at the origin.</summary>
+    /// <summary>Height of a chest's box, where its lid's hinge lies.</summary>
+    public const float ChestBodyHeight = 0.55f;
+
+    /// <summary>Radius of a chest's arched lid; the lid spans twice that from back to front.</summary>
+    public const float ChestLidRadius = 0.35f;
+
+    /// <summary>A chest's wooden box with gold bands, 1.1 wide and 0.7 deep, its bottom at the origin.</summary>
     public static Mesh Chest => ChestMesh.Value;
+
+    /// <summary>A chest's arched lid with gold bands, in its hinge's space: the hinge along x through the origin, the lid over +z.</summary>
+    public static Mesh ChestLid => ChestLidMesh.Value;
+
+    /// <summary>The gold, coins and gems heaped in an open chest, its bottom at the origin.</summary>
+    public static Mesh Treasure => TreasureMesh.Value;
 
     /// <summary>The chest's lock, in front of its lid.</summary>
     public static Mesh Lock => LockMesh.Value;
@@ -105,22 +123,78 @@ internal static class CatchModels
         return builder.ToMesh("Tube coral");
     }
 
-    private static Mesh BuildChest()
+    private static Mesh BuildChestBody()
     {
         var builder = new MeshBuilder();
-        var wood = Color.FromHex("#9A5B2E");
-        var gold = Color.FromHex("#FFC629");
-        builder.AddMesh(MeshFactory.Box(new Vector3(1.1f, 0.55f, 0.7f), wood), Matrix4x4.CreateTranslation(0f, 0.275f, 0f));
-        // The lid: a half cylinder lying along x on top of the box.
-        builder.AddMesh(MeshFactory.Cylinder(0.35f, 1.1f, 8, wood), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.55f, 0f));
-        foreach (var x in (ReadOnlySpan<float>)[-0.38f, 0.38f])
+        builder.AddMesh(MeshFactory.Box(new Vector3(1.1f, ChestBodyHeight, 0.7f), ChestWood), Matrix4x4.CreateTranslation(0f, ChestBodyHeight / 2f, 0f));
+        foreach (var x in ChestBandsX)
+            builder.AddMesh(MeshFactory.Box(new Vector3(0.12f, ChestBodyHeight + 0.02f, 0.72f), ChestGold), Matrix4x4.CreateTranslation(x, ChestBodyHeight / 2f + 0.005f, 0f));
+        builder.AddMesh(MeshFactory.Box(new Vector3(1.14f, 0.08f, 0.74f), ChestGold), Matrix4x4.CreateTranslation(0f, ChestBodyHeight, 0f));
+        return builder.ToMesh("Chest");
+    }
+
+    // The lid in its hinge's space: the hinge along x through the origin, the lid arching over +z.
+    private static Mesh BuildChestLid()
+    {
+        var builder = new MeshBuilder();
+        HalfDrum(builder, ChestLidRadius, 1.1f, 0f, ChestWood, closed: true);
+        foreach (var x in ChestBandsX) HalfDrum(builder, ChestLidRadius + 0.02f, 0.12f, x, ChestGold, closed: false);
+        return builder.ToMesh("Chest lid");
+    }
+
+    private static Mesh BuildTreasure()
+    {
+        var builder = new MeshBuilder();
+        builder.AddMesh(MeshFactory.Sphere(0.5f, 10, 5, Color.FromHex("#E8961A")), Matrix4x4.CreateScale(0.9f, 0.2f, 0.5f) * Matrix4x4.CreateTranslation(0f, 0.04f, 0f));
+        ReadOnlySpan<Vector3> coins = [new(-0.3f, 0.07f, -0.08f), new(0.05f, 0.09f, 0.1f), new(0.28f, 0.06f, -0.05f), new(-0.1f, 0.1f, -0.12f)];
+        foreach (var coin in coins)
+            builder.AddMesh(MeshFactory.Cylinder(0.09f, 0.025f, 10, Color.FromHex("#FFE27A")), Matrix4x4.CreateRotationX(0.5f) * Matrix4x4.CreateTranslation(coin));
+        builder.AddMesh(MeshFactory.Sphere(0.07f, 8, 5, Color.FromHex("#FF3D6E")), Matrix4x4.CreateTranslation(0.15f, 0.1f, -0.15f));
+        builder.AddMesh(MeshFactory.Sphere(0.06f, 8, 5, Color.FromHex("#3DD6FF")), Matrix4x4.CreateTranslation(-0.2f, 0.09f, 0.12f));
+        return builder.ToMesh("Treasure");
+    }
+
+    // Half a drum of `width` along x centred on `centreX`: its axis 'radius' along +z from the origin,
+    // its curved side over the top from z = 0 to z = 2 radius; `closed` shuts it flat underneath (a band
+    // laid over a closed drum leaves it open, or the two undersides would fight in the same plane).
+    private static void HalfDrum(MeshBuilder builder, float radius, float width, float centreX, Color color, bool closed)
+    {
+        const int segments = 8;
+        var left = centreX - width / 2f;
+        var right = centreX + width / 2f;
+        var centre = new Vector3(centreX, radius * 0.4f, radius);
+        for (var i = 0; i < segments; i++)
         {
-            builder.AddMesh(MeshFactory.Box(new Vector3(0.12f, 0.57f, 0.72f), gold), Matrix4x4.CreateTranslation(x, 0.28f, 0f));
-            builder.AddMesh(MeshFactory.Cylinder(0.37f, 0.12f, 8, gold), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 0.55f, 0f));
+            var a = ArcPoint(i);
+            var b = ArcPoint(i + 1);
+            Outward(new Vector3(left, a.Y, a.X), new Vector3(right, a.Y, a.X), new Vector3(right, b.Y, b.X), new Vector3(left, b.Y, b.X));
+            Outward(new Vector3(left, 0f, radius), new Vector3(left, a.Y, a.X), new Vector3(left, b.Y, b.X));
+            Outward(new Vector3(right, 0f, radius), new Vector3(right, a.Y, a.X), new Vector3(right, b.Y, b.X));
         }
 
-        builder.AddMesh(MeshFactory.Box(new Vector3(1.14f, 0.08f, 0.74f), gold), Matrix4x4.CreateTranslation(0f, 0.55f, 0f));
-        return builder.ToMesh("Chest");
+        if (closed) Outward(new Vector3(left, 0f, 0f), new Vector3(right, 0f, 0f), new Vector3(right, 0f, radius * 2f), new Vector3(left, 0f, radius * 2f));
+        return;
+
+        // (z, y) of the arc's i-th corner, from the hinge over the top to the front edge.
+        Vector2 ArcPoint(int i)
+        {
+            var angle = MathF.PI * i / segments;
+            return new Vector2(radius - radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+        }
+
+        // Faces must turn away from the drum's middle.
+        void Outward(Vector3 a, Vector3 b, Vector3 c, Vector3? d = null)
+        {
+            var normal = Vector3.Cross(b - a, c - a);
+            var flip = Vector3.Dot(normal, (a + b + c) / 3f - centre) < 0f;
+            if (d is { } fourth)
+            {
+                if (flip) builder.AddQuad(a, fourth, c, b, color);
+                else builder.AddQuad(a, b, c, fourth, color);
+            }
+            else if (flip) builder.AddTriangle(a, c, b, color);
+            else builder.AddTriangle(a, b, c, color);
+        }
     }
 
     // A hexagonal crystal with a pointed tip.

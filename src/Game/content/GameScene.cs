@@ -6,8 +6,8 @@ using Tetherdive.Platform.Ui;
 /// <summary>
 /// The authored game scene: the bootstrap (<see cref="Root"/> with its <see cref="DataManager"/> and
 /// <see cref="GameManager"/>) and the three effect pools, the water surface, the sun, the main camera,
-/// the player rig and the interface canvas with the HUD, the touch pad and the economy (upgrades, the
-/// cargo and the chests, with the catch's catalogue). The roots refer to each
+/// the player rig and the interface canvas with the HUD, the touch pad, the economy (upgrades, the
+/// cargo and the chests, with the catch's catalogue) and the camera that shows the chest page's chest. The roots refer to each
 /// other, so the first root's recipe builds them all and the others hand out their part.
 /// </summary>
 internal static class GameScene
@@ -83,6 +83,8 @@ internal static class GameScene
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 50f;
         lens.FarClipPlane = 160f;
+        // The models shown over the interface are the chest camera's alone.
+        lens.CullingMask = ~(1 << GameLayers.InterfaceModels);
         camera.AddComponent<CameraFollow>();
         return camera;
     }
@@ -97,13 +99,8 @@ internal static class GameScene
         TouchPadContent.Build(canvas.Transform);
 
         var ui = canvas.AddComponent<UiManager>();
-        var floor = UiBuild.Pill("Floor", canvas.Transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 120f), rounded, Navy.WithAlpha(0.55f));
-        var floorText = UiBuild.Label("FloorText", floor.Transform, "Floor: 0", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300f, 100f));
-        floorText.GetComponent<Text>()!.RaycastTarget = false;
-        floor.GetComponent<Image>()!.RaycastTarget = false;
-        var depth = floor.GameObject.AddComponent<DeepthUi>();
-        depth._floorText = floorText;
-        ui.deepthUi = depth;
+        ui.deepthUi = HudContent.BuildDepth(canvas.Transform, rounded);
+        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
 
         var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, Navy.WithAlpha(0.7f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
@@ -119,6 +116,7 @@ internal static class GameScene
         shop._perlesItems = CatchCatalogue.Pearls;
         shop._corlesItems = CatchCatalogue.Corals;
         economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
+        ChestShowContent.BuildCamera(canvas.Transform);
         return canvas;
     }
 }

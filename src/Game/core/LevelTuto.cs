@@ -5,7 +5,8 @@ using Tetherdive.Platform.Scene;
 /// template is hand-built: its own first floor with a hub chunk already placed inside it, which
 /// becomes floor 1. No random chunks follow; the first ordinary level starts right below (floor 2
 /// when no end chunk is set, which keeps item floors even and hubs odd).
-/// The arrow trail, the guided targets and the station arrows come with the tutorial screens.
+/// The arrow trail and the guided targets come with the tutorial screens, and so does the choice of
+/// the station arrow the HUD arrow's calls show during the guide's shop and upgrade turns.
 /// </summary>
 public sealed class LevelTuto : Level
 {
@@ -16,6 +17,18 @@ public sealed class LevelTuto : Level
 
     /// <summary>The hub chunk inside the template (a child of it) that becomes floor 1. Set in the template.</summary>
     public LevelChunck tutoLevelChunck = null!;
+
+    /// <summary>Entry 0: the arrow at the shop; entry 1: the arrow at the upgrade station. Set in the template.</summary>
+    internal GameObject[] _shopUpgradeArrows = [];
+
+    /// <summary>
+    /// The HUD arrow has reached the guided target (it calls this every frame while it stays there):
+    /// the station arrows are switched off, ready for the turn's own arrow to be shown.
+    /// </summary>
+    public void CheckArrowInShopOrUpgrade() => SwitchStationArrowsOff();
+
+    /// <summary>The HUD arrow is away from the guided target (called every frame while it is): the station arrows are switched off.</summary>
+    public void AllShopArrowsFalse() => SwitchStationArrowsOff();
 
     /// <summary>Item-floor set-up, then this level becomes <see cref="instance"/>.</summary>
     public override void Init(int chunck)
@@ -36,5 +49,10 @@ public sealed class LevelTuto : Level
         tutoLevelChunck.InitRuin(1);
         Root.GameManager.AddFloor(1, tutoLevelChunck, tutoLevelChunck.startPoint.Position);
         InitChunck(0);
+    }
+
+    private void SwitchStationArrowsOff()
+    {
+        foreach (var arrow in _shopUpgradeArrows) arrow.SetActive(false);
     }
 }

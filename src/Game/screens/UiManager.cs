@@ -1,7 +1,7 @@
 using Tetherdive.Platform.Scene;
 
 /// <summary>
-/// The hub of the screens. So far it holds the depth gauge and the first-touch hand hint; the
+/// The hub of the screens. So far it holds the depth gauge, the station arrow and the first-touch hand hint; the
 /// coin counter, the menu, the shop page and the tutorial screens come with the screens' own work.
 /// </summary>
 public sealed class UiManager : Component
@@ -13,6 +13,9 @@ public sealed class UiManager : Component
 
     /// <summary>The depth gauge and floor label. Set by the scene content.</summary>
     public DeepthUi deepthUi = null!;
+
+    /// <summary>The arrow towards the nearest station. Set by the scene content.</summary>
+    public ArrowDirection arrowDirectionUi = null!;
 
     /// <summary>The hand hint that invites the first touch. Set by the scene content.</summary>
     public GameObject handTutorial = null!;

@@ -166,7 +166,7 @@ public sealed class CatchContentTests
         return c.R > 0.7f * c.G ? "yellow" : c.B > 0.7f ? "cyan" : "green";
     }
 
-    private static Mesh MeshOf(Fishes kind) => CatchCatalogue.Fish[(int)kind].fishUiModel.Prototype.GetComponentInChildren<MeshFilter>(includeInactive: true)!.Mesh!;
+    private static Mesh MeshOf(Fishes kind) => CatchCatalogue.Fish[(int)kind].fishUiModel.Prototype.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!.SharedMesh!;
 
     // One colour per triangle, from its first corner.
     private static Color[] FaceColours(Fishes kind)

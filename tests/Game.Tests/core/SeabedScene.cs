@@ -177,6 +177,8 @@ public sealed class SeabedScene
         var depthUi = World.CreateObject("Deepth").AddComponent<DeepthUi>();
         FloorText = depthUi.GameObject.AddComponent<Text>();
         depthUi._floorText = FloorText;
+        depthUi._deepthText = World.CreateObject("DeepthText").AddComponent<Text>();
+        depthUi._deepthSlider = World.CreateObject("DeepthSlider").AddComponent<RawImage>();
         ui.deepthUi = depthUi;
         Hand = World.CreateObject("Hand");
         ui.handTutorial = Hand;

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tetherdive.Platform.Rendering;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Ui;
+
+/// <summary>
+/// The HUD readouts on the interface canvas: the floor label and the depth gauge down the right-hand
+/// edge (a ruler that scrolls with the dive, a gold mark at its middle and the depth beside the mark),
+/// and the station arrow that circles the submarine.
+/// </summary>
+internal static class HudContent
+{
+    private static readonly Color Navy = Color.FromHex("#16305A");
+    private static readonly Color Gold = Color.FromHex("#FFD23F");
+
+    // The ruler is one texture tall: a long tick for each 10 units of depth, short ones every 2.
+    private const int RulerWidth = 64;
+    private const int RulerHeight = 320;
+    private const int TicksPerTexture = 5;
+
+    // Where the submarine usually sits on screen, from the canvas centre: the main camera hangs a little below it.
+    private static readonly Vector2 SubmarineOnScreen = new(0f, 210f);
+
+    // How far from the submarine the arrow's pointer circles.
+    private const float PointerRadius = 250f;
+
+    /// <summary>Builds the floor label and the depth gauge under <paramref name="canvas"/>.</summary>
+    public static DeepthUi BuildDepth(Transform canvas, Sprite rounded)
+    {
+        var floor = Panel("Floor", canvas, new Vector2(-40f, -40f), new Vector2(330f, 120f), rounded);
+        var floorText = UiBuild.Label("FloorText", floor.Transform, "Floor: 0", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300f, 100f));
+        var depth = floor.GameObject.AddComponent<DeepthUi>();
+        depth._floorText = floorText;
+
+        var gauge = Panel("DeepthGauge", canvas, new Vector2(-40f, -190f), new Vector2(110f, 640f), rounded);
+        var ruler = UiBuild.Rect("DeepthSlider", gauge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(86f, 604f));
+        var slider = ruler.GameObject.AddComponent<RawImage>();
+        slider.Texture = Ruler();
+        slider.Color = Color.White.WithAlpha(0.85f);
+        slider.RaycastTarget = false;
+        depth._deepthSlider = slider;
+
+        var mark = UiBuild.Rect("Mark", gauge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 10f));
+        var markImage = mark.GameObject.AddComponent<Image>();
+        markImage.Sprite = rounded;
+        markImage.Type = ImageType.Sliced;
+        markImage.Color = Gold;
+        markImage.RaycastTarget = false;
+
+        var label = UiBuild.Box("DeepthLabel", gauge.Transform, new Vector2(0f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 96f), rounded, Navy.WithAlpha(0.7f));
+        label.GetComponent<Image>()!.RaycastTarget = false;
+        depth._deepthText = UiBuild.Label("DeepthText", label.Transform, "0th", 50, Gold, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(210f, 90f));
+        return depth;
+    }
+
+    /// <summary>Builds the station arrow under <paramref name="canvas"/>: a pivot on the submarine, its pointer (first child) out in front.</summary>
+    public static ArrowDirection BuildArrow(Transform canvas)
+    {
+        var pivot = UiBuild.Rect("ArrowDirection", canvas, new Vector2(0.5f), SubmarineOnScreen, new Vector2(10f));
+        var pointer = UiBuild.Icon("Pointer", pivot.Transform, Sprites.Arrow(128), new Vector2(0f, PointerRadius), 130f, Gold);
+        pointer.RaycastTarget = false;
+        var arrow = pivot.GameObject.AddComponent<ArrowDirection>();
+        arrow.imageDesign = pointer;
+        return arrow;
+    }
+
+    // A see-through rounded panel hugging the top right corner.
+    private static RectTransform Panel(string name, Transform canvas, Vector2 position, Vector2 size, Sprite rounded)
+    {
+        var panel = UiBuild.Pill(name, canvas, Vector2.One, position, size, rounded, Navy.WithAlpha(0.55f));
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        return panel;
+    }
+
+    // White ticks on a clear ground, repeating upwards: the long one at the texture's top edge.
+    private static Sprite Ruler()
+    {
+        var pixels = new byte[RulerWidth * RulerHeight * 4];
+        const int spacing = RulerHeight / TicksPerTexture;
+        for (var tick = 0; tick < TicksPerTexture; tick++)
+        {
+            var major = tick == 0;
+            var thickness = major ? 8 : 4;
+            var inset = major ? 6 : 20;
+            for (var row = tick * spacing; row < tick * spacing + thickness; row++)
+                for (var x = inset; x < RulerWidth - inset; x++)
+                    pixels.AsSpan((row * RulerWidth + x) * 4, 4).Fill(255);
+        }
+
+        return Sprite.FromPixels("Depth ruler", RulerWidth, RulerHeight, pixels, wrap: SpriteWrap.Repeat);
+    }
+}
