@@ -72,7 +72,8 @@ public sealed class TweenEngineTests : IDisposable
         transform.DoShakeRotation(30f, 5f).SetLoops(-1);
         transform.DoPunchScale(System.Numerics.Vector3.One, 1f).SetLoops(-1);
         Tweens.Sequence().Append(Tweens.To(() => values[99], v => values[99] = v, 1f, 100f));
-        _test.Step(10);
+        // Past the first loop ends of the yoyos and the punch, whose first passes make their cached delegates once per process.
+        _test.Step(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++) Tweens.AfterRoutines();
