@@ -42,6 +42,7 @@ internal sealed class WindowHost(string? screenshotPath, bool verbose) : IGameHo
         try
         {
             using var audio = AudioDevice.Open(session.Log, verbose);
+            using var sounds = SoundPlayer.Attach(world, audio);
             Raylib.SetWindowMinSize(DefaultWidth / 6, DefaultHeight / 6);
             var input = new WindowInput();
             var frameRate = 0;

@@ -19,7 +19,7 @@ internal static class GameScene
     {
         GameObject[]? roots = null;
         Func<GameObject> Root(int index) => () => (roots ??= BuildRoots(world))[index];
-        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5)]);
+        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6)]);
     }
 
     private static GameObject[] BuildRoots(World world)
@@ -35,7 +35,7 @@ internal static class GameScene
         WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);
         var canvas = BuildCanvas();
         var bootstrap = BuildBootstrap(world, player, water.Transform);
-        return [bootstrap, water, sun, camera, rig, canvas];
+        return [bootstrap, water, sun, camera, rig, canvas, SoundContent.Build()];
     }
 
     private static GameObject BuildBootstrap(World world, Player player, Transform water)
