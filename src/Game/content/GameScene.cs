@@ -97,6 +97,7 @@ internal static class GameScene
         TouchPadContent.Build(canvas.Transform);
 
         var ui = canvas.AddComponent<UiManager>();
+        ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Navy.WithAlpha(0.55f));
         var floor = UiBuild.Pill("Floor", canvas.Transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 120f), rounded, Navy.WithAlpha(0.55f));
         var floorText = UiBuild.Label("FloorText", floor.Transform, "Floor: 0", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300f, 100f));
         floorText.GetComponent<Text>()!.RaycastTarget = false;

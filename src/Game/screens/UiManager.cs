@@ -14,14 +14,17 @@ public sealed class UiManager : Component
     /// <summary>The depth gauge and floor label. Set by the scene content.</summary>
     public DeepthUi deepthUi = null!;
 
+    /// <summary>The coin counter, which also makes every payment. Set by the scene content.</summary>
+    public CoinsUi coinsUi = null!;
+
     /// <summary>The hand hint that invites the first touch. Set by the scene content.</summary>
     public GameObject handTutorial = null!;
 
     /// <summary>Shows or hides the first-touch hand hint.</summary>
     public void HandTuto(bool state) => handTutorial.SetActive(state);
 
-    /// <summary>Shows the coin balance on the coin counter. The counter is not built yet, so nothing shows it.</summary>
-    public void UpdateCoinsText(long amount) { }
+    /// <summary>Shows the coin balance on the coin counter.</summary>
+    public void UpdateCoinsText(long amount) => coinsUi.UpdateCoinText(amount);
 
     /// <inheritdoc />
     protected override void Awake() => Singleton.Claim(this);

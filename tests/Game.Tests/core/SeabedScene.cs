@@ -180,6 +180,7 @@ public sealed class SeabedScene
         ui.deepthUi = depthUi;
         Hand = World.CreateObject("Hand");
         ui.handTutorial = Hand;
+        TestScreens.AddCoinCounter(World, ui);
 
         var upgrades = World.CreateObject("Upgrades").AddComponent<UpgradeManager>();
         upgrades._capacityScript = World.CreateObject("Gauge").AddComponent<Capacity>();

@@ -5,7 +5,7 @@ namespace Tetherdive.Game.Tests.Economy;
 /// <summary>
 /// The cargo's bookkeeping on its own: a game manager reached through the bootstrap (switched off, so
 /// no game starts), the upgrade manager with its gauge at a hold of <see cref="HoldSize"/>, the shop and
-/// the chest manager with small catalogues. Their creation steps have run when the constructor returns.
+/// the chest manager with small catalogues, and the hub with the coin counter. Their creation steps have run when the constructor returns.
 /// </summary>
 internal sealed class CargoScene
 {
@@ -17,6 +17,9 @@ internal sealed class CargoScene
         var world = Host.World;
         GameManager = SleepingBootstrap.Add(world);
         GameManager.fishs = [TestCatalogue.Fish(Fishes.BlueFish02, price: 6, volume: 2f), TestCatalogue.Fish(Fishes.RedFish, price: 9, volume: 3f)];
+
+        Ui = world.CreateObject("Ui").AddComponent<UiManager>();
+        Canvas = TestScreens.AddCoinCounter(world, Ui);
 
         Upgrades = world.CreateObject("Upgrades").AddComponent<UpgradeManager>();
         Gauge = Upgrades.GameObject.AddComponent<Capacity>();
@@ -40,6 +43,11 @@ internal sealed class CargoScene
     public TestWorld Host { get; }
 
     public GameManager GameManager { get; }
+
+    public UiManager Ui { get; }
+
+    /// <summary>The live canvas the screens are built under.</summary>
+    public Tetherdive.Platform.Scene.Transform Canvas { get; }
 
     public UpgradeManager Upgrades { get; }
 
