@@ -106,20 +106,23 @@ internal static class GameScene
         depth._floorText = floorText;
         ui.deepthUi = depth;
 
+        var economy = new GameObject("Economy");
+        economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var upgrades = economy.AddComponent<UpgradeManager>();
+        var gauge = economy.AddComponent<Capacity>();
+        upgrades._capacityScript = gauge;
+        var shop = economy.AddComponent<ShopManager>();
+        shop._perlesItems = CatchCatalogue.Pearls;
+        shop._corlesItems = CatchCatalogue.Corals;
+        economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
+        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
+
         var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, Navy.WithAlpha(0.7f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Icon("Hand", hint.Transform, Sprites.Hand(128), new Vector2(-300f, 0f), 100f, Color.White).RaycastTarget = false;
         UiBuild.Label("Text", hint.Transform, "Drag anywhere to dive", 50, Color.White, TextAnchor.MiddleCenter, new Vector2(50f, 0f), new Vector2(600f, 110f)).RaycastTarget = false;
         ui.handTutorial = hint.GameObject;
 
-        var economy = new GameObject("Economy");
-        economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-        var upgrades = economy.AddComponent<UpgradeManager>();
-        upgrades._capacityScript = economy.AddComponent<Capacity>();
-        var shop = economy.AddComponent<ShopManager>();
-        shop._perlesItems = CatchCatalogue.Pearls;
-        shop._corlesItems = CatchCatalogue.Corals;
-        economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
         return canvas;
     }
 }

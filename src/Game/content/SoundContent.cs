@@ -13,18 +13,26 @@ internal static class SoundContent
     // The pad's length; every partial makes a whole number of cycles in it, so the loop has no seam.
     private const float PadSeconds = 8f;
 
+    // Made once: clips are never changed, so every scene shares them.
+    private static readonly AudioClip BackgroundClip = Background();
+    private static readonly AudioClip ChimeClip = Chime();
+    private static readonly AudioClip TickClip = Tick();
+    private static readonly AudioClip ClickClip = Click();
+    private static readonly AudioClip CoinClip = CoinTink();
+    private static readonly AudioClip SellClip = Register();
+
     /// <summary>The audio manager with the game's table on a new object.</summary>
     public static GameObject Build()
     {
         var holder = new GameObject("AudioManager");
         holder.AddComponent<AudioManager>().sounds =
         [
-            new Sound { name = "Background", clip = Background(), volume = 0.35f, volumeVariance = 0f, pitchVariance = 0f, loop = true },
-            new Sound { name = "Upgrade", clip = Chime(), volume = 0.55f },
-            new Sound { name = "textTyping", clip = Tick(), volume = 0.3f, pitchVariance = 0.3f },
-            new Sound { name = "Click", clip = Click(), volume = 0.45f },
-            new Sound { name = "Coin", clip = CoinTink(), volume = 0.3f, pitchVariance = 0.25f },
-            new Sound { name = "Sell", clip = Register(), volume = 0.5f },
+            new Sound { name = "Background", clip = BackgroundClip, volume = 0.35f, volumeVariance = 0f, pitchVariance = 0f, loop = true },
+            new Sound { name = "Upgrade", clip = ChimeClip, volume = 0.55f },
+            new Sound { name = "textTyping", clip = TickClip, volume = 0.3f, pitchVariance = 0.3f },
+            new Sound { name = "Click", clip = ClickClip, volume = 0.45f },
+            new Sound { name = "Coin", clip = CoinClip, volume = 0.3f, pitchVariance = 0.25f },
+            new Sound { name = "Sell", clip = SellClip, volume = 0.5f },
         ];
         return holder;
     }

@@ -1,3 +1,4 @@
+using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;
 
 /// <summary>
@@ -17,6 +18,12 @@ public sealed class UiManager : Component
     /// <summary>The coin counter, which also makes every payment. Set by the scene content.</summary>
     public CoinsUi coinsUi = null!;
 
+    /// <summary>The menu layer with the station controls. Set by the scene content.</summary>
+    public MenuUi menuUi = null!;
+
+    /// <summary>The cargo gauge. Set by the scene content.</summary>
+    public Capacity capacity = null!;
+
     /// <summary>The hand hint that invites the first touch. Set by the scene content.</summary>
     public GameObject handTutorial = null!;
 
@@ -26,6 +33,29 @@ public sealed class UiManager : Component
     /// <summary>Shows the coin balance on the coin counter.</summary>
     public void UpdateCoinsText(long amount) => coinsUi.UpdateCoinText(amount);
 
+    /// <summary>An upgrade station was entered: its controls pop in, the hold-full arrow goes.</summary>
+    public void ShowStation()
+    {
+        menuUi.ShowUiStation();
+        capacity.HideArrow();
+    }
+
+    /// <summary>It was left: the controls go, the hold-full arrow comes back if the hold is full.</summary>
+    public void HideStation()
+    {
+        menuUi.HideUiStation();
+        capacity.ShowArrow();
+    }
+
+    /// <summary>Hides the first-touch hint. The game manager's start hides it itself.</summary>
+    public void StartGame() => HandTuto(false);
+
     /// <inheritdoc />
     protected override void Awake() => Singleton.Claim(this);
+
+    /// <summary>The debug key J shows the upgrade station's controls.</summary>
+    protected override void Update()
+    {
+        if (World.Input.GetKeyDown(Key.J)) ShowStation();
+    }
 }

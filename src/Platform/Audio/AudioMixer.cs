@@ -16,7 +16,6 @@ public sealed class AudioMixer : WorldSystem
     private readonly List<AudioSource> _loops = [];
     private IAudioOutput? _output;
     private float _masterVolume = 1f;
-    private bool _toldSilent;
 
     /// <summary>The recent plays, oldest first.</summary>
     public RecentRing<AudioPlay> Plays { get; } = new(RecentCapacity);
@@ -75,12 +74,6 @@ public sealed class AudioMixer : WorldSystem
 
     private AudioPlay Record(AudioClip clip, float volume, float pitch, bool looping)
     {
-        if (_output is null && !_toldSilent)
-        {
-            _toldSilent = true;
-            World.Log.Info("No sound output is attached; sounds are recorded and play silently.");
-        }
-
         var play = new AudioPlay(World.Time.RealTime, clip, volume, pitch, looping, _masterVolume);
         Plays.Add(play);
         return play;

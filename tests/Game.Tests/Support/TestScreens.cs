@@ -4,15 +4,26 @@ using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Game.Tests.Support;
 
-/// <summary>The game's own screen pieces, built by the scene content under a live canvas, for fixtures that pay or price things.</summary>
+/// <summary>The game's own screens, built by the scene content under a live canvas, for fixtures that pay, price or sell things.</summary>
 internal static class TestScreens
 {
-    /// <summary>A canvas with the coin counter, handed to <paramref name="ui"/>.</summary>
-    public static Transform AddCoinCounter(World world, UiManager ui)
+    /// <summary>The hub of the screens with a stand-in first-touch hint, and the screens under a canvas of their own.</summary>
+    public static UiManager AddHub(World world, UpgradeManager upgrades, Capacity gauge)
+    {
+        var ui = world.CreateObject("Ui").AddComponent<UiManager>();
+        ui.handTutorial = world.CreateObject("Hand");
+        Add(world, ui, upgrades, gauge);
+        return ui;
+    }
+
+    /// <summary>A canvas with the coin counter and the station controls, wired into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
+    public static Transform Add(World world, UiManager ui, UpgradeManager upgrades, Capacity gauge)
     {
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        ui.coinsUi = CoinsContent.Build(canvas.Transform, Sprites.RoundedRect(8), Color.White);
+        var rounded = Sprites.RoundedRect(8);
+        ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Color.White);
+        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
         return canvas.Transform;
     }
 }

@@ -180,10 +180,10 @@ public sealed class SeabedScene
         ui.deepthUi = depthUi;
         Hand = World.CreateObject("Hand");
         ui.handTutorial = Hand;
-        TestScreens.AddCoinCounter(World, ui);
 
         var upgrades = World.CreateObject("Upgrades").AddComponent<UpgradeManager>();
         upgrades._capacityScript = World.CreateObject("Gauge").AddComponent<Capacity>();
+        TestScreens.Add(World, ui, upgrades, upgrades._capacityScript);
     }
 
     private PSPool Pool(string name, Template effect)

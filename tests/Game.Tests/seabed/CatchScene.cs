@@ -42,6 +42,7 @@ internal sealed class CatchScene
 
         Upgrades = world.CreateObject("Upgrades").AddComponent<UpgradeManager>();
         Upgrades._capacityScript = Upgrades.GameObject.AddComponent<Capacity>();
+        TestScreens.AddHub(world, Upgrades, Upgrades._capacityScript);
         Upgrades._capacityScript.UpgradeCapacity(100f);
         Shop = world.CreateObject("Shop").AddComponent<ShopManager>();
         Shop._perlesItems = [TestCatalogue.Perle(Perles.OrangePurle, 3), TestCatalogue.Perle(Perles.GreenPerle, 8), TestCatalogue.Perle(Perles.BlackPerle, 20)];
