@@ -33,7 +33,7 @@ internal static class CoinsContent
         icon.RaycastTarget = false;
         var animator = icon.GameObject.AddComponent<Animator>();
         animator.Controller = new AnimatorController("CoinIcon").AddTrigger("Bomp", AnimationClip.Pulse("Bomp", 1.25f, 0.18f));
-        var text = UiBuild.Label("CoinText", pill.Transform, " 0$", 60, new Color(1f, 0.86f, 0.3f), TextAnchor.MiddleLeft, new Vector2(135f, 0f), new Vector2(250f, 100f), anchorX: 0f);
+        var text = UiBuild.Label("CoinText", pill.Transform, " 0$", 60, UiPalette.Gold, TextAnchor.MiddleLeft, new Vector2(135f, 0f), new Vector2(250f, 100f), anchorX: 0f);
         text.ShadowColor = Color.Black.WithAlpha(0.35f);
         var counter = pill.GameObject.AddComponent<CoinsUi>();
         counter._coinImgPos = icon.GetComponent<RectTransform>()!;

@@ -12,7 +12,6 @@ using Tetherdive.Platform.Ui;
 /// </summary>
 internal static class GameScene
 {
-    private static readonly Color Navy = Color.FromHex("#16305A");
 
     /// <summary>The scene's recipe for <paramref name="world"/> (its random source draws the deep levels).</summary>
     public static SceneDefinition Definition(World world)
@@ -94,11 +93,12 @@ internal static class GameScene
         var rounded = Sprites.RoundedRect(36);
 
         // The pad first: it fills the screen under the HUD.
-        TouchPadContent.Build(canvas.Transform);
+        var stick = TouchPadContent.Build(canvas.Transform);
 
         var ui = canvas.AddComponent<UiManager>();
-        ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Navy.WithAlpha(0.55f));
-        var floor = UiBuild.Pill("Floor", canvas.Transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 120f), rounded, Navy.WithAlpha(0.55f));
+        ui.joyStick = stick;
+        ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
+        var floor = UiBuild.Pill("Floor", canvas.Transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(330f, 120f), rounded, UiPalette.Navy.WithAlpha(0.55f));
         var floorText = UiBuild.Label("FloorText", floor.Transform, "Floor: 0", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300f, 100f));
         floorText.GetComponent<Text>()!.RaycastTarget = false;
         floor.GetComponent<Image>()!.RaycastTarget = false;
@@ -117,11 +117,14 @@ internal static class GameScene
         economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
 
-        var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, Navy.WithAlpha(0.7f));
+        var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, UiPalette.Navy.WithAlpha(0.7f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Icon("Hand", hint.Transform, Sprites.Hand(128), new Vector2(-300f, 0f), 100f, Color.White).RaycastTarget = false;
         UiBuild.Label("Text", hint.Transform, "Drag anywhere to dive", 50, Color.White, TextAnchor.MiddleCenter, new Vector2(50f, 0f), new Vector2(600f, 110f)).RaycastTarget = false;
         ui.handTutorial = hint.GameObject;
+
+        // The shop page last: it covers everything while it is open.
+        ShopPageContent.Build(canvas.Transform, ui, shop);
 
         return canvas;
     }

@@ -11,12 +11,10 @@ using Tetherdive.Platform.Ui;
 /// </summary>
 internal static class StationScreens
 {
-    private static readonly Color Navy = Color.FromHex("#16305A");
     private static readonly Color RopeColor = Color.FromHex("#17A9C4");
     private static readonly Color HoldColor = Color.FromHex("#FF8A3D");
     private static readonly Color ShopColor = Color.FromHex("#FF4F6D");
     private static readonly Color ChestColor = Color.FromHex("#E0A21A");
-    private static readonly Color Gold = new(1f, 0.86f, 0.3f);
     private static readonly Sprite CoinSprite = Sprites.Coin(96);
     private static readonly Sprite HandSprite = Sprites.Hand(128);
     private static readonly Sprite ArrowSprite = Sprites.Arrow(128);
@@ -24,11 +22,8 @@ internal static class StationScreens
     // Where the gauge's holder sits below the top of the screen; the gauge moves inside it (local y 385 in play, 9 at a station).
     private const float GaugeHolderY = -640f;
 
-    /// <summary>What the builders hand back for wiring the shop page.</summary>
-    public sealed record Built(MenuUi Menu, Button ShopButton);
-
     /// <summary>Builds the controls under <paramref name="canvas"/> and wires them into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
-    public static Built Build(Transform canvas, Sprite rounded, UiManager ui, UpgradeManager upgrades, Capacity gauge)
+    public static MenuUi Build(Transform canvas, Sprite rounded, UiManager ui, UpgradeManager upgrades, Capacity gauge)
     {
         var menu = canvas.GameObject.AddComponent<MenuUi>();
         ui.menuUi = menu;
@@ -39,6 +34,8 @@ internal static class StationScreens
         var rope = Card("RopeUpgrade", canvas, rounded, new Vector2(-255f, -430f), RopeColor, "ROPE", "dive deeper");
         var hold = Card("CapacityUpgrade", canvas, rounded, new Vector2(255f, -430f), HoldColor, "HOLD", "carry more");
         rope.Button.OnClick += upgrades.UpgradeRope;
+        rope.Button.OnClick += ShopPageContent.Click;
+        hold.Button.OnClick += ShopPageContent.Click;
         hold.Button.OnClick += upgrades.UpgradeCapacity;
         upgrades._ropeBt = [rope.Button];
         upgrades._capacityBt = [hold.Button];
@@ -52,24 +49,26 @@ internal static class StationScreens
         menu._capacityHand = Hand("CapacityHand", hold.Rect);
 
         var shop = RoundButton("ShopButton", canvas, rounded, new Vector2(-220f, -800f), ShopColor, "SHOP");
+        shop.OnClick += () => ui.shopUi.OpenShopPage();
+        shop.OnClick += ShopPageContent.Click;
         var chests = RoundButton("ChestButton", canvas, rounded, new Vector2(220f, -800f), ChestColor, "CHESTS");
         menu._shopBtchestBt = [Hidden(shop.GetComponent<RectTransform>()!), Hidden(chests.GetComponent<RectTransform>()!)];
 
         var menuChest = UiBuild.Pill("MenuChest", canvas, new Vector2(1f, 1f), new Vector2(-40f, -180f), new Vector2(200f, 96f), rounded, ChestColor);
         var menuChestButton = menuChest.GameObject.AddComponent<Button>();
         UiBuild.Label("Caption", menuChest.Transform, "CHEST", 38, Color.White, TextAnchor.MiddleLeft, new Vector2(22f, 0f), new Vector2(130f, 80f), anchorX: 0f);
-        var badge = UiBuild.Box("Badge", menuChest.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f, 60f), rounded, Navy);
+        var badge = UiBuild.Box("Badge", menuChest.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f, 60f), rounded, UiPalette.Navy);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         menu._chestCount = UiBuild.Label("Count", badge.Transform, "0", 38, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(60f, 60f));
         menu._chestButton = [menuChestButton, chests];
         menu._scaleButtons = [Hidden(menuChest)];
-        return new Built(menu, shop);
+        return menu;
     }
 
     private static RectTransform Gauge(Transform canvas, Sprite rounded, Capacity gauge)
     {
         var holder = UiBuild.Rect("CapacityHolder", canvas, new Vector2(0.5f, 1f), new Vector2(0f, GaugeHolderY), new Vector2(560f, 120f));
-        var panel = UiBuild.Box("Capacity", holder.Transform, new Vector2(0.5f), new Vector2(0f, 385f), new Vector2(560f, 110f), rounded, Navy.WithAlpha(0.6f));
+        var panel = UiBuild.Box("Capacity", holder.Transform, new Vector2(0.5f), new Vector2(0f, 385f), new Vector2(560f, 110f), rounded, UiPalette.Navy.WithAlpha(0.6f));
         panel.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Label("Title", panel.Transform, "HOLD", 40, Color.White, TextAnchor.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 80f), anchorX: 0f);
 
@@ -111,10 +110,10 @@ internal static class StationScreens
         var caption = UiBuild.Label("Title", card.Transform, title, 72, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, 80f), new Vector2(440f, 90f));
         caption.ShadowColor = Color.Black.WithAlpha(0.25f);
         UiBuild.Label("Subtitle", card.Transform, subtitle, 36, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, new Vector2(0f, 12f), new Vector2(440f, 50f));
-        var pill = UiBuild.Box("PricePill", card.Transform, new Vector2(0.5f), new Vector2(0f, -82f), new Vector2(330f, 96f), rounded, Navy.WithAlpha(0.75f));
+        var pill = UiBuild.Box("PricePill", card.Transform, new Vector2(0.5f), new Vector2(0f, -82f), new Vector2(330f, 96f), rounded, UiPalette.Navy.WithAlpha(0.75f));
         pill.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Icon("Coin", pill.Transform, CoinSprite, new Vector2(60f, 0f), 64f, Color.White, anchorX: 0f).RaycastTarget = false;
-        var price = UiBuild.Label("Price", pill.Transform, " 0$", 54, Gold, TextAnchor.MiddleCenter, new Vector2(30f, 0f), new Vector2(240f, 90f));
+        var price = UiBuild.Label("Price", pill.Transform, " 0$", 54, UiPalette.Gold, TextAnchor.MiddleCenter, new Vector2(30f, 0f), new Vector2(240f, 90f));
         return new UpgradeCard(Hidden(card), button, price);
     }
 

@@ -2,8 +2,9 @@ using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;
 
 /// <summary>
-/// The hub of the screens. So far it holds the depth gauge and the first-touch hand hint; the
-/// coin counter, the menu, the shop page and the tutorial screens come with the screens' own work.
+/// The hub of the screens: every other part reaches a screen through its fields (the menu, the shop
+/// page, the coin counter, the depth gauge, the cargo gauge, the stick, the first-touch hint), never by
+/// searching the scene. It also shows and hides the upgrade station's controls.
 /// </summary>
 public sealed class UiManager : Component
 {
@@ -20,6 +21,12 @@ public sealed class UiManager : Component
 
     /// <summary>The menu layer with the station controls. Set by the scene content.</summary>
     public MenuUi menuUi = null!;
+
+    /// <summary>The shop page. Set by the scene content.</summary>
+    public ShopUiManager shopUi = null!;
+
+    /// <summary>The on-screen stick. Set by the scene content.</summary>
+    public TouchPad joyStick = null!;
 
     /// <summary>The cargo gauge. Set by the scene content.</summary>
     public Capacity capacity = null!;

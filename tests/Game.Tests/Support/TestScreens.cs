@@ -8,13 +8,15 @@ namespace Tetherdive.Game.Tests.Support;
 internal static class TestScreens
 {
     /// <summary>The hub of the screens with a stand-in first-touch hint, and the screens under a canvas of their own.</summary>
-    public static UiManager AddHub(World world, UpgradeManager upgrades, Capacity gauge)
+    public static Transform AddHub(World world, UpgradeManager upgrades, Capacity gauge)
     {
         var ui = world.CreateObject("Ui").AddComponent<UiManager>();
         ui.handTutorial = world.CreateObject("Hand");
-        Add(world, ui, upgrades, gauge);
-        return ui;
+        return Add(world, ui, upgrades, gauge);
     }
+
+    /// <summary>The shop page under <paramref name="canvas"/>, wired into the hub and <paramref name="shop"/>.</summary>
+    public static void AddShopPage(Transform canvas, ShopManager shop) => ShopPageContent.Build(canvas, UiManager.instance, shop);
 
     /// <summary>A canvas with the coin counter and the station controls, wired into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
     public static Transform Add(World world, UiManager ui, UpgradeManager upgrades, Capacity gauge)
@@ -22,6 +24,8 @@ internal static class TestScreens
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         var rounded = Sprites.RoundedRect(8);
+        // The rig's own stick where the fixture has one.
+        ui.joyStick = (TouchPad?)TouchPad.instance ?? TouchPadContent.Build(canvas.Transform);
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Color.White);
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
         return canvas.Transform;

@@ -42,6 +42,7 @@ internal sealed class CargoScene
             TestCatalogue.Perle(Perles.PurplePerle, price: 15, volume: 1f),
         ];
         Shop._corlesItems = [TestCatalogue.Coral(Corles.CoralMed, TestCatalogue.Model("Coral"), price: 4, volume: 2.5f)];
+        TestScreens.AddShopPage(Canvas, Shop);
         Chests = world.CreateObject("Chests").AddComponent<ChestManager>();
         Chests._chestItems = [TestCatalogue.Chest("Small", 20), TestCatalogue.Chest("Big", 80), TestCatalogue.Chest("Gold", 200)];
     }
