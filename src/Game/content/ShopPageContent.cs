@@ -97,10 +97,11 @@ internal static class ShopPageContent
         well.GetComponent<Image>()!.RaycastTarget = false;
         item._icon = UiBuild.Icon("Icon", well.Transform, CoinSprite, Vector2.Zero, 190f, Color.White);
         item._icon.RaycastTarget = false;
-        item._name = UiBuild.Label("Name", row.Transform, "", 46, Color.White, TextAnchor.MiddleLeft, new Vector2(260f, 45f), new Vector2(290f, 70f), anchorX: 0f);
-        item._name.Wrap = false;
-        UiBuild.Icon("Coin", row.Transform, CoinSprite, new Vector2(285f, -40f), 50f, Color.White, anchorX: 0f).RaycastTarget = false;
-        item._price = UiBuild.Label("Price", row.Transform, "", 46, UiPalette.Gold, TextAnchor.MiddleLeft, new Vector2(320f, -40f), new Vector2(200f, 70f), anchorX: 0f);
+        // Long names wrap onto a second line rather than run under the sell button.
+        item._name = UiBuild.Label("Name", row.Transform, "", 40, Color.White, TextAnchor.MiddleLeft, new Vector2(260f, 40f), new Vector2(265f, 100f), anchorX: 0f);
+        item._name.LineSpacing = 0.9f;
+        UiBuild.Icon("Coin", row.Transform, CoinSprite, new Vector2(285f, -55f), 50f, Color.White, anchorX: 0f).RaycastTarget = false;
+        item._price = UiBuild.Label("Price", row.Transform, "", 46, UiPalette.Gold, TextAnchor.MiddleLeft, new Vector2(320f, -55f), new Vector2(200f, 70f), anchorX: 0f);
         // The count sits on the icon's corner, where the eye goes first.
         item._count = UiBuild.Label("Count", well.Transform, "", 50, Color.White, TextAnchor.MiddleRight, new Vector2(-8f, -72f), new Vector2(150f, 64f), anchorX: 1f);
         item._count.ShadowColor = Color.Black.WithAlpha(0.6f);

@@ -54,7 +54,7 @@ internal static class StationScreens
         var chests = RoundButton("ChestButton", canvas, rounded, new Vector2(220f, -800f), ChestColor, "CHESTS");
         menu._shopBtchestBt = [Hidden(shop.GetComponent<RectTransform>()!), Hidden(chests.GetComponent<RectTransform>()!)];
 
-        var menuChest = UiBuild.Pill("MenuChest", canvas, new Vector2(1f, 1f), new Vector2(-40f, -180f), new Vector2(200f, 96f), rounded, ChestColor);
+        var menuChest = UiBuild.Pill("MenuChest", canvas, new Vector2(1f, 1f), new Vector2(-40f, -180f), new Vector2(240f, 96f), rounded, ChestColor);
         var menuChestButton = menuChest.GameObject.AddComponent<Button>();
         UiBuild.Label("Caption", menuChest.Transform, "CHEST", 38, Color.White, TextAnchor.MiddleLeft, new Vector2(22f, 0f), new Vector2(130f, 80f), anchorX: 0f);
         var badge = UiBuild.Box("Badge", menuChest.Transform, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f, 60f), rounded, UiPalette.Navy);

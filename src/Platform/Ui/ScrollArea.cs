@@ -54,6 +54,8 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler
     protected internal override void LateUpdate()
     {
         if (Content is not { } content) return;
+        // Rows added this frame get their places first, so none shows unfaded for a frame.
+        content.GetComponent<VerticalLayoutGroup>()?.Arrange();
         Scroll(content, content.AnchoredPosition.Y);
         var top = 0f;
         var bottom = -Window.Size.Y;

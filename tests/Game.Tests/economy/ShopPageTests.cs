@@ -47,6 +47,27 @@ public sealed class ShopPageTests : IDisposable
     }
 
     [Fact]
+    public void LongList_ScrollsWithinItsHeight_RowsOutsideTheWindowFadeAndLetThePointerThrough()
+    {
+        Perles[] kinds = [Perles.OrangePurle, Perles.GreenPerle, Perles.BlackPerle, Perles.BluePurle, Perles.PurplePerle];
+        foreach (var kind in kinds) Shop.AddPerles(kind);
+        _scene.Ui.shopUi.OpenShopPage();
+        var scroll = Shop._itemHolderList.Transform.Parent!.GameObject.GetComponent<Tetherdive.Platform.Ui.ScrollArea>()!;
+        _scene.Host.Step();
+        Assert.Equal(1817f - 843f, scroll.MaxOffset);
+        Assert.Equal((1f, 0f), (Fade(0), Fade(4)));
+
+        scroll.Offset = 5000f;
+        _scene.Host.Step();
+
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        Assert.Equal((0f, 1f), (Fade(0), Fade(4)));
+        Assert.False(Shop.itemInUi[0].GetComponent<Tetherdive.Platform.Ui.CanvasGroup>()!.BlocksRaycasts);
+    }
+
+    private float Fade(int row) => Shop.itemInUi[row].GetComponent<Tetherdive.Platform.Ui.CanvasGroup>()!.Alpha;
+
+    [Fact]
     public void SellingOneOfTwo_PaysFromTheRow_TheRowStays()
     {
         Shop.AddFish(Fishes.RedFish);
