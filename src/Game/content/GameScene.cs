@@ -29,6 +29,7 @@ internal static class GameScene
         var camera = BuildCamera();
         var rig = SubmarineContent.BuildRig(sun.GetComponent<Light>()!, camera.Transform);
         var player = rig.GetComponent<Player>()!;
+        rig.AddComponent<CatchSounds>()._player = player;
         camera.GetComponent<CameraFollow>()!.target = player.submarine.Transform;
         var water = WaterSurfaceContent.Build();
         WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);

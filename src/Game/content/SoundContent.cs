@@ -4,7 +4,7 @@ using Tetherdive.Platform.Scene;
 /// <summary>
 /// The sound table, every clip synthesised here from sine partials and shaped noise: a calm
 /// underwater pad that loops seamlessly, a bright rising chime for upgrades, a soft typing tick, a
-/// click, and the small sounds of the catch and the coins. All are mixed low.
+/// click, and the small sounds of the catch (drill knocks, the arm's gulp), sales and coins. All are mixed low.
 /// </summary>
 internal static class SoundContent
 {
@@ -20,6 +20,8 @@ internal static class SoundContent
     private static readonly AudioClip ClickClip = Click();
     private static readonly AudioClip CoinClip = CoinTink();
     private static readonly AudioClip SellClip = Register();
+    private static readonly AudioClip HitClip = Knock();
+    private static readonly AudioClip CollectClip = Gulp();
 
     /// <summary>The audio manager with the game's table on a new object.</summary>
     public static GameObject Build()
@@ -33,6 +35,8 @@ internal static class SoundContent
             new Sound { name = "Click", clip = ClickClip, volume = 0.45f },
             new Sound { name = "Coin", clip = CoinClip, volume = 0.3f, pitchVariance = 0.25f },
             new Sound { name = "Sell", clip = SellClip, volume = 0.5f },
+            new Sound { name = "Hit", clip = HitClip, volume = 0.45f, pitchVariance = 0.3f },
+            new Sound { name = "Collect", clip = CollectClip, volume = 0.4f, pitchVariance = 0.2f },
         ];
         return holder;
     }
@@ -119,6 +123,37 @@ internal static class SoundContent
         }
 
         return new AudioClip("Sell", samples, Rate);
+    }
+
+    /// <summary>A dull knock of stone on steel: a low falling tone under a burst of noise.</summary>
+    public static AudioClip Knock()
+    {
+        var samples = new float[(int)(0.16f * Rate)];
+        var noise = new NoiseSource(5);
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            phase += 2f * MathF.PI * (180f - 500f * t) / Rate;
+            samples[i] = 0.6f * MathF.Exp(-t * 30f) * (0.7f * MathF.Sin(phase) + 0.3f * noise.Next());
+        }
+
+        return new AudioClip("Hit", samples, Rate);
+    }
+
+    /// <summary>A bubbly gulp: a tone sliding up quickly, as water swallows the catch.</summary>
+    public static AudioClip Gulp()
+    {
+        var samples = new float[(int)(0.14f * Rate)];
+        var phase = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            phase += 2f * MathF.PI * (300f + 2600f * t) / Rate;
+            samples[i] = 0.45f * MathF.Sin(MathF.PI * t / 0.14f) * MathF.Sin(phase);
+        }
+
+        return new AudioClip("Collect", samples, Rate);
     }
 
     // A pitched burst with a fast decay, plus a little noise for the attack.

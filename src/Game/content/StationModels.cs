@@ -51,8 +51,8 @@ internal static class StationModels
     }
 
     // The volume the submarine swims into to use a station: the ledge above the model, deep in z so the hull's plane is inside.
-    private static readonly Vector3 TriggerSize = new(4.5f, 5f, 8f);
-    private static readonly Vector3 TriggerCentre = new(0f, 2.5f, 0f);
+    private static readonly Vector3 TriggerSize = new(6f, 7f, 8f);
+    private static readonly Vector3 TriggerCentre = new(0f, 3.5f, 0f);
 
     private static GameObject Station(string name, Transform hub, Vector3 spot)
     {

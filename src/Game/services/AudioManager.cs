@@ -1,4 +1,5 @@
 using Tetherdive.Platform.Audio;
+using Tetherdive.Platform.Randomness;
 using Tetherdive.Platform.Scene;
 
 /// <summary>
@@ -14,6 +15,11 @@ public sealed class AudioManager : Component
 
     private static readonly SceneSingleton<AudioManager> Singleton = new();
 
+    // The spreads draw from a source of their own, so the sounds a run plays never shift the game's own
+    // seeded draws (where fish swim, which pearl a crystal holds).
+    private const int SpreadSeed = 7919;
+
+    private readonly GameRandom _spread = new(SpreadSeed);
     private Dictionary<string, Sound> _listSound = [];
 
     /// <summary>The manager that plays; the first one created in the scene.</summary>
@@ -53,17 +59,16 @@ public sealed class AudioManager : Component
     /// </summary>
     public static void Play(Sound? s, float pitch, bool loop)
     {
-        var world = World.Current;
-        if (s?.source is not { } source || world is null)
+        if (s?.source is not { } source || Singleton.Instance is not { } manager)
         {
-            world?.Log.Warning("Sound: null!");
+            World.Current?.Log.Warning("Sound: null!");
             return;
         }
 
-        source.Volume = s.volume * (1f + Spread(world, s.volumeVariance));
+        source.Volume = s.volume * (1f + manager.Spread(s.volumeVariance));
         s.pitch = pitch;
         s.loop = loop;
-        source.Pitch = pitch * (1f + Spread(world, s.pitchVariance));
+        source.Pitch = pitch * (1f + manager.Spread(s.pitchVariance));
         if (loop) source.Play();
         else if (s.clip is { } clip)
         {
@@ -81,8 +86,8 @@ public sealed class AudioManager : Component
             return;
         }
 
-        source.Volume = record.volume * (1f + Spread(World, record.volumeVariance));
-        source.Pitch = record.pitch * (1f + Spread(World, record.pitchVariance));
+        source.Volume = record.volume * (1f + Spread(record.volumeVariance));
+        source.Pitch = record.pitch * (1f + Spread(record.pitchVariance));
         if (source.Loop) source.Play();
         else if (record.clip is { } clip) source.PlayOneShot(clip);
     }
@@ -98,6 +103,7 @@ public sealed class AudioManager : Component
         }
 
         Singleton.Claim(this);
+        World.DontDestroyOnLoad(GameObject);
         _listSound = new Dictionary<string, Sound>(sounds.Length);
         if (Enabled) Load(sounds);
     }
@@ -125,5 +131,5 @@ public sealed class AudioManager : Component
     }
 
     // A uniform draw over [-variance / 2, +variance / 2].
-    private static float Spread(World world, float variance) => world.Random.Range(-variance * 0.5f, variance * 0.5f);
+    private float Spread(float variance) => _spread.Range(-variance * 0.5f, variance * 0.5f);
 }
