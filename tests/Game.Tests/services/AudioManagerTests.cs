@@ -98,6 +98,19 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Plays_NeverShiftTheWorldsSeededDraws()
+    {
+        // The test world is seeded with 1, so a game that played nothing would draw this first.
+        var expected = new Tetherdive.Platform.Randomness.GameRandom(1).Value;
+        Manager(new Sound { name = "Click", clip = Ding });
+
+        for (var i = 0; i < 20; i++) AudioManager.Play("Click", 1f, false);
+
+        Assert.Equal(20, Mixer.Plays.Total);
+        Assert.Equal(expected, _host.World.Random.Value);
+    }
+
+    [Fact]
     public void Play_UnknownName_WarnsAndPlaysNothing()
     {
         var manager = Manager(Exact("Click", Ding));
