@@ -15,6 +15,9 @@ public sealed class ItemUi : Component
     // How far up the coin area moves before the row can go: list, viewport, panel, page.
     private const int CoinAreaLevelsUp = 4;
 
+    // Game seconds by which the last coin of a sale has landed (coin i lands 0.8 + 0.03 × i s after the sale).
+    private const float CoinsLandWithin = 0.8f + 0.03f * CoinsUi.MaxFlyingCoins;
+
     /// <summary>The row stands for a pearl kind.</summary>
     public bool IsPerles;
 
@@ -129,5 +132,11 @@ public sealed class ItemUi : Component
         if (itemsCount > 0) return;
         shop.RemoveItemFromList(this);
         CloseItem();
+    }
+
+    /// <summary>A coin area that left the row goes too, once its coins have landed, so sold rows leave nothing behind.</summary>
+    protected override void OnDestroy()
+    {
+        if (!_coinRect.Transform.IsChildOf(Transform)) World.Destroy(_coinRect.GameObject, CoinsLandWithin);
     }
 }

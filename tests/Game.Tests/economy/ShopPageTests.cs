@@ -88,6 +88,7 @@ public sealed class ShopPageTests : IDisposable
     public void SellingTheLastUnit_RowLeavesAtOnce_ShrinksAndGoes_ItsCoinsStillLand()
     {
         Shop.AddPerles(Perles.BlackPerle);
+        _scene.Ui.shopUi.OpenShopPage();
         var row = OnlyRow;
         var coins = _scene.GameManager.Coins;
 
@@ -101,6 +102,10 @@ public sealed class ShopPageTests : IDisposable
         _scene.Host.Step(60);
         Assert.True(row.IsDestroyed);
         Assert.Equal(coins + 20, _scene.GameManager.Coins);
+        // The coin area it left behind goes once every coin a sale can send has landed.
+        Assert.False(row._coinRect.IsDestroyed);
+        _scene.Host.Step(420);
+        Assert.True(row._coinRect.IsDestroyed);
     }
 
     [Fact]
