@@ -20,7 +20,7 @@ internal static class StationScreens
     private static readonly Sprite ArrowSprite = Sprites.Arrow(128);
 
     // Where the gauge's holder sits below the top of the screen; the gauge moves inside it (local y 385 in play, 9 at a station).
-    private const float GaugeHolderY = -640f;
+    private const float GaugeHolderY = -680f;
 
     /// <summary>Builds the controls under <paramref name="canvas"/> and wires them into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
     public static MenuUi Build(Transform canvas, Sprite rounded, UiManager ui, UpgradeManager upgrades, Capacity gauge)
@@ -48,10 +48,10 @@ internal static class StationScreens
         menu._ropeHand = Hand("RopeHand", rope.Rect);
         menu._capacityHand = Hand("CapacityHand", hold.Rect);
 
-        var shop = RoundButton("ShopButton", canvas, rounded, new Vector2(-220f, -800f), ShopColor, "SHOP");
+        var shop = RoundButton("ShopButton", canvas, rounded, new Vector2(-220f, -860f), ShopColor, "SHOP");
         shop.OnClick += () => ui.shopUi.OpenShopPage();
         shop.OnClick += ShopPageContent.Click;
-        var chests = RoundButton("ChestButton", canvas, rounded, new Vector2(220f, -800f), ChestColor, "CHESTS");
+        var chests = RoundButton("ChestButton", canvas, rounded, new Vector2(220f, -860f), ChestColor, "CHESTS");
         menu._shopBtchestBt = [Hidden(shop.GetComponent<RectTransform>()!), Hidden(chests.GetComponent<RectTransform>()!)];
 
         var menuChest = UiBuild.Pill("MenuChest", canvas, new Vector2(1f, 1f), new Vector2(-40f, -180f), new Vector2(240f, 96f), rounded, ChestColor);
@@ -67,12 +67,12 @@ internal static class StationScreens
 
     private static RectTransform Gauge(Transform canvas, Sprite rounded, Capacity gauge)
     {
-        var holder = UiBuild.Rect("CapacityHolder", canvas, new Vector2(0.5f, 1f), new Vector2(0f, GaugeHolderY), new Vector2(560f, 120f));
-        var panel = UiBuild.Box("Capacity", holder.Transform, new Vector2(0.5f), new Vector2(0f, 385f), new Vector2(560f, 110f), rounded, UiPalette.Navy.WithAlpha(0.6f));
+        var holder = UiBuild.Rect("CapacityHolder", canvas, new Vector2(0.5f, 1f), new Vector2(0f, GaugeHolderY), new Vector2(500f, 120f));
+        var panel = UiBuild.Box("Capacity", holder.Transform, new Vector2(0.5f), new Vector2(0f, 385f), new Vector2(500f, 110f), rounded, UiPalette.Navy.WithAlpha(0.6f));
         panel.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Label("Title", panel.Transform, "HOLD", 40, Color.White, TextAnchor.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 80f), anchorX: 0f);
 
-        var track = UiBuild.Box("Track", panel.Transform, new Vector2(0.5f), new Vector2(65f, 0f), new Vector2(380f, 46f), rounded, Color.Black.WithAlpha(0.35f));
+        var track = UiBuild.Box("Track", panel.Transform, new Vector2(0.5f), new Vector2(60f, 0f), new Vector2(320f, 46f), rounded, Color.Black.WithAlpha(0.35f));
         track.GetComponent<Image>()!.RaycastTarget = false;
         var fill = UiBuild.Box("Fill", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero, rounded, Color.FromHex("#5CF2A0"));
         fill.AnchorMin = Vector2.Zero;
