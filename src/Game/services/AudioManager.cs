@@ -88,8 +88,7 @@ public sealed class AudioManager : Component
 
         source.Volume = record.volume * (1f + Spread(record.volumeVariance));
         source.Pitch = record.pitch * (1f + Spread(record.pitchVariance));
-        if (source.Loop) source.Play();
-        else if (record.clip is { } clip) source.PlayOneShot(clip);
+        source.Play();
     }
 
     /// <inheritdoc />
