@@ -20,6 +20,7 @@ internal static class PictureLayers
         scene.DrawInterface = canvas.Draw;
         var debug = new DebugOverlay(world, scene);
         debug.AddSection(new HapticsSection());
+        debug.AddSection(new SoundSection());
         debug.WorldOverlays = new ColliderOutlines(world).Draw;
         debug.Attach();
         var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas), debug };

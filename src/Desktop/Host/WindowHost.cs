@@ -53,6 +53,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         try
         {
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
+            using var sounds = SoundPlayer.Attach(world, audio);
             Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
             var input = new WindowInput();
             var meter = world.GetSystem<FrameMeter>();

@@ -12,14 +12,13 @@ using Tetherdive.Platform.Ui;
 /// </summary>
 internal static class GameScene
 {
-    private static readonly Color Navy = Color.FromHex("#16305A");
 
     /// <summary>The scene's recipe for <paramref name="world"/> (its random source draws the deep levels).</summary>
     public static SceneDefinition Definition(World world)
     {
         GameObject[]? roots = null;
         Func<GameObject> Root(int index) => () => (roots ??= BuildRoots(world))[index];
-        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5)]);
+        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6)]);
     }
 
     private static GameObject[] BuildRoots(World world)
@@ -30,12 +29,13 @@ internal static class GameScene
         var camera = BuildCamera();
         var rig = SubmarineContent.BuildRig(sun.GetComponent<Light>()!, camera.Transform);
         var player = rig.GetComponent<Player>()!;
+        rig.AddComponent<CatchSounds>()._player = player;
         camera.GetComponent<CameraFollow>()!.target = player.submarine.Transform;
         var water = WaterSurfaceContent.Build();
         WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);
         var canvas = BuildCanvas();
         var bootstrap = BuildBootstrap(world, player, water.Transform);
-        return [bootstrap, water, sun, camera, rig, canvas];
+        return [bootstrap, water, sun, camera, rig, canvas, SoundContent.Build()];
     }
 
     private static GameObject BuildBootstrap(World world, Player player, Transform water)
@@ -96,27 +96,36 @@ internal static class GameScene
         var rounded = Sprites.RoundedRect(36);
 
         // The pad first: it fills the screen under the HUD.
-        TouchPadContent.Build(canvas.Transform);
+        var stick = TouchPadContent.Build(canvas.Transform);
 
         var ui = canvas.AddComponent<UiManager>();
         ui.deepthUi = HudContent.BuildDepth(canvas.Transform, rounded);
         ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
+        ui.joyStick = stick;
+        ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
 
-        var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, Navy.WithAlpha(0.7f));
+        var economy = new GameObject("Economy");
+        economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var upgrades = economy.AddComponent<UpgradeManager>();
+        var gauge = economy.AddComponent<Capacity>();
+        upgrades._capacityScript = gauge;
+        var shop = economy.AddComponent<ShopManager>();
+        shop._perlesItems = CatchCatalogue.Pearls;
+        shop._corlesItems = CatchCatalogue.Corals;
+        economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
+        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
+
+        var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, UiPalette.Navy.WithAlpha(0.7f));
         hint.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Icon("Hand", hint.Transform, Sprites.Hand(128), new Vector2(-300f, 0f), 100f, Color.White).RaycastTarget = false;
         UiBuild.Label("Text", hint.Transform, "Drag anywhere to dive", 50, Color.White, TextAnchor.MiddleCenter, new Vector2(50f, 0f), new Vector2(600f, 110f)).RaycastTarget = false;
         ui.handTutorial = hint.GameObject;
 
-        var economy = new GameObject("Economy");
-        economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-        var upgrades = economy.AddComponent<UpgradeManager>();
-        upgrades._capacityScript = economy.AddComponent<Capacity>();
-        var shop = economy.AddComponent<ShopManager>();
-        shop._perlesItems = CatchCatalogue.Pearls;
-        shop._corlesItems = CatchCatalogue.Corals;
-        economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
         ChestShowContent.BuildCamera(canvas.Transform);
+
+        // The shop page last: it covers everything while it is open.
+        ShopPageContent.Build(canvas.Transform, ui, shop);
+
         return canvas;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherdive.Platform.MathUtil;
+using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 
@@ -35,7 +36,7 @@ internal static class StationModels
         return station.AddComponent<UpgradeRuin>();
     }
 
-    /// <summary>The shop on its ledge: the object carries <see cref="ShopSection"/>, which registers with the game manager.</summary>
+    /// <summary>The shop on its ledge: the object carries <see cref="ShopSection"/>, which registers with the game manager and opens the shop page on contact.</summary>
     public static ShopSection Shop(Transform hub, Vector3 spot)
     {
         var station = Station("ShopSection", hub, spot);
@@ -49,11 +50,19 @@ internal static class StationModels
         return station.AddComponent<ShopSection>();
     }
 
+    // The volume the submarine swims into to use a station: the ledge above the model, deep in z so the hull's plane is inside.
+    private static readonly Vector3 TriggerSize = new(6f, 7f, 8f);
+    private static readonly Vector3 TriggerCentre = new(0f, 3.5f, 0f);
+
     private static GameObject Station(string name, Transform hub, Vector3 spot)
     {
         var station = new GameObject(name);
         station.Transform.SetParent(hub, worldPositionStays: false);
         station.Transform.LocalPosition = spot;
+        var trigger = station.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = TriggerSize;
+        trigger.Center = TriggerCentre;
         return station;
     }
 }

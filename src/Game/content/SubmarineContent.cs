@@ -100,7 +100,7 @@ public static class SubmarineContent
     // so the model never dips into rock whichever way it faces.
     private static void BuildHullShape(Transform pivot)
     {
-        var shape = new GameObject("Hull shape") { Layer = GameLayers.Player };
+        var shape = new GameObject("Hull shape") { Tag = "Player", Layer = GameLayers.Player };
         shape.Transform.SetParent(pivot, worldPositionStays: false);
         var hull = shape.AddComponent<CapsuleCollider>();
         hull.Direction = CapsuleDirection.Z;

@@ -3,7 +3,7 @@ using Tetherdive.Platform.Scene;
 
 /// <summary>
 /// The chests collected and not yet opened, stored under "ChestEarned", and the draw of a random
-/// chest reward when one is opened. The menu's chest buttons and the chest page come with those screens.
+/// chest reward when one is opened. The chest page comes with its own screen.
 /// </summary>
 public sealed class ChestManager : Component
 {
@@ -24,7 +24,7 @@ public sealed class ChestManager : Component
 
     /// <summary>
     /// Unopened chests. A read takes the stored value (the in-memory copy is only the default when the
-    /// key is absent, so a fresh install reads 0); a write stores it.
+    /// key is absent, so a fresh install reads 0); a write stores it and shows it on the menu's chest buttons.
     /// </summary>
     public int ChestEarned
     {
@@ -37,6 +37,7 @@ public sealed class ChestManager : Component
         {
             _chestEarned = value;
             World.Preferences.SetInt(ChestEarnedKey, value);
+            UiManager.instance.menuUi.UpdateChestButton(value);
         }
     }
 
@@ -53,6 +54,9 @@ public sealed class ChestManager : Component
 
     /// <inheritdoc />
     protected override void Awake() => Singleton.Claim(this);
+
+    /// <summary>The chest buttons show the stored count from the start.</summary>
+    protected override void Start() => UiManager.instance.menuUi.UpdateChestButton(ChestEarned);
 
     /// <summary>The debug keys: G adds a chest, F removes one.</summary>
     protected override void Update()

@@ -1,19 +1,32 @@
+using System.Collections;
+using System.Numerics;
+using Haptics;
 using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Timing;
 using Tetherdive.Platform.Tweening;
+using Tetherdive.Platform.Ui;
 
 /// <summary>
-/// The cargo counted by kind. Every fish, coral and pearl that reaches the hold adds one unit of its
-/// kind to the preferences store (the key is the family's prefix followed by the kind's member name,
-/// so the cargo survives a restart) and raises the cargo fill by the record's volume; selling one unit
-/// takes both back. It also chooses which pearl kind a crystal on a given floor yields. The shop page's
-/// rows and the sell-all come with that page.
+/// The cargo counted by kind and listed on the shop page. Every fish, coral and pearl that reaches the
+/// hold adds one unit of its kind to the preferences store (the key is the family's prefix followed by
+/// the kind's member name, so the cargo survives a restart), raises the cargo fill by the record's
+/// volume and shows on the kind's row; selling one unit takes all three back. The sell-all empties the
+/// hold and pays the whole cargo's value. It also chooses which pearl kind a crystal on a floor yields.
 /// </summary>
 public sealed class ShopManager : Component
 {
     private static readonly string[] PerleKeys = KeysOf<Perles>("PerlesCountity");
     private static readonly string[] FishKeys = KeysOf<Fishes>("FishesCountity");
     private static readonly string[] CorleKeys = KeysOf<Corles>("CorlesCountity");
+
+    // The list's height for up to three rows, and what each further row adds.
+    private const float BaseHolderHeight = 843f;
+    private const float RowHeight = 487f;
+    private const int RowsInBaseHeight = 3;
+
+    private const float SellAllPaySeconds = 0.3f;
+    private const float SellAllTutorialSeconds = 0.5f;
 
     private static readonly SceneSingleton<ShopManager> Singleton = new();
 
@@ -25,6 +38,27 @@ public sealed class ShopManager : Component
 
     /// <summary>The coral catalogue. Set by the shop's content.</summary>
     internal CoralItems[] _corlesItems = [];
+
+    /// <summary>The sell-all control. Set by the scene content, which binds it to <see cref="SellAll"/>.</summary>
+    internal Button _sellAll = null!;
+
+    /// <summary>One row of the list. Set by the scene content.</summary>
+    internal Template _itemUi = null!;
+
+    /// <summary>The list's container: rows are made inside it. Set by the scene content.</summary>
+    internal RectTransform _itemHolderList = null!;
+
+    /// <summary>Where the coins of a sell-all start. Set by the scene content.</summary>
+    internal RectTransform _coinsRectPosition = null!;
+
+    /// <summary>The rows, in the order they were made.</summary>
+    public readonly List<ItemUi> itemInUi = [];
+
+    /// <summary>The whole cargo's sale value: the sum of count × unit price over the rows.</summary>
+    public int sellAllPrice;
+
+    /// <summary>True once the tutorial's sell-all step has been done (not stored).</summary>
+    public bool shopTutorialIsCollected;
 
     /// <summary>The fish catalogue is the game manager's, which new fish draw their kind from.</summary>
     private FishItem[] _fishItems => Root.GameManager.fishs;
@@ -80,14 +114,64 @@ public sealed class ShopManager : Component
     /// <summary>One coral of the kind leaves the hold.</summary>
     public void SellCorles(Corles corlesType) => SellUnit(CorleKey(corlesType), GetCorales(corlesType));
 
-    /// <summary>The kind's stored count becomes 0; the cargo fill is settled by the sell-all.</summary>
-    public void SellAllPerles(Perles perleType) => World.Preferences.SetInt(PerleKey(perleType), 0);
+    /// <summary>The kind's stored count and row become 0; the sale value and the cargo fill are settled by the sell-all.</summary>
+    public void SellAllPerles(Perles perleType) => ZeroUnits(PerleKey(perleType), GetPerle(perleType));
 
-    /// <summary>The kind's stored count becomes 0; the cargo fill is settled by the sell-all.</summary>
-    public void SellAllFish(Fishes fishType) => World.Preferences.SetInt(FishKey(fishType), 0);
+    /// <summary>The kind's stored count and row become 0.</summary>
+    public void SellAllFish(Fishes fishType) => ZeroUnits(FishKey(fishType), GetFish(fishType));
 
-    /// <summary>The kind's stored count becomes 0; the cargo fill is settled by the sell-all.</summary>
-    public void SellAllCorles(Corles corlesType) => World.Preferences.SetInt(CorleKey(corlesType), 0);
+    /// <summary>The kind's stored count and row become 0.</summary>
+    public void SellAllCorles(Corles corlesType) => ZeroUnits(CorleKey(corlesType), GetCorales(corlesType));
+
+    /// <summary>
+    /// Rebuilds the rows from the stored counts: pearls, then fish, then coral, each family in its
+    /// kinds' order, one row for every kind with a count above 0 and a catalogue record.
+    /// </summary>
+    public void Init()
+    {
+        if (itemInUi.Count > 0)
+        {
+            sellAllPrice = 0;
+            foreach (var row in itemInUi) World.Destroy(row.GameObject);
+            itemInUi.Clear();
+        }
+
+        foreach (var kind in Enum.GetValues<Perles>()) InitRow(PerleKey(kind), GetPerle(kind));
+        foreach (var kind in Enum.GetValues<Fishes>()) InitRow(FishKey(kind), GetFish(kind));
+        foreach (var kind in Enum.GetValues<Corles>()) InitRow(CorleKey(kind), GetCorales(kind));
+    }
+
+    /// <summary>
+    /// Sells the whole cargo: the hold empties, every row closes and its kind's count becomes 0; 0.3 s
+    /// later the whole value is paid from the sell-all area and the list is cleared; during the
+    /// tutorial the guide moves on and the page closes 0.5 s after that.
+    /// </summary>
+    public void SellAll()
+    {
+        UpgradeManager.instance.EmptyAllCapacity();
+        foreach (var row in itemInUi)
+        {
+            row.CloseItem();
+            row.SellItem(true);
+        }
+
+        Root.Haptics.Haptic(HapticPreset.Success);
+        StartRoutine(SellAllReset());
+    }
+
+    /// <summary>Sizes the list: 843 high for up to three rows, 487 more for each further row.</summary>
+    public void UpdateHolderHeight()
+    {
+        var extraRows = Math.Max(0, itemInUi.Count - RowsInBaseHeight);
+        _itemHolderList.SizeDelta = new Vector2(0f, BaseHolderHeight + RowHeight * extraRows);
+    }
+
+    /// <summary>Takes <paramref name="item"/> out of the list, and any row already destroyed with it.</summary>
+    public void RemoveItemFromList(ItemUi item)
+    {
+        itemInUi.Remove(item);
+        itemInUi.RemoveAll(row => row.IsDestroyed);
+    }
 
     /// <summary>
     /// The pearl a crystal on floor <paramref name="floorIndex"/> yields: index = floor × 0.5 × out-back(r)
@@ -115,25 +199,106 @@ public sealed class ShopManager : Component
         if (input.GetKeyDown(Key.W)) SellPerle(Perles.OrangePurle);
     }
 
-    /// <summary>The fill rises first (clamped at the hold's maximum); the shop does not ask whether the hold is full.</summary>
+    /// <inheritdoc />
+    protected override void Start() => Init();
+
+    /// <summary>
+    /// The fill rises first (clamped at the hold's maximum); the shop does not ask whether the hold is
+    /// full. The kind's row shows the new count, or a new row is made at the end of the list.
+    /// </summary>
     private void AddUnit(string key, CargoItem? record)
     {
         if (record is null) throw new InvalidOperationException($"No catalogue record for '{key}': every kind that can be collected needs one.");
         UpgradeManager.instance.IncreaseCapacity(record.volume);
         var store = World.Preferences;
-        store.SetInt(key, store.GetInt(key, 0) + 1);
+        var count = store.GetInt(key, 0) + 1;
+        store.SetInt(key, count);
+        sellAllPrice += record.sellPrice;
+        if (FindRow(record) is { } row)
+        {
+            row.UpdateItem(count);
+            return;
+        }
+
+        MakeRow(record, count);
     }
 
     /// <summary>
-    /// The count drops whatever it was. The fill drops only for a kind that had units in the hold: that
-    /// is a kind the shop page lists, and the page sells only what it lists.
+    /// The count drops whatever it was. The row, the sale value and the fill follow only for a unit that
+    /// was in the hold and is listed (an emptied row still closing, or the debug key, sells nothing
+    /// more, so neither the value nor the fill can go below what the hold held); paying is the row's work.
     /// </summary>
     private void SellUnit(string key, CargoItem? record)
     {
         var store = World.Preferences;
-        var count = store.GetInt(key, 0);
-        store.SetInt(key, count - 1);
-        if (count > 0 && record is not null) UpgradeManager.instance.EmptyItemCapacity(record.volume);
+        var count = store.GetInt(key, 0) - 1;
+        store.SetInt(key, count);
+        if (count < 0 || record is null || FindRow(record) is not { } row) return;
+        row.UpdateItem(count);
+        sellAllPrice -= record.sellPrice;
+        UpgradeManager.instance.EmptyItemCapacity(record.volume);
+        UpdateHolderHeight();
+    }
+
+    private void ZeroUnits(string key, CargoItem? record)
+    {
+        World.Preferences.SetInt(key, 0);
+        if (record is not null) FindRow(record)?.UpdateItem(0);
+    }
+
+    private void InitRow(string key, CargoItem? record)
+    {
+        var count = World.Preferences.GetInt(key, 0);
+        // A stored count without a catalogue record would make a row that stands for nothing.
+        if (count <= 0 || record is null) return;
+        sellAllPrice += count * record.sellPrice;
+        MakeRow(record, count);
+    }
+
+    private ItemUi? FindRow(CargoItem record)
+    {
+        foreach (var row in itemInUi)
+            if (row.nameType == record.name) return row;
+        return null;
+    }
+
+    private void MakeRow(CargoItem record, int count)
+    {
+        var row = World.Instantiate(_itemUi, Vector3.Zero, Quaternion.Identity, _itemHolderList.Transform).GetComponent<ItemUi>()!;
+        row.Transform.LocalPosition = Vector3.Zero;
+        itemInUi.Add(row);
+        switch (record)
+        {
+            case PerleItem pearl:
+                row.InitItem(pearl.displayName, pearl.perlesIcon, count, pearl.sellPrice);
+                row.SetItemType(true, false, false, pearl.perlesType, default, default);
+                break;
+            case FishItem fish:
+                row.InitItem(fish.displayName, fish.fishIcon, count, fish.sellPrice);
+                row.SetItemType(false, true, false, default, fish.fishType, default);
+                break;
+            case CoralItems coral:
+                row.InitItem(coral.displayName, coral.corlesIcon, count, coral.sellPrice);
+                row.SetItemType(false, false, true, default, default, coral.corlesType);
+                break;
+        }
+
+        UpdateHolderHeight();
+    }
+
+    private IEnumerator SellAllReset()
+    {
+        yield return new WaitForSeconds(SellAllPaySeconds);
+        UiManager.instance.coinsUi.SpawnCoins(_coinsRectPosition, sellAllPrice);
+        if (sellAllPrice > 0) AudioManager.Play("Sell", 1f, false);
+        Root.Haptics.Haptic(HapticPreset.SoftImpact);
+        sellAllPrice = 0;
+        itemInUi.Clear();
+        UpdateHolderHeight();
+        yield return new WaitForSeconds(SellAllTutorialSeconds);
+        if (!Root.GameManager.IsTuto()) yield break;
+        shopTutorialIsCollected = true;
+        UiManager.instance.shopUi.CloseShopPage();
     }
 
     private static string[] KeysOf<T>(string prefix) where T : struct, Enum

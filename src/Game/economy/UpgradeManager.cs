@@ -1,9 +1,12 @@
+using System.Numerics;
+using Haptics;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Ui;
 
 /// <summary>
 /// Holds the two upgrade levels and the cargo fill in the preferences store, fills and empties the
-/// hold for the shop and tells the vacuum arm when it is full, and prices the next upgrades. Buying,
-/// the price labels and the buy buttons come with the upgrade panel.
+/// hold for the shop and tells the vacuum arm when it is full, and sells the next rope or capacity
+/// upgrade, keeping the upgrade panel's two price labels and buy buttons up to date.
 /// </summary>
 public sealed class UpgradeManager : Component
 {
@@ -22,6 +25,33 @@ public sealed class UpgradeManager : Component
 
     /// <summary>The cargo gauge. Set by the scene content.</summary>
     internal Capacity _capacityScript = null!;
+
+    /// <summary>The burst shown on the panel after a purchase. Set by the scene content.</summary>
+    internal Template _fxUpgrade = null!;
+
+    /// <summary>Where the burst shows after a capacity purchase. Set by the scene content.</summary>
+    internal RectTransform _capacityPos = null!;
+
+    /// <summary>Where the burst shows after a rope purchase. Set by the scene content.</summary>
+    internal RectTransform _ropePos = null!;
+
+    /// <summary>The rope price label. Set by the scene content.</summary>
+    internal Text _ropeText = null!;
+
+    /// <summary>The capacity price label. Set by the scene content.</summary>
+    internal Text _capacityText = null!;
+
+    /// <summary>The buttons that buy rope (the scene content binds them to <see cref="UpgradeRope"/>).</summary>
+    internal Button[] _ropeBt = [];
+
+    /// <summary>The buttons that buy capacity (bound to <see cref="UpgradeCapacity"/>).</summary>
+    internal Button[] _capacityBt = [];
+
+    /// <summary>The rope was bought during the tutorial; the menu's tutorial hands read it.</summary>
+    public bool ropeTutoUpgraded;
+
+    /// <summary>The capacity was bought during the tutorial.</summary>
+    public bool capacityTutoUpgraded;
 
     /// <summary>Number of rope upgrades bought.</summary>
     public int RopeLevel
@@ -85,16 +115,68 @@ public sealed class UpgradeManager : Component
     }
 
     /// <summary>
-    /// Brings the panel up to date with the prices. The panel's labels and buttons are not built
-    /// yet; the prices are still worked out here, because working them out raises the cached base
-    /// prices and files prices for levels beyond the known floors.
+    /// Buys the next rope level when the coins reach its price: chime, burst, the tutorial's flag, the
+    /// coins taken (the price before the purchase), the level raised, the rope limit following it, a
+    /// success vibration. Without enough coins nothing happens but the panel's refresh.
+    /// </summary>
+    public void UpgradeRope()
+    {
+        if (Pay(RopePrice(), _ropePos, ref ropeTutoUpgraded))
+        {
+            RopeLevel++;
+            Player.instance.UpdateDepth();
+            Root.Haptics.Haptic(HapticPreset.Success);
+        }
+
+        UpdateDesign();
+    }
+
+    /// <summary>Buys the next capacity level like <see cref="UpgradeRope"/>; the gauge maximum follows the new level.</summary>
+    public void UpgradeCapacity()
+    {
+        if (Pay(CapacityPrice(), _capacityPos, ref capacityTutoUpgraded))
+        {
+            CapacityLevel++;
+            _capacityScript.UpgradeCapacity();
+            Root.Haptics.Haptic(HapticPreset.Success);
+        }
+
+        UpdateDesign();
+    }
+
+    /// <summary>
+    /// Shows both prices (abbreviated like the coin counter) and lets each buy button work exactly when
+    /// the coins reach its price. Working the prices out also raises the cached base prices.
     /// </summary>
     public void UpdateDesign()
     {
-        RopePrice();
-        CapacityPrice();
+        var coins = Root.GameManager.Coins;
+        var ropePrice = RopePrice();
+        var capacityPrice = CapacityPrice();
+        _ropeText.Value = CoinsUi.AbbreviateAmount(ropePrice);
+        _capacityText.Value = CoinsUi.AbbreviateAmount(capacityPrice);
+        foreach (var button in _ropeBt) button.Interactable = coins >= ropePrice;
+        foreach (var button in _capacityBt) button.Interactable = coins >= capacityPrice;
     }
 
     /// <inheritdoc />
     protected override void Awake() => Singleton.Claim(this);
+
+    /// <summary>The purchase's first half, when the coins reach <paramref name="price"/>: chime, burst over <paramref name="where"/>, the tutorial's flag, the coins taken.</summary>
+    private bool Pay(long price, RectTransform where, ref bool tutoFlag)
+    {
+        var gameManager = Root.GameManager;
+        if (gameManager.Coins < price) return false;
+        AudioManager.Play("Upgrade", 1f, false);
+        var burst = World.Instantiate(_fxUpgrade, Vector3.Zero, Quaternion.Identity, where.Transform);
+        burst.Transform.LocalPosition = Vector3.Zero;
+        if (gameManager.IsTuto())
+        {
+            tutoFlag = true;
+            UiManager.instance.menuUi.CheckTutorialHands();
+        }
+
+        gameManager.Coins -= price;
+        return true;
+    }
 }

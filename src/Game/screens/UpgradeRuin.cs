@@ -1,7 +1,12 @@
-using Tetherdive.Platform.Scene;
-
 /// <summary>
-/// An upgrade station inside a hub; its height sets how far the rope reaches from that hub.
-/// Showing the upgrade controls on contact comes with the stations' own work.
+/// An upgrade station inside a hub; its height sets how far the rope reaches from that hub. While the
+/// submarine is inside it the upgrade controls are shown.
 /// </summary>
-public sealed class UpgradeRuin : Component;
+public sealed class UpgradeRuin : AbstractSection
+{
+    /// <inheritdoc />
+    public override void Open() => UiManager.instance.ShowStation();
+
+    /// <inheritdoc />
+    public override void Close() => UiManager.instance.HideStation();
+}

@@ -75,10 +75,10 @@ public static class UiBuild
         return text;
     }
 
-    /// <summary>A rounded button with a centred, shadowed caption.</summary>
-    public static Button Button(string name, Transform parent, string caption, Vector2 position, Vector2 size, Sprite sprite, Color color, bool interactable = true)
+    /// <summary>A rounded button with a centred, shadowed caption, anchored at <paramref name="anchor"/> of the parent (its centre unless told).</summary>
+    public static Button Button(string name, Transform parent, string caption, Vector2 position, Vector2 size, Sprite sprite, Color color, bool interactable = true, Vector2? anchor = null)
     {
-        var rect = Box(name, parent, new Vector2(0.5f), position, size, sprite, color);
+        var rect = Box(name, parent, anchor ?? new Vector2(0.5f), position, size, sprite, color);
         var button = rect.GameObject.AddComponent<Button>();
         button.Interactable = interactable;
         var text = Label("Label", rect.Transform, caption, (int)(size.Y * 0.42f), Color.White, TextAnchor.MiddleCenter, Vector2.Zero, size);

@@ -58,16 +58,49 @@ public sealed class GameDiveTests : IDisposable
         Assert.True(report.GetProperty("SubmarinePosition").GetProperty("y").GetSingle() < -25f);
     }
 
+    [Fact]
+    public void ScriptedStations_SellTheFullHoldAtTheShop_ThenBuyRopeAndHold_AndTheRopeReachesFurther()
+    {
+        // Stopped at the shop before the sale: the cargo and its value.
+        var before = RunReport("--frames", "700", "--script", Script("stations.txt"));
+        var cargo = before.GetProperty("preferences");
+        var value = CatchCatalogue.Pearls.Sum(p => Stored(cargo, ShopManager.PerleKey(p.perlesType)) * p.sellPrice)
+                    + CatchCatalogue.Fish.Sum(f => Stored(cargo, ShopManager.FishKey(f.fishType)) * f.sellPrice)
+                    + CatchCatalogue.Corals.Sum(c => Stored(cargo, ShopManager.CorleKey(c.corlesType)) * c.sellPrice);
+        Assert.Equal(before.GetProperty("game").GetProperty("HoldSize").GetSingle(), before.GetProperty("game").GetProperty("HoldFill").GetSingle());
+        Assert.True(value > 0);
+        var ropeLimit = before.GetProperty("game").GetProperty("RopeLimit").GetSingle();
+        var basePrice = long.Parse(cargo.GetProperty("CacheRopePrice").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
+
+        var after = RunReport("--frames", "1100", "--script", Script("stations.txt"));
+
+        var stored = after.GetProperty("preferences");
+        var game = after.GetProperty("game");
+        foreach (var property in stored.EnumerateObject().Where(p => p.Name.Contains("Countity", StringComparison.Ordinal)))
+            Assert.True(property.Value.GetInt32() == 0, $"{property.Name} = {property.Value}");
+        Assert.Equal(0f, game.GetProperty("HoldFill").GetSingle());
+        Assert.Equal((1, 1), (stored.GetProperty("RopeLevel").GetInt32(), stored.GetProperty("CapacityLevel").GetInt32()));
+        // Ten coins to start with, the whole cargo's value paid, both upgrades bought at the first level's price.
+        var paid = (long)(basePrice * 0.4f) + (long)(basePrice * 0.6f);
+        Assert.Equal((10 + value - paid).ToString(System.Globalization.CultureInfo.InvariantCulture), stored.GetProperty("Coins").GetString());
+        Assert.True(game.GetProperty("RopeLimit").GetSingle() < ropeLimit - 20f, $"rope limit {game.GetProperty("RopeLimit")} after {ropeLimit}");
+    }
+
     private static int Count(JsonElement report, string key) => report.GetProperty(key).GetInt32();
 
-    private JsonElement RunGame(params string[] flags)
+    private static int Stored(JsonElement preferences, string key) => preferences.TryGetProperty(key, out var value) ? value.GetInt32() : 0;
+
+    private JsonElement RunGame(params string[] flags) => RunReport(flags).GetProperty("game");
+
+    private JsonElement RunReport(params string[] flags)
     {
         var report = _folder.File("report.json");
         var errors = new StringWriter();
         var code = HostProgram.Run(["--headless", "--seed", "7", "--data-dir", _folder.Path, "--report", report, .. flags], new StringWriter(), errors, PlayedGame.Entry);
         Assert.True(code == 0, errors.ToString());
         using var document = JsonDocument.Parse(File.ReadAllText(report));
-        return document.RootElement.GetProperty("game").Clone();
+        return document.RootElement.Clone();
     }
 
     private static string DiveScript() => Script("dive.txt");

@@ -185,6 +185,7 @@ public sealed class SeabedScene
 
         var upgrades = World.CreateObject("Upgrades").AddComponent<UpgradeManager>();
         upgrades._capacityScript = World.CreateObject("Gauge").AddComponent<Capacity>();
+        TestScreens.Add(World, ui, upgrades, upgrades._capacityScript);
     }
 
     private PSPool Pool(string name, Template effect)

@@ -23,6 +23,21 @@ public sealed class ChestCountTests
     }
 
     [Fact]
+    public void ChestCount_ShowsOnTheMenusChestButtons_WhichWorkWhileAChestWaits()
+    {
+        var menu = _scene.Ui.menuUi;
+        _scene.Host.Preferences.SetInt("ChestEarned", 2);
+        _scene.Host.Step();
+        Assert.Equal("2", menu._chestCount.Value);
+
+        _scene.Chests.AddRemoveChest(false);
+        _scene.Chests.AddRemoveChest(false);
+
+        Assert.Equal("0", menu._chestCount.Value);
+        Assert.All(menu._chestButton, button => Assert.False(button.Interactable));
+    }
+
+    [Fact]
     public void DebugKeys_GAddsAChestAndFRemovesOne()
     {
         _scene.Host.World.Input.QueueKeyDown(Key.G);

@@ -42,12 +42,14 @@ internal sealed class CatchScene
 
         Upgrades = world.CreateObject("Upgrades").AddComponent<UpgradeManager>();
         Upgrades._capacityScript = Upgrades.GameObject.AddComponent<Capacity>();
+        var canvas = TestScreens.AddHub(world, Upgrades, Upgrades._capacityScript);
         Upgrades._capacityScript.UpgradeCapacity(100f);
         Shop = world.CreateObject("Shop").AddComponent<ShopManager>();
         Shop._perlesItems = [TestCatalogue.Perle(Perles.OrangePurle, 3), TestCatalogue.Perle(Perles.GreenPerle, 8), TestCatalogue.Perle(Perles.BlackPerle, 20)];
         CoralTemplate = new Template("Coral", BuildCoral);
         CoralKind = TestCatalogue.Coral(Corles.CoralSmall, CoralTemplate, price: 4, volume: 1.5f);
         Shop._corlesItems = [CoralKind];
+        TestScreens.AddShopPage(canvas, Shop);
         Chests = world.CreateObject("Chests").AddComponent<ChestManager>();
         Floor = world.CreateObject("Floor").Transform;
     }

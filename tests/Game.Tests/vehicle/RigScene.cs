@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haptics;
+using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
@@ -37,6 +38,7 @@ internal sealed class RigScene
         root._haptics = new HapticManagerImpl(world, world.GetSystem<DesktopHapticPlayer>(), true, true, 0f, 0f);
         Upgrades = world.CreateObject("Upgrades").AddComponent<UpgradeManager>();
         Upgrades._capacityScript = Upgrades.GameObject.AddComponent<Capacity>();
+        TestScreens.AddHub(world, Upgrades, Upgrades._capacityScript);
         Upgrades._capacityScript.UpgradeCapacity(100f);
 
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();

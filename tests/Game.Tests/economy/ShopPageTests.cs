@@ -1,0 +1,248 @@
+using Tetherdive.Game.Tests.Support;
+using Tetherdive.Platform.Physics;
+
+namespace Tetherdive.Game.Tests.Economy;
+
+public sealed class ShopPageTests : IDisposable
+{
+    private readonly CargoScene _scene = new();
+
+    // The first frame runs every start-up step (the shop's rebuild from the store, the menu's first layout), as in the game before any catch.
+    public ShopPageTests() => _scene.Host.Step();
+
+    public void Dispose() => _scene.Host.Dispose();
+
+    private ShopManager Shop => _scene.Shop;
+
+    private ItemUi OnlyRow => Assert.Single(Shop.itemInUi);
+
+    [Fact]
+    public void FirstUnit_MakesARowAtTheEnd_ShowingX1AndThePrice_SecondUnitOnlyCounts()
+    {
+        Shop.AddFish(Fishes.RedFish);
+        Shop.AddPerles(Perles.BlackPerle);
+        var row = Shop.itemInUi[^1];
+        Assert.Equal(("BlackPerle", "x1", "20$"), (row._name.Value, row._count.Value, row._price.Value));
+
+        Shop.AddPerles(Perles.BlackPerle);
+
+        Assert.Equal(2, Shop.itemInUi.Count);
+        Assert.Equal(("x2", 2), (row._count.Value, _scene.Stored(ShopManager.PerleKey(Perles.BlackPerle))));
+        Assert.Equal(9 + 20 + 20, Shop.sellAllPrice);
+    }
+
+    [Theory]
+    [InlineData(0, 843f)]
+    [InlineData(3, 843f)]
+    [InlineData(4, 1330f)]
+    [InlineData(5, 1817f)]
+    public void ListHeight_Is843UpToThreeRows_And487MoreForEachFurtherRow(int rows, float height)
+    {
+        Perles[] kinds = [Perles.OrangePurle, Perles.GreenPerle, Perles.BlackPerle, Perles.BluePurle, Perles.PurplePerle];
+        for (var i = 0; i < rows; i++) Shop.AddPerles(kinds[i]);
+
+        Shop.UpdateHolderHeight();
+
+        Assert.Equal(height, Shop._itemHolderList.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void LongList_ScrollsWithinItsHeight_RowsOutsideTheWindowFadeAndLetThePointerThrough()
+    {
+        Perles[] kinds = [Perles.OrangePurle, Perles.GreenPerle, Perles.BlackPerle, Perles.BluePurle, Perles.PurplePerle];
+        foreach (var kind in kinds) Shop.AddPerles(kind);
+        _scene.Ui.shopUi.OpenShopPage();
+        var scroll = Shop._itemHolderList.Transform.Parent!.GameObject.GetComponent<Tetherdive.Platform.Ui.ScrollArea>()!;
+        _scene.Host.Step();
+        Assert.Equal(1817f - 843f, scroll.MaxOffset);
+        Assert.Equal((1f, 0f), (Fade(0), Fade(4)));
+
+        scroll.Offset = 5000f;
+        _scene.Host.Step();
+
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        Assert.Equal((0f, 1f), (Fade(0), Fade(4)));
+        Assert.False(Shop.itemInUi[0].GetComponent<Tetherdive.Platform.Ui.CanvasGroup>()!.BlocksRaycasts);
+    }
+
+    private float Fade(int row) => Shop.itemInUi[row].GetComponent<Tetherdive.Platform.Ui.CanvasGroup>()!.Alpha;
+
+    [Fact]
+    public void SellingOneOfTwo_PaysFromTheRow_TheRowStays()
+    {
+        Shop.AddFish(Fishes.RedFish);
+        Shop.AddFish(Fishes.RedFish);
+        var coins = _scene.GameManager.Coins;
+
+        OnlyRow.SellItem(false);
+
+        Assert.Equal("x1", OnlyRow._count.Value);
+        Assert.Equal(9, Shop.sellAllPrice);
+        Assert.Equal(3f, _scene.Upgrades.Capacity);
+        Assert.Equal(coins + 7, _scene.GameManager.Coins);
+        _scene.Host.Step(60);
+        Assert.Equal(coins + 9, _scene.GameManager.Coins);
+    }
+
+    [Fact]
+    public void SellingTheLastUnit_RowLeavesAtOnce_ShrinksAndGoes_ItsCoinsStillLand()
+    {
+        Shop.AddPerles(Perles.BlackPerle);
+        _scene.Ui.shopUi.OpenShopPage();
+        var row = OnlyRow;
+        var coins = _scene.GameManager.Coins;
+
+        row.SellItem(false);
+
+        Assert.Empty(Shop.itemInUi);
+        Assert.Equal(843f, Shop._itemHolderList.SizeDelta.Y);
+        _scene.Host.Step(15);
+        Assert.InRange(row.Transform.LocalScale.Y, -0.2f, 0.99f);
+        Assert.Equal(1f, row.Transform.LocalScale.X);
+        _scene.Host.Step(60);
+        Assert.True(row.IsDestroyed);
+        Assert.Equal(coins + 20, _scene.GameManager.Coins);
+        // The coin area it left behind goes once every coin a sale can send has landed.
+        Assert.False(row._coinRect.IsDestroyed);
+        _scene.Host.Step(420);
+        Assert.True(row._coinRect.IsDestroyed);
+    }
+
+    [Fact]
+    public void SellAll_ThreePearlsAtTenAndTwoFishAt25_Pays64AtOnceAfterAThirdOfASecond_And16ByCoins()
+    {
+        Shop._perlesItems = [TestCatalogue.Perle(Perles.OrangePurle, price: 10, volume: 1f)];
+        _scene.GameManager.fishs = [TestCatalogue.Fish(Fishes.BlueFish02, price: 25, volume: 1f)];
+        for (var i = 0; i < 3; i++) Shop.AddPerles(Perles.OrangePurle);
+        Shop.AddFish(Fishes.BlueFish02);
+        Shop.AddFish(Fishes.BlueFish02);
+        var rows = Shop.itemInUi.ToArray();
+        var coins = _scene.GameManager.Coins;
+
+        Shop.SellAll();
+
+        Assert.Equal(0f, _scene.Upgrades.Capacity);
+        Assert.Equal((0, 0), (_scene.Stored(ShopManager.PerleKey(Perles.OrangePurle)), _scene.Stored(ShopManager.FishKey(Fishes.BlueFish02))));
+        _scene.Host.Step(17);
+        Assert.Equal(coins, _scene.GameManager.Coins);
+        _scene.Host.Step(2);
+        Assert.Equal(coins + 64, _scene.GameManager.Coins);
+        Assert.Empty(Shop.itemInUi);
+        Assert.Equal(0, Shop.sellAllPrice);
+        Assert.All(rows, row => Assert.True(row.IsDestroyed));
+        _scene.Host.Step(120);
+        Assert.Equal(coins + 80, _scene.GameManager.Coins);
+    }
+
+    [Fact]
+    public void SellAll_InTheTutorial_MovesOnAndClosesThePage_EightTenthsOfASecondAfterThePress()
+    {
+        var page = _scene.Ui.shopUi;
+        page.OpenShopPage();
+        Assert.True(page._handTuto.GameObject.ActiveSelf);
+        Shop.AddPerles(Perles.OrangePurle);
+
+        Shop.SellAll();
+        _scene.Host.Step(47);
+        Assert.True(page.IsOpen);
+        _scene.Host.Step(2);
+
+        Assert.False(page.IsOpen);
+        Assert.True(Shop.shopTutorialIsCollected);
+        page.OpenShopPage();
+        Assert.False(page._handTuto.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Restart_RowsStandPearlsFirstWhateverTheOrderOfCollection()
+    {
+        _scene.Host.Preferences.SetInt(ShopManager.CorleKey(Corles.CoralMed), 2);
+        _scene.Host.Preferences.SetInt(ShopManager.FishKey(Fishes.RedFish), 1);
+        _scene.Host.Preferences.SetInt(ShopManager.PerleKey(Perles.PurplePerle), 3);
+        _scene.Host.Preferences.SetInt(ShopManager.PerleKey(Perles.OrangePurle), -2);
+
+        Shop.Init();
+
+        Assert.Equal(["PurplePerle", "RedFish", "CoralMed"], Shop.itemInUi.Select(row => row.nameType));
+        Assert.Equal(3 * 15 + 9 + 2 * 4, Shop.sellAllPrice);
+    }
+
+    [Fact]
+    public void ShopPage_OpenTakesTheStickAway_AgainChangesNothing_CloseGivesItBack()
+    {
+        var page = _scene.Ui.shopUi;
+        var stick = _scene.Ui.joyStick;
+
+        page.OpenShopPage();
+        stick.GameObject.SetActive(true);
+        page.OpenShopPage();
+        Assert.True(stick.GameObject.ActiveSelf);
+        stick.GameObject.SetActive(false);
+        _scene.Host.Step(30);
+        Assert.Equal(1.16f, page._holder.Transform.LocalScale.X, 3);
+
+        page.CloseShopPage();
+        Assert.True(stick.GameObject.ActiveSelf);
+        _scene.Host.Step(30);
+        Assert.False(page._mainHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stations_OnlyAPlayerColliderOpens_ShopLeavingKeepsThePage_UpgradeLeavingHidesTheControls()
+    {
+        var shopStation = _scene.Host.World.CreateObject("Shop station").AddComponent<ShopSection>();
+        var upgradeStation = _scene.Host.World.CreateObject("Upgrade station").AddComponent<UpgradeRuin>();
+        var hull = _scene.Host.World.CreateObject("Hull");
+        hull.Tag = "Player";
+        var hullCollider = hull.AddComponent<SphereCollider>();
+        var rock = _scene.Host.World.CreateObject("Rock").AddComponent<SphereCollider>();
+        var cards = _scene.Ui.menuUi._upgradesButtons;
+
+        shopStation.OnTriggerEnter(rock);
+        Assert.False(_scene.Ui.shopUi.IsOpen);
+        shopStation.OnTriggerEnter(hullCollider);
+        shopStation.OnTriggerExit(hullCollider);
+        Assert.True(_scene.Ui.shopUi.IsOpen);
+
+        upgradeStation.OnTriggerEnter(hullCollider);
+        _scene.Host.Step(30);
+        Assert.All(cards, card => Assert.Equal(1f, card.Transform.LocalScale.X, 3));
+        upgradeStation.OnTriggerExit(hullCollider);
+        _scene.Host.Step(30);
+        Assert.All(cards, card => Assert.Equal(0f, card.Transform.LocalScale.X, 3));
+    }
+
+    [Theory]
+    [InlineData(0, "0", false)]
+    [InlineData(1, "1", true)]
+    [InlineData(12, "12", true)]
+    public void ChestButtons_ShowTheCount_AndWorkOnlyWhileAChestWaits(int chests, string text, bool clickable)
+    {
+        var menu = _scene.Ui.menuUi;
+
+        menu.UpdateChestButton(chests);
+
+        Assert.Equal(text, menu._chestCount.Value);
+        Assert.All(menu._chestButton, button => Assert.Equal(clickable, button.Interactable));
+    }
+
+    [Fact]
+    public void TutorialHands_PointAtRopeThenCapacity_ThenNone()
+    {
+        var menu = _scene.Ui.menuUi;
+        menu.CheckTutorialHands();
+        Assert.Equal((true, false), (menu._ropeHand.GameObject.ActiveSelf, menu._capacityHand.GameObject.ActiveSelf));
+        _scene.Upgrades.ropeTutoUpgraded = true;
+        menu.CheckTutorialHands();
+        Assert.Equal((false, true), (menu._ropeHand.GameObject.ActiveSelf, menu._capacityHand.GameObject.ActiveSelf));
+        _scene.Upgrades.capacityTutoUpgraded = true;
+        menu.CheckTutorialHands();
+        Assert.Equal((false, false), (menu._ropeHand.GameObject.ActiveSelf, menu._capacityHand.GameObject.ActiveSelf));
+
+        // After the tutorial the hands are left alone.
+        _scene.Host.Preferences.SetInt("IsTuto", 1);
+        _scene.Upgrades.ropeTutoUpgraded = false;
+        menu.CheckTutorialHands();
+        Assert.False(menu._ropeHand.GameObject.ActiveSelf);
+    }
+}
