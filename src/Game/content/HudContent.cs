@@ -32,7 +32,7 @@ internal static class HudContent
         var depth = floor.GameObject.AddComponent<DeepthUi>();
         depth._floorText = floorText;
 
-        var gauge = Panel("DeepthGauge", canvas, new Vector2(-40f, -190f), new Vector2(110f, 640f), rounded);
+        var gauge = Panel("DeepthGauge", canvas, new Vector2(-40f, -300f), new Vector2(110f, 640f), rounded);
         var ruler = UiBuild.Rect("DeepthSlider", gauge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(86f, 604f));
         var slider = ruler.GameObject.AddComponent<RawImage>();
         slider.Texture = Ruler();
