@@ -103,7 +103,7 @@ public sealed class CargoTests
     }
 
     [Theory]
-    // floor; share of draws expected for each of the five catalogue entries (the spec's odds for floor 4)
+    // floor; share of draws expected for each of the five catalogue entries (the game's odds for floor 4)
     [InlineData(0, new[] { 1f, 0f, 0f, 0f, 0f })]
     [InlineData(1, new[] { 1f, 0f, 0f, 0f, 0f })]
     [InlineData(4, new[] { 0.13f, 0.24f, 0.63f, 0f, 0f })]
