@@ -123,8 +123,9 @@ internal static class GameScene
 
         ChestShowContent.BuildCamera(canvas.Transform);
 
-        // The shop page last: it covers everything while it is open.
+        // The pages last: they cover everything while they are open.
         ShopPageContent.Build(canvas.Transform, ui, shop);
+        ChestPageContent.Build(canvas.Transform, ui);
 
         return canvas;
     }

@@ -17,10 +17,8 @@ internal static class ShopPageContent
     private const float RowGap = 20f;
     private const float PanelWidth = 820f;
 
-    private static readonly Color Panel = Color.FromHex("#1C3F73");
     private static readonly Color RowColor = Color.FromHex("#2A5A9A");
-    private static readonly Color CloseColor = Color.FromHex("#FF4F6D");
-    private static readonly Sprite Rounded = Sprites.RoundedRect(36);
+    private static readonly Sprite Rounded = ModalPage.Rounded;
     private static readonly Sprite CoinSprite = Sprites.Coin(96);
 
     /// <summary>One row of the list.</summary>
@@ -29,21 +27,9 @@ internal static class ShopPageContent
     /// <summary>Builds the page (hidden) under <paramref name="canvas"/> and wires it into the hub and the shop.</summary>
     public static ShopUiManager Build(Transform canvas, UiManager ui, ShopManager shop)
     {
-        var page = UiBuild.Stretch("ShopPage", canvas);
+        var (page, backdrop, panel, close) = ModalPage.Build("ShopPage", canvas, new Vector2(0f, 40f), new Vector2(PanelWidth, 1340f), "SHOP", "sell your catch for coins");
         var pageUi = page.GameObject.AddComponent<ShopUiManager>();
-        var backdrop = page.GameObject.AddComponent<Image>();
-        // Catches every touch under the page, so nothing behind it is pressed.
-        backdrop.Color = Color.Black.WithAlpha(0f);
-
-        var panel = UiBuild.Box("Panel", page.Transform, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(PanelWidth, 1340f), Rounded, Panel);
-        panel.Transform.LocalScale = Vector3.Zero;
-        var title = UiBuild.Label("Title", panel.Transform, "SHOP", 84, UiPalette.Gold, TextAnchor.MiddleCenter, new Vector2(0f, 580f), new Vector2(600f, 110f));
-        title.ShadowColor = Color.Black.WithAlpha(0.35f);
-        UiBuild.Label("Subtitle", panel.Transform, "sell your catch for coins", 38, Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter, new Vector2(0f, 505f), new Vector2(700f, 60f));
-
-        var close = UiBuild.Button("Close", panel.Transform, "X", new Vector2(PanelWidth * 0.5f - 20f, 650f), new Vector2(120f, 120f), Rounded, CloseColor);
         close.OnClick += pageUi.CloseShopPage;
-        close.OnClick += Click;
 
         var window = UiBuild.Rect("Window", panel.Transform, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(PanelWidth - 60f, WindowHeight));
         // Catches drags anywhere on the window, between the rows too.

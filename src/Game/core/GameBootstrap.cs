@@ -52,7 +52,13 @@ public static class GameBootstrap
             values["HoldSize"] = upgrades._capacityScript.max;
         }
 
-        if (ChestManager.instance is { } chests && chests.GameObject.World == world) values["ChestEarned"] = chests.ChestEarned;
+        if (ChestManager.instance is { } chests && chests.GameObject.World == world)
+        {
+            values["ChestEarned"] = chests.ChestEarned;
+            values["PickedChest"] = chests.pickedChest?.name;
+        }
+
+        if (UiManager.instance is { chestUi: { } chestPage } && chestPage.GameObject.World == world) values["ChestPageOpen"] = chestPage.IsOpen;
         if (ShopManager.instance is not { } shop || shop.GameObject.World != world) return;
         var store = world.Preferences;
         foreach (var kind in Enum.GetValues<Perles>()) Count(ShopManager.PerleKey(kind));

@@ -28,6 +28,9 @@ public sealed class UiManager : Component
     /// <summary>The shop page. Set by the scene content.</summary>
     public ShopUiManager shopUi = null!;
 
+    /// <summary>The chest page. Set by the scene content.</summary>
+    public ChestUiManager chestUi = null!;
+
     /// <summary>The on-screen stick. Set by the scene content.</summary>
     public TouchPad joyStick = null!;
 

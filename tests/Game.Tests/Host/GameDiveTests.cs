@@ -87,6 +87,31 @@ public sealed class GameDiveTests : IDisposable
         Assert.True(game.GetProperty("RopeLimit").GetSingle() < ropeLimit - 20f, $"rope limit {game.GetProperty("RopeLimit")} after {ropeLimit}");
     }
 
+    [Fact]
+    public void ScriptedChest_OpenedFromTheMenuAndClaimed_PaysTheDrawnChestsCoinsPearlAndFish()
+    {
+        // Stopped with the chest added and the page open, before it is opened.
+        var before = RunReport("--frames", "40", "--script", Script("chest.txt")).GetProperty("preferences");
+        Assert.Equal(1, Stored(before, "ChestEarned"));
+        File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
+
+        var after = RunReport("--frames", "1300", "--script", Script("chest.txt"));
+
+        var stored = after.GetProperty("preferences");
+        Assert.Equal(0, Stored(stored, "ChestEarned"));
+        var drawn = after.GetProperty("game").GetProperty("PickedChest").GetString();
+        var chest = Assert.Single(CatchCatalogue.Chests, c => c.name == drawn);
+        Assert.Equal(chest.coinsEarned, Coins(stored) - Coins(before));
+        var pearl = ShopManager.PerleKey(chest.perlesEarned!.perlesType);
+        var fish = ShopManager.FishKey(chest.fishEarned!.fishType);
+        Assert.Equal(Stored(before, pearl) + 1, Stored(stored, pearl));
+        Assert.Equal(Stored(before, fish) + 1, Stored(stored, fish));
+        Assert.False(after.GetProperty("game").GetProperty("ChestPageOpen").GetBoolean());
+    }
+
+    private static long Coins(JsonElement preferences) =>
+        long.Parse(preferences.GetProperty("Coins").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+
     private static int Count(JsonElement report, string key) => report.GetProperty(key).GetInt32();
 
     private static int Stored(JsonElement preferences, string key) => preferences.TryGetProperty(key, out var value) ? value.GetInt32() : 0;
