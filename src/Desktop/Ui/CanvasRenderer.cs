@@ -93,7 +93,6 @@ public sealed class CanvasRenderer : IPictureDrawer
             foreach (var graphic in _graphics) DrawGraphic(graphic, toTarget, pixelsPerUnit);
         }
 
-        _atlas.RefreshMipmaps();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _graphics.Clear();

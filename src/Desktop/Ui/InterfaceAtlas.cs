@@ -6,7 +6,9 @@ namespace Tetherdive.Desktop.Ui;
 /// One texture the interface's sprites and glyphs share, so that a screen of panels, icons and text
 /// is drawn in a handful of texture runs instead of one per picture. Pictures are copied in on first
 /// use, each in a border of its own (its edge pixels stretched out for sprites, clear for glyphs) so
-/// smooth filtering never reads a neighbour, on a 4-pixel grid so the first mipmap levels stay apart.
+/// smooth filtering never reads a neighbour, on a 4-pixel grid. It has no smaller mipmap levels: glyphs
+/// are made at the size they are drawn, and on a software renderer every remaking of the levels stalls
+/// the frame by 50 to 120 ms, each time a new picture or glyph arrives.
 /// When it is full it starts afresh: everything placed before is gone (<see cref="Generation"/> moves
 /// on) and is copied in again as it is next drawn. It starts afresh at most once a frame; what does
 /// not fit after that is drawn from a texture of its own.
@@ -24,7 +26,6 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
 
     private readonly ShelfPacker _packer = new(Size, Size);
     private Texture2D _texture;
-    private bool _mipmapsStale;
     private bool _restartedThisFrame;
     private TextureRegion _white;
     private int _whiteGeneration = -1;
@@ -34,9 +35,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         var blank = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
         _texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
-        // The smaller levels are made before the first draw, once its pictures are in: making them for the blank atlas too would double the first frame's longest step.
-        _mipmapsStale = true;
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
@@ -93,18 +92,9 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         }
 
         fixed (byte* data = padded) Rlgl.UpdateTexture(_texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
-        _mipmapsStale = true;
         return new TextureRegion(_texture.Id,
             (float)(x + Border) / Size, (float)(y + Border) / Size,
             (float)(x + Border + width) / Size, (float)(y + Border + height) / Size);
-    }
-
-    /// <summary>Brings the smaller mipmap levels up to date after pictures were copied in; call before the batch that uses them is drawn.</summary>
-    public void RefreshMipmaps()
-    {
-        if (!_mipmapsStale) return;
-        Raylib.GenTextureMipmaps(ref _texture);
-        _mipmapsStale = false;
     }
 
     public void Dispose() => Raylib.UnloadTexture(_texture);
@@ -112,7 +102,6 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
     // The quads already batched read what is there now: draw them before it is overwritten.
     private void Restart()
     {
-        RefreshMipmaps();
         Rlgl.DrawRenderBatchActive();
         _packer.Clear();
         Generation++;
