@@ -70,15 +70,15 @@ internal static class DemoScene
             var side = i % 2 == 0 ? -1f : 1f;
             var height = -13f + i / 2 * 1.3f;
             var size = random.Range(1.6f, 2.6f);
-            var rock = MeshFactory.Rock(random, size, 0.25f, new Vector3(1f, random.Range(0.7f, 1.1f), 1f));
+            var rock = new RockShape(random, size, 0.25f, new Vector3(1f, random.Range(0.7f, 1.1f), 1f));
             var position = new Vector3(side * random.Range(7.2f, 8.8f), height, random.Range(0f, 2.5f));
-            builder.AddMesh(rock, Matrix4x4.CreateRotationY(random.Range(0f, 6f)) * Matrix4x4.CreateTranslation(position));
+            builder.AddRock(rock, Matrix4x4.CreateRotationY(random.Range(0f, 6f)) * Matrix4x4.CreateTranslation(position));
         }
 
         for (var i = 0; i < 12; i++)
         {
-            var rock = MeshFactory.Rock(random, random.Range(1.5f, 2.4f), 0.3f, new Vector3(1.3f, 0.6f, 1.2f));
-            builder.AddMesh(rock, Matrix4x4.CreateTranslation(-8f + i * 1.5f, -12.2f + random.Range(-0.4f, 0.4f), random.Range(-1f, 3f)));
+            var rock = new RockShape(random, random.Range(1.5f, 2.4f), 0.3f, new Vector3(1.3f, 0.6f, 1.2f));
+            builder.AddRock(rock, Matrix4x4.CreateTranslation(-8f + i * 1.5f, -12.2f + random.Range(-0.4f, 0.4f), random.Range(-1f, 3f)));
         }
 
         var material = new PMaterial(ShaderKind.LitGradient, "Rock");

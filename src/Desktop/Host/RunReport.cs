@@ -11,11 +11,13 @@ namespace Tetherdive.Desktop.Host;
 /// { "frameCount": 600, "gameTime": 10, "realTime": 10,
 ///   "preferences": { "DemoCounter": 3, ... },
 ///   "game": { "CurrentFloor": 2, "SubmarinePosition": { "x": 0, "y": -12.5, "z": -7.5 } },
-///   "frameTimes": { "frames": 600, "median": 9.1, "p95": 12.4, "worst": 31.0, "quality": "medium" } }
+///   "frameTimes": { "frames": 600, "median": 9.1, "p95": 12.4, "worst": 31.0, "quality": "medium" },
+///   "memory": { "peakMiB": 180.2, "managedHeapMiB": 14.1, "managedCommittedMiB": 22.5 } }
 /// </code>
 /// "game" holds whatever the entry's report values give (empty when it gives none). "frameTimes" comes
 /// from a windowed run only: the work time of its frames in milliseconds (see <see cref="FrameSample"/>)
-/// and the picture quality level in use at the end.
+/// and the picture quality level in use at the end. "memory" gives the process's peak resident size and
+/// the managed heap's size and committed memory as of its last collection.
 /// </summary>
 internal static class RunReport
 {
@@ -38,6 +40,7 @@ internal static class RunReport
                 WriteValue(writer, key, value);
             writer.WriteEndObject();
             if (world.FindSystem<FrameMeter>() is { } meter) WriteFrameTimes(writer, meter);
+            WriteMemory(writer);
             writer.WriteEndObject();
         });
     }
@@ -52,6 +55,18 @@ internal static class RunReport
         WriteNumber(writer, "p95", Math.Round(summary.P95, 3));
         WriteNumber(writer, "worst", Math.Round(summary.Worst.Milliseconds, 3));
         writer.WriteString("quality", meter.Quality);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteMemory(Utf8JsonWriter writer)
+    {
+        const double MiB = 1024 * 1024;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var heap = GC.GetGCMemoryInfo();
+        writer.WriteStartObject("memory");
+        WriteNumber(writer, "peakMiB", Math.Round(process.PeakWorkingSet64 / MiB, 1));
+        WriteNumber(writer, "managedHeapMiB", Math.Round(heap.HeapSizeBytes / MiB, 1));
+        WriteNumber(writer, "managedCommittedMiB", Math.Round(heap.TotalCommittedBytes / MiB, 1));
         writer.WriteEndObject();
     }
 

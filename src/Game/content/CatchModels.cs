@@ -209,7 +209,7 @@ internal static class CatchModels
         for (var i = 0; i < stones.Length; i++)
         {
             var builder = new MeshBuilder();
-            builder.AddMesh(MeshFactory.Rock(random, 0.62f, 0.2f, new Vector3(1f, 0.9f, 1.1f)), Matrix4x4.Identity, tones[i]);
+            builder.AddRock(new RockShape(random, 0.62f, 0.2f, new Vector3(1f, 0.9f, 1.1f)), Matrix4x4.Identity, tones[i]);
             stones[i] = builder.ToMesh("Wall stone");
         }
 

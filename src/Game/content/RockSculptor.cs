@@ -32,11 +32,11 @@ internal sealed class RockSculptor(int seed, RockOutline outline)
                 var aim = new Vector2(
                     block.Left + block.Width * Math.Clamp((column + 0.5f) / columns + _random.Range(-0.1f, 0.1f), 0f, 1f),
                     block.Bottom + block.Height * Math.Clamp((row + 0.5f) / rows + _random.Range(-0.1f, 0.1f), 0f, 1f));
-                var rock = MeshFactory.Rock(_random, _random.Range(1.5f, 2.1f), 0.25f, new Vector3(1f, _random.Range(0.8f, 1.1f), 1.4f));
+                var rock = new RockShape(_random, _random.Range(1.5f, 2.1f), 0.25f, new Vector3(1f, _random.Range(0.8f, 1.1f), 1.4f));
                 var turn = Matrix4x4.CreateRotationY(_random.Range(0f, MathF.Tau));
                 var low = new Vector2(float.PositiveInfinity);
                 var high = new Vector2(float.NegativeInfinity);
-                foreach (var corner in rock.Positions)
+                foreach (var corner in rock.Corners)
                 {
                     var turned = Vector3.Transform(corner, turn);
                     low = Vector2.Min(low, new Vector2(turned.X, turned.Y));
@@ -45,7 +45,7 @@ internal sealed class RockSculptor(int seed, RockOutline outline)
 
                 var (centre, scale) = RockOutline.Fit(aim, low, high, room);
                 var place = Matrix4x4.CreateScale(scale.X, scale.Y, 1f) * Matrix4x4.CreateTranslation(new Vector3(centre, PlayZ + _random.Range(0.3f, 2f)));
-                _mesh.AddMesh(rock, turn * place);
+                _mesh.AddRock(rock, turn * place);
             }
         }
 
@@ -62,9 +62,9 @@ internal sealed class RockSculptor(int seed, RockOutline outline)
         {
             var y = bottom + (top - bottom) * (i + _random.Value) / count;
             var x = (i % 2 == 0 ? -1f : 1f) * _random.Range(6f, 11f);
-            var rock = MeshFactory.Rock(_random, _random.Range(2.5f, 3.5f), 0.25f, new Vector3(1.2f, 0.9f, 1f));
+            var rock = new RockShape(_random, _random.Range(2.5f, 3.5f), 0.25f, new Vector3(1.2f, 0.9f, 1f));
             var turn = Matrix4x4.CreateRotationY(_random.Range(0f, MathF.Tau));
-            _mesh.AddMesh(rock, turn * Matrix4x4.CreateTranslation(x, y, PlayZ + _random.Range(9f, 13f)));
+            _mesh.AddRock(rock, turn * Matrix4x4.CreateTranslation(x, y, PlayZ + _random.Range(9f, 13f)));
         }
 
         return this;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tetherdive.Platform.Rendering;
 
-/// <summary>The unit icosahedron split once (42 corners, 80 faces), every face wound outward.</summary>
+/// <summary>The unit icosahedron split once (42 corners, 80 faces), every face wound outward; made once and shared.</summary>
 internal static class Icosphere
 {
     private static readonly (int, int, int)[] BaseFaces =
@@ -13,7 +13,15 @@ internal static class Icosphere
         (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
     ];
 
-    public static (List<Vector3> Corners, List<(int, int, int)> Faces) Subdivided()
+    private static readonly (Vector3[] Corners, (int, int, int)[] Faces) Split = Subdivide();
+
+    /// <summary>The corners on the unit sphere.</summary>
+    public static ReadOnlySpan<Vector3> Corners => Split.Corners;
+
+    /// <summary>The faces as corner indices, each wound outward.</summary>
+    public static ReadOnlySpan<(int, int, int)> Faces => Split.Faces;
+
+    private static (Vector3[] Corners, (int, int, int)[] Faces) Subdivide()
     {
         var t = (1f + MathF.Sqrt(5f)) / 2f;
         var corners = new List<Vector3>
@@ -37,7 +45,7 @@ internal static class Icosphere
             AddOutward(ab, bc, ca);
         }
 
-        return (corners, faces);
+        return ([.. corners], [.. faces]);
 
         int Midpoint(int a, int b)
         {

@@ -30,13 +30,12 @@ public sealed class MeshBuilder
     /// <summary>Adds one vertex and returns its index; join vertices into triangles with <see cref="AddIndices"/>.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Color? color = null, Vector2? uv = null)
     {
+        var index = _positions.Count;
+        AddOptional(_colors, ref _hasColors, color, Color.White, index);
+        AddOptional(_uvs, ref _hasUvs, uv, Vector2.Zero, index);
         _positions.Add(position);
         _normals.Add(normal);
-        _colors.Add(color ?? Color.White);
-        _uvs.Add(uv ?? Vector2.Zero);
-        _hasColors |= color is not null;
-        _hasUvs |= uv is not null;
-        return _positions.Count - 1;
+        return index;
     }
 
     /// <summary>Joins three vertices added before into a triangle.</summary>
@@ -92,6 +91,22 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// Appends a boulder moved by <paramref name="transform"/> (row-vector convention), flat-shaded, its
+    /// faces kept outward when the transform mirrors; <paramref name="color"/> colours it when given.
+    /// </summary>
+    public void AddRock(RockShape rock, Matrix4x4 transform, Color? color = null)
+    {
+        var mirrored = transform.GetDeterminant() < 0f;
+        Span<Vector3> placed = stackalloc Vector3[rock.Corners.Length];
+        for (var i = 0; i < placed.Length; i++) placed[i] = Vector3.Transform(rock.Corners[i], transform);
+        foreach (var (a, b, c) in RockShape.Faces)
+        {
+            if (mirrored) AddTriangle(placed[a], placed[c], placed[b], color);
+            else AddTriangle(placed[a], placed[b], placed[c], color);
+        }
+    }
+
     /// <summary>Makes a new mesh from everything added so far (the builder keeps its content).</summary>
     public Mesh ToMesh(string name = "Mesh")
     {
@@ -115,5 +130,25 @@ public sealed class MeshBuilder
         _indices.Clear();
         _hasColors = false;
         _hasUvs = false;
+    }
+
+    // Colours and texture coordinates are kept only once some vertex has them: most meshes have neither.
+    private static void AddOptional<T>(List<T> values, ref bool used, T? value, T absent, int vertexIndex) where T : struct
+    {
+        if (value is { } given)
+        {
+            if (!used)
+            {
+                values.EnsureCapacity(vertexIndex + 1);
+                while (values.Count < vertexIndex) values.Add(absent);
+                used = true;
+            }
+
+            values.Add(given);
+        }
+        else if (used)
+        {
+            values.Add(absent);
+        }
     }
 }

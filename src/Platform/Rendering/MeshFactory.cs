@@ -84,15 +84,8 @@ public static class MeshFactory
     /// </summary>
     public static Mesh Rock(GameRandom random, float radius = 0.5f, float roughness = 0.25f, Vector3? scale = null)
     {
-        var stretch = scale ?? Vector3.One;
-        var (corners, faces) = Icosphere.Subdivided();
-        var placed = new Vector3[corners.Count];
-        for (var i = 0; i < corners.Count; i++)
-            placed[i] = corners[i] * radius * (1f + random.Range(-roughness, roughness)) * stretch;
-
         var builder = new MeshBuilder();
-        foreach (var (a, b, c) in faces)
-            builder.AddTriangle(placed[a], placed[b], placed[c]);
+        builder.AddRock(new RockShape(random, radius, roughness, scale), Matrix4x4.Identity);
         return builder.ToMesh("Rock");
     }
 

@@ -60,6 +60,45 @@ public sealed class MeshTests
         AssertOutward(merged, "mirrored box", new Vector3(10f, 0f, 0f), 0, half);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void AddRock_PlacesTheSameFacesAsTheRockMeshMovedByTheSameTransform(float mirror)
+    {
+        var place = Matrix4x4.CreateScale(mirror * 1.3f, 0.8f, 1f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(4f, -2f, 1f);
+        var direct = new MeshBuilder();
+        direct.AddRock(new RockShape(new GameRandom(5), 1.8f, 0.25f, new Vector3(1f, 0.9f, 1.4f)), place);
+        var viaMesh = new MeshBuilder();
+        viaMesh.AddMesh(MeshFactory.Rock(new GameRandom(5), 1.8f, 0.25f, new Vector3(1f, 0.9f, 1.4f)), place);
+
+        var rock = direct.ToMesh();
+        var expected = viaMesh.ToMesh();
+
+        Assert.Equal(expected.TriangleCount, rock.TriangleCount);
+        for (var t = 0; t < rock.Indices.Length; t++)
+        {
+            Assert.True(Vector3.Distance(expected.Positions[expected.Indices[t]], rock.Positions[rock.Indices[t]]) < 1e-4f, $"corner {t}");
+            Assert.True(Vector3.Dot(expected.Normals[expected.Indices[t]], rock.Normals[rock.Indices[t]]) > 0.9999f, $"normal {t}");
+        }
+
+        AssertOutward(rock, "placed rock", new Vector3(4f, -2f, 1f));
+    }
+
+    [Fact]
+    public void ToMesh_KeepsColoursOnlyWhenSomeVertexHasOne_WhiteForTheRest()
+    {
+        var builder = new MeshBuilder();
+        builder.AddTriangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX);
+        Assert.Null(builder.ToMesh().Colors);
+
+        builder.AddTriangle(Vector3.UnitZ, Vector3.UnitZ + Vector3.UnitY, Vector3.UnitZ + Vector3.UnitX, Color.Red);
+        builder.AddTriangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX);
+        var mesh = builder.ToMesh();
+
+        Assert.Equal([.. Enumerable.Repeat(Color.White, 3), .. Enumerable.Repeat(Color.Red, 3), .. Enumerable.Repeat(Color.White, 3)], mesh.Colors!);
+        Assert.Null(mesh.Uvs);
+    }
+
     [Fact]
     public void Bounds_TransformedByATurnAndScale_HoldTheTurnedBox()
     {
