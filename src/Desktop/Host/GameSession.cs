@@ -42,8 +42,17 @@ internal sealed class GameSession : IDisposable
     public static GameSession Open(HostOptions options, RunFiles files, InputScript? script, GameEntry entry, Log log) =>
         new(options, files, script, entry, log);
 
-    /// <summary>Builds the entry's game in the world, before the first frame.</summary>
-    public void Start() => Entry.Start(World);
+    /// <summary>
+    /// Builds the entry's game in the world, before the first frame. Building leaves tens of megabytes
+    /// of scraps behind (the rock's vertex lists as they grew, for one); a full compacting collection
+    /// hands that memory back to the system now, before the window's buffers and the first drawing add
+    /// theirs, so it never counts towards the run's peak.
+    /// </summary>
+    public void Start()
+    {
+        Entry.Start(World);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>, after queueing the script's events for it.</summary>
     public void Frame(float realDeltaSeconds)

@@ -120,7 +120,7 @@ internal sealed unsafe class BatchedDrawer(LitShader shader, MeshCache meshes) :
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groups)[group].Count++;
     }
 
-    private void DrawInstances(Raylib_cs.Mesh gpu, int first, int count)
+    private void DrawInstances(GpuMesh gpu, int first, int count)
     {
         Rlgl.EnableShader(shader.Shader.Id);
         Rlgl.EnableVertexArray(gpu.VaoId);
@@ -133,14 +133,14 @@ internal sealed unsafe class BatchedDrawer(LitShader shader, MeshCache meshes) :
             Rlgl.EnableVertexAttribute(location + column);
         }
 
-        if (gpu.Colors == null)
+        if (!gpu.HasColors)
         {
             // A mesh without colours reads the attribute's constant: white leaves the material's colour as it is.
             var white = Vector4.One;
             Rlgl.SetVertexAttributeDefault(ColorLocation, &white, Vec4Attribute, 4);
         }
 
-        if (gpu.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, count);
+        if (gpu.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, gpu.VertexCount, count);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();

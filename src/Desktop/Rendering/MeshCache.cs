@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using PMesh = Tetherdive.Platform.Rendering.Mesh;
@@ -7,13 +8,20 @@ namespace Tetherdive.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the world's meshes: uploaded on first use, refreshed in place when a mesh's
 /// version moves on (skinned meshes every frame they bend), and freed once unused for a while
-/// (the meshes of levels that scrolled away).
+/// (the meshes of levels that scrolled away). The vertex data lives only on the GPU: what is sent
+/// is packed in pooled arrays for the upload and handed back at once, so a mesh is not held twice
+/// in memory (on a software renderer the GPU's copy is in main memory too).
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     // Frames a GPU mesh may go undrawn before it is freed (ten seconds at 60 frames per second).
     private const int UnusedFrames = 600;
     private const int SweepInterval = 120;
+
+    // Raylib's vertex buffer slots.
+    private const int PositionBuffer = 0;
+    private const int NormalBuffer = 2;
+    private const int ColorBuffer = 3;
 
     private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> _stale = [];
@@ -30,7 +38,7 @@ internal sealed unsafe class MeshCache : IDisposable
             if (_frame - entry.LastUsed > UnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Raylib.UnloadMesh(_entries[mesh].Gpu);
+            Raylib.UnloadMesh(_entries[mesh].Raylib);
             _entries.Remove(mesh);
         }
 
@@ -38,7 +46,7 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, uploaded or refreshed as needed.</summary>
-    public Raylib_cs.Mesh Get(PMesh mesh)
+    public GpuMesh Get(PMesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
@@ -47,14 +55,15 @@ internal sealed unsafe class MeshCache : IDisposable
             return entry.Gpu;
         }
 
-        entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LastUsed = _frame, Vertices = mesh.VertexCount, Indices = mesh.Indices.Length };
+        entry = new Entry { Version = mesh.Version, LastUsed = _frame };
+        Upload(entry, mesh);
         _entries.Add(mesh, entry);
         return entry.Gpu;
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadMesh(entry.Gpu);
+        foreach (var entry in _entries.Values) Raylib.UnloadMesh(entry.Raylib);
         _entries.Clear();
     }
 
@@ -63,82 +72,133 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.Version = mesh.Version;
         if (entry.Vertices != mesh.VertexCount || entry.Indices != mesh.Indices.Length)
         {
-            Raylib.UnloadMesh(entry.Gpu);
-            entry.Gpu = Upload(mesh);
-            entry.Vertices = mesh.VertexCount;
-            entry.Indices = mesh.Indices.Length;
+            Raylib.UnloadMesh(entry.Raylib);
+            Upload(entry, mesh);
             return;
         }
 
         // Same shape, moved vertices (skinning): rewrite the vertex data in place.
-        var gpu = entry.Gpu;
-        Fill(gpu, mesh);
-        var count = gpu.VertexCount;
-        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, count * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, count * 3 * sizeof(float), 0);
-        if (gpu.Colors != null) Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, count * 4, 0);
+        using var packed = new PackedVertices(mesh, entry.Gpu.VertexCount, entry.Gpu.Indexed);
+        var count = entry.Gpu.VertexCount;
+        fixed (float* positions = packed.Positions)
+        fixed (float* normals = packed.Normals)
+        fixed (byte* colors = packed.Colors)
+        {
+            Raylib.UpdateMeshBuffer(entry.Raylib, PositionBuffer, positions, count * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(entry.Raylib, NormalBuffer, normals, count * 3 * sizeof(float), 0);
+            if (entry.Gpu.HasColors) Raylib.UpdateMeshBuffer(entry.Raylib, ColorBuffer, colors, count * 4, 0);
+        }
     }
 
-    private static Raylib_cs.Mesh Upload(PMesh mesh)
+    private static void Upload(Entry entry, PMesh mesh)
     {
         // Raylib draws 16-bit indices; a larger mesh is sent as plain triangles instead.
         var indexed = mesh.VertexCount <= ushort.MaxValue;
         var vertexCount = indexed ? mesh.VertexCount : mesh.Indices.Length;
-        var gpu = new Raylib_cs.Mesh
+        var indexCount = indexed ? mesh.Indices.Length : 0;
+        using var packed = new PackedVertices(mesh, vertexCount, indexed);
+        var indices = ArrayPool<ushort>.Shared.Rent(indexCount);
+        try
         {
-            VertexCount = vertexCount,
-            TriangleCount = mesh.TriangleCount,
-            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
-            Colors = mesh.Colors is null ? null : (byte*)Raylib.MemAlloc((uint)(vertexCount * 4)),
-        };
-        if (indexed)
+            for (var i = 0; i < indexCount; i++) indices[i] = (ushort)mesh.Indices[i];
+            fixed (float* positions = packed.Positions)
+            fixed (float* normals = packed.Normals)
+            fixed (byte* colors = packed.Colors)
+            fixed (ushort* indexData = indices)
+            {
+                var gpu = new Raylib_cs.Mesh
+                {
+                    VertexCount = vertexCount,
+                    TriangleCount = mesh.TriangleCount,
+                    Vertices = positions,
+                    Normals = normals,
+                    Colors = mesh.Colors is null ? null : colors,
+                    Indices = indexed ? indexData : null,
+                };
+                Raylib.UploadMesh(&gpu, false);
+                // The arrays go back to the pool: Raylib must not free them, and drawing needs only the buffers.
+                gpu.Vertices = null;
+                gpu.Normals = null;
+                gpu.Colors = null;
+                gpu.Indices = null;
+                entry.Raylib = gpu;
+            }
+        }
+        finally
         {
-            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
-            for (var i = 0; i < mesh.Indices.Length; i++) gpu.Indices[i] = (ushort)mesh.Indices[i];
+            ArrayPool<ushort>.Shared.Return(indices);
         }
 
-        Fill(gpu, mesh);
-        Raylib.UploadMesh(&gpu, false);
-        return gpu;
+        entry.Gpu = new GpuMesh(entry.Raylib.VaoId, vertexCount, indexCount, mesh.Colors is not null, mesh.TriangleCount);
+        entry.Vertices = mesh.VertexCount;
+        entry.Indices = mesh.Indices.Length;
     }
 
-    private static void Fill(Raylib_cs.Mesh gpu, PMesh mesh)
+    /// <summary>A mesh's vertices laid out as the GPU takes them, in arrays borrowed from the shared pool.</summary>
+    private readonly ref struct PackedVertices
     {
-        var indexed = gpu.Indices != null;
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
-        for (var v = 0; v < gpu.VertexCount; v++)
+        public PackedVertices(PMesh mesh, int vertexCount, bool indexed)
         {
-            var source = indexed ? v : mesh.Indices[v];
-            Write3(gpu.Vertices, v, positions[source]);
-            Write3(gpu.Normals, v, normals[source]);
-            if (colors is null || gpu.Colors == null) continue;
-            var c = colors[source];
-            gpu.Colors[v * 4] = ToByte(c.R);
-            gpu.Colors[v * 4 + 1] = ToByte(c.G);
-            gpu.Colors[v * 4 + 2] = ToByte(c.B);
-            gpu.Colors[v * 4 + 3] = ToByte(c.A);
+            Positions = ArrayPool<float>.Shared.Rent(vertexCount * 3);
+            Normals = ArrayPool<float>.Shared.Rent(vertexCount * 3);
+            Colors = ArrayPool<byte>.Shared.Rent(mesh.Colors is null ? 0 : vertexCount * 4);
+            var positions = mesh.Positions;
+            var normals = mesh.Normals;
+            var colors = mesh.Colors;
+            for (var v = 0; v < vertexCount; v++)
+            {
+                var source = indexed ? v : mesh.Indices[v];
+                Write3(Positions, v, positions[source]);
+                Write3(Normals, v, normals[source]);
+                if (colors is null) continue;
+                var c = colors[source];
+                Colors[v * 4] = ToByte(c.R);
+                Colors[v * 4 + 1] = ToByte(c.G);
+                Colors[v * 4 + 2] = ToByte(c.B);
+                Colors[v * 4 + 3] = ToByte(c.A);
+            }
         }
-    }
 
-    private static void Write3(float* target, int index, Vector3 value)
-    {
-        target[index * 3] = value.X;
-        target[index * 3 + 1] = value.Y;
-        target[index * 3 + 2] = value.Z;
-    }
+        public float[] Positions { get; }
 
-    private static byte ToByte(float channel) => Platform.Rendering.Color.ToByte(channel);
+        public float[] Normals { get; }
+
+        public byte[] Colors { get; }
+
+        public void Dispose()
+        {
+            ArrayPool<float>.Shared.Return(Positions);
+            ArrayPool<float>.Shared.Return(Normals);
+            ArrayPool<byte>.Shared.Return(Colors);
+        }
+
+        private static void Write3(float[] target, int index, Vector3 value)
+        {
+            target[index * 3] = value.X;
+            target[index * 3 + 1] = value.Y;
+            target[index * 3 + 2] = value.Z;
+        }
+
+        private static byte ToByte(float channel) => Platform.Rendering.Color.ToByte(channel);
+    }
 
     private sealed class Entry
     {
-        public Raylib_cs.Mesh Gpu;
+        public Raylib_cs.Mesh Raylib;
+        public GpuMesh Gpu;
         public int Version;
         public int LastUsed;
         public int Vertices;
         public int Indices;
     }
+}
+
+/// <summary>
+/// A mesh on the GPU as drawing needs it: its vertex array, how many vertices or indices to draw,
+/// whether its vertices carry colours and its triangle count.
+/// </summary>
+internal readonly record struct GpuMesh(uint VaoId, int VertexCount, int IndexCount, bool HasColors, int TriangleCount)
+{
+    /// <summary>Whether it is drawn through its index buffer (else as plain triangles).</summary>
+    public bool Indexed => IndexCount > 0;
 }

@@ -19,7 +19,7 @@ public sealed class CanvasRenderer : IPictureDrawer
 {
     private readonly World _world;
     private readonly List<Graphic> _graphics = [];
-    private readonly InterfaceAtlas _atlas = new();
+    private readonly InterfaceAtlas _atlas = new(Raylib.GetRenderHeight());
     private readonly SpriteTextures _textures;
     private readonly FontLibrary _fonts = new();
     private readonly QuadPainter _painter = new();

@@ -15,8 +15,10 @@ namespace Tetherdive.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class InterfaceAtlas : IDisposable
 {
-    /// <summary>Side of the atlas texture in pixels.</summary>
-    public const int Size = 2048;
+    // Up to a window this tall, every screen's glyphs and sprites fit the smaller side with room to
+    // spare (the scripted runs' screens never start it afresh at 1080 x 1920); a taller window gets
+    // four times the room. The texture is the interface's largest piece of memory.
+    private const int SmallSideUpToHeight = 1920;
 
     /// <summary>Border around each picture, in pixels.</summary>
     public const int Border = 4;
@@ -24,22 +26,35 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
     private const int Grid = 4;
     private const int WhiteSide = 4;
 
-    private readonly ShelfPacker _packer = new(Size, Size);
+    private readonly ShelfPacker _packer;
     private Texture2D _texture;
     private bool _restartedThisFrame;
     private TextureRegion _white;
     private int _whiteGeneration = -1;
 
-    public InterfaceAtlas()
+    /// <summary>Makes an empty atlas sized for a window <paramref name="windowHeight"/> pixels tall.</summary>
+    public InterfaceAtlas(int windowHeight)
     {
-        var blank = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
-        _texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        Side = windowHeight <= SmallSideUpToHeight ? 1024 : 2048;
+        _packer = new ShelfPacker(Side, Side);
+        // Made without content: every region is written whole, padding included, before anything reads
+        // it, and a software renderer only takes the memory of the parts written.
+        _texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = Side,
+            Height = Side,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
     /// <summary>Moves on each time the atlas starts afresh; a region placed in an earlier generation is no longer there.</summary>
+    /// <summary>Side of the atlas texture in pixels.</summary>
+    public int Side { get; }
+
     public int Generation { get; private set; }
 
     /// <summary>A plain white spot, for blocks of colour.</summary>
@@ -93,8 +108,8 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
 
         fixed (byte* data = padded) Rlgl.UpdateTexture(_texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
         return new TextureRegion(_texture.Id,
-            (float)(x + Border) / Size, (float)(y + Border) / Size,
-            (float)(x + Border + width) / Size, (float)(y + Border + height) / Size);
+            (float)(x + Border) / Side, (float)(y + Border) / Side,
+            (float)(x + Border + width) / Side, (float)(y + Border + height) / Side);
     }
 
     public void Dispose() => Raylib.UnloadTexture(_texture);

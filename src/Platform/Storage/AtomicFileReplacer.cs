@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Security.Cryptography;
 
 namespace Tetherdive.Platform.Storage;
 
@@ -74,6 +73,15 @@ public sealed class AtomicFileReplacer : IFileReplacer
         }
     }
 
+    // A new GUID's first bytes are random, drawn from the system's secure source without loading the
+    // cryptography library (some megabytes of memory, only for a file name).
+    private static string RandomHex()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(bytes);
+        return Convert.ToHexStringLower(bytes[..RandomBytes]);
+    }
+
     private static bool IsTemporaryName(string name, string prefix)
     {
         if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(TemporarySuffix, StringComparison.Ordinal)
@@ -86,7 +94,7 @@ public sealed class AtomicFileReplacer : IFileReplacer
     {
         for (var attempt = 1; ; attempt++)
         {
-            var candidate = $"{target}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomBytes))}{TemporarySuffix}";
+            var candidate = $"{target}.{RandomHex()}{TemporarySuffix}";
             try
             {
                 return (candidate, new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None));
