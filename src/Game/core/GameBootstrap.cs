@@ -18,9 +18,26 @@ public static class GameBootstrap
     /// </summary>
     public static void Load(World world)
     {
-        var warmUp = Task.Run(PhysicsWarmUp.EnsureDone);
+        var physics = Task.Run(PhysicsWarmUp.EnsureDone);
         world.LoadScene(world.RegisterScene(GameScene.Definition(world)));
-        warmUp.Wait();
+        JoinWarmUp(world, physics, "physics");
+    }
+
+    /// <summary>
+    /// Waits for <paramref name="warmUp"/>. One that failed costs smoothness, not the game: as in play with
+    /// failing game code, the error is logged and loading goes on; a world that rethrows callback errors
+    /// (a test's) gets the exception itself.
+    /// </summary>
+    internal static void JoinWarmUp(World world, Task warmUp, string name)
+    {
+        try
+        {
+            warmUp.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (!world.RethrowCallbackErrors)
+        {
+            world.Log.Error($"The {name} warm-up failed, so its first use in play may wait for the compiler: {e}");
+        }
     }
 
     /// <summary>
