@@ -13,14 +13,18 @@ public static class GameBootstrap
     public const string SceneName = "Game";
 
     /// <summary>
-    /// Registers the game scene in <paramref name="world"/> and loads it while the physics runs once in a
-    /// world of its own beside it, so that the first touch of rock in play does not wait for the compiler.
+    /// Registers the game scene in <paramref name="world"/> and loads it while, beside it, the physics runs
+    /// once in a world of its own and the level building that play would otherwise do first runs once
+    /// (<see cref="LevelWarmUp"/>), so that neither the first touch of rock nor the first level built in
+    /// play waits for the compiler. Both are done when this returns.
     /// </summary>
     public static void Load(World world)
     {
         var physics = Task.Run(PhysicsWarmUp.EnsureDone);
+        var levels = LevelWarmUp.Started;
         world.LoadScene(world.RegisterScene(GameScene.Definition(world)));
         JoinWarmUp(world, physics, "physics");
+        JoinWarmUp(world, levels, "level building");
     }
 
     /// <summary>
