@@ -13,14 +13,35 @@ public static class GameBootstrap
     public const string SceneName = "Game";
 
     /// <summary>
-    /// Registers the game scene in <paramref name="world"/> and loads it while the physics runs once in a
-    /// world of its own beside it, so that the first touch of rock in play does not wait for the compiler.
+    /// Registers the game scene in <paramref name="world"/> and loads it while, beside it, the physics runs
+    /// once in a world of its own and the level building that play would otherwise do first runs once
+    /// (<see cref="LevelWarmUp"/>), so that neither the first touch of rock nor the first level built in
+    /// play waits for the compiler. Both are done when this returns.
     /// </summary>
     public static void Load(World world)
     {
-        var warmUp = Task.Run(PhysicsWarmUp.EnsureDone);
+        var physics = Task.Run(PhysicsWarmUp.EnsureDone);
+        var levels = LevelWarmUp.Started;
         world.LoadScene(world.RegisterScene(GameScene.Definition(world)));
-        warmUp.Wait();
+        JoinWarmUp(world, physics, "physics");
+        JoinWarmUp(world, levels, "level building");
+    }
+
+    /// <summary>
+    /// Waits for <paramref name="warmUp"/>. One that failed costs smoothness, not the game: as in play with
+    /// failing game code, the error is logged and loading goes on; a world that rethrows callback errors
+    /// (a test's) gets the exception itself.
+    /// </summary>
+    internal static void JoinWarmUp(World world, Task warmUp, string name)
+    {
+        try
+        {
+            warmUp.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (!world.RethrowCallbackErrors)
+        {
+            world.Log.Error($"The {name} warm-up failed, so its first use in play may wait for the compiler: {e}");
+        }
     }
 
     /// <summary>

@@ -71,7 +71,7 @@ public class Level : LevelChunck
         }
 
         Root.GameManager.InitSpawnLevel(levelIndex + levelChunck.Count + 1, GetNextPosition(), false);
-        if (changeColor) Recolour();
+        if (changeColor) Recolour(Root.GameManager.rockMatrials);
     }
 
     /// <summary>Sets the floor number and whether this is the start level (right after spawning).</summary>
@@ -120,10 +120,9 @@ public class Level : LevelChunck
     private Vector3 GetNextPosition() =>
         levelChunck.Count > 0 ? levelChunck[^1].endPoint.Position : endPoint.Position;
 
-    /// <summary>One copy of the rock material serves the level and all its chunks; other materials stay.</summary>
-    private void Recolour()
+    /// <summary>One copy of <paramref name="rock"/> in the level's colours serves the level and all its chunks; other materials stay.</summary>
+    internal void Recolour(Material rock)
     {
-        var rock = Root.GameManager.rockMatrials;
         newMatrial = new Material(rock);
         newMatrial.SetColor(Material.TopColorProperty, newColor);
         newMatrial.SetColor(Material.BottomColorProperty, newColor2);

@@ -1,4 +1,5 @@
 using Tetherdive.Game.Tests.Support;
+using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Game.Tests.Core;
 
@@ -24,5 +25,30 @@ public sealed class GameBootstrapTests
         Assert.Equal(7, values["CurrentFloor"]);
         Assert.Equal(scene.Submarine.Transform.Position, values["SubmarinePosition"]);
         Assert.Empty(GameBootstrap.ReportValues(new TestWorld().World));
+    }
+
+    [Fact]
+    public void JoinWarmUp_InPlay_LogsTheFailureAndLoadingGoesOn()
+    {
+        using var host = new TestWorld();
+        host.World.RethrowCallbackErrors = false;
+
+        GameBootstrap.JoinWarmUp(host.World, Task.Run(() => throw new InvalidOperationException("no rock to recolour")), "level building");
+
+        var error = Assert.Single(host.LogSink.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("level building", error.Message);
+        Assert.Contains("no rock to recolour", error.Message);
+    }
+
+    [Fact]
+    public void JoinWarmUp_InATestWorld_ThrowsTheFailureItself()
+    {
+        using var host = new TestWorld();
+
+        var thrown = Assert.Throws<InvalidOperationException>(() =>
+            GameBootstrap.JoinWarmUp(host.World, Task.Run(() => throw new InvalidOperationException("no rock to recolour")), "level building"));
+
+        Assert.Equal("no rock to recolour", thrown.Message);
+        Assert.Empty(host.LogSink.Entries);
     }
 }
