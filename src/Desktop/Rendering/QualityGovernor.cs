@@ -5,8 +5,10 @@ namespace Tetherdive.Desktop.Rendering;
 /// automatic mode starts at the level it is given (the best, or the one it settled on last run) and
 /// steps down one level when the frames stay over budget: once the start has settled, a verdict is
 /// given every <see cref="VerdictFrames"/> frames, and two verdicts in a row with more than
-/// <see cref="AllowedOverBudget"/> frames over budget take a step. It never steps back up in a run,
-/// so the picture cannot swing between two levels.
+/// <see cref="AllowedOverBudget"/> frames over budget take a step. A level whose first verdict has half
+/// its frames or more over budget steps at once, so a machine far too slow for the level it starts
+/// at is not kept waiting seconds per step; later, one such second (a busy moment of play) is not
+/// enough. It never steps back up in a run, so the picture cannot swing between two levels.
 /// </summary>
 public sealed class QualityGovernor
 {
@@ -22,14 +24,21 @@ public sealed class QualityGovernor
     /// <summary>Verdicts over budget in a row that step the level down.</summary>
     public const int VerdictsToStep = 2;
 
-    /// <summary>Real seconds not judged after the start (loading, the compiler's first passes) and after each step (the new level's first frames).</summary>
+    /// <summary>Frames of a level's first verdict over budget that step the level down on their own: half of them.</summary>
+    public const int FarOverBudget = VerdictFrames / 2;
+
+    /// <summary>Real seconds not judged after the start: the loading and the compiler's first passes.</summary>
     public const double SettleSeconds = 2;
+
+    /// <summary>Real seconds not judged after a step: the new level's buffers being made and first drawn.</summary>
+    public const double StepSettleSeconds = 0.5;
 
     private readonly bool _automatic;
     private double _settledAt;
     private int _frames;
     private int _overBudget;
     private int _verdictsOver;
+    private bool _judgedAtLevel;
 
     /// <summary>A governor for <paramref name="mode"/>; the automatic mode starts at <paramref name="start"/>.</summary>
     public QualityGovernor(QualityMode mode, PictureQuality start)
@@ -55,13 +64,16 @@ public sealed class QualityGovernor
         if (_frames < VerdictFrames) return false;
 
         _verdictsOver = _overBudget > AllowedOverBudget ? _verdictsOver + 1 : 0;
+        var farOverAtOnce = !_judgedAtLevel && _overBudget >= FarOverBudget;
+        _judgedAtLevel = true;
         _frames = 0;
         _overBudget = 0;
-        if (_verdictsOver < VerdictsToStep) return false;
+        if (_verdictsOver < VerdictsToStep && !farOverAtOnce) return false;
 
         Level--;
         _verdictsOver = 0;
-        _settledAt = realSeconds + SettleSeconds;
+        _judgedAtLevel = false;
+        _settledAt = realSeconds + StepSettleSeconds;
         return true;
     }
 }

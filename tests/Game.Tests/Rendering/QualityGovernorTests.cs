@@ -14,18 +14,21 @@ public sealed class QualityGovernorTests
     }
 
     [Fact]
-    public void Auto_FramesStayOverBudget_StepsDownOneLevelAtATimeAndNeverBackUp()
+    public void Auto_FramesFarOverBudget_StepDownAVerdictAtATimeAfterEachSettlesAndNeverBackUp()
     {
         var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
         var at = QualityGovernor.SettleSeconds;
 
-        at = Feed(governor, QualityGovernor.VerdictFrames * QualityGovernor.VerdictsToStep, _ => 30, at);
+        at = Feed(governor, QualityGovernor.VerdictFrames - 1, _ => 30, at);
+        Assert.Equal(PictureQuality.High, governor.Level);
+        at = Feed(governor, 1, _ => 30, at);
         Assert.Equal(PictureQuality.Medium, governor.Level);
 
-        // The new level's first frames are not judged, then it too proves too dear.
-        at = Feed(governor, 60 * (int)QualityGovernor.SettleSeconds, _ => 30, at);
+        // The new level's first frames are not judged, then it too proves far too dear.
+        var settleFrames = (int)(QualityGovernor.StepSettleSeconds * 60);
+        at = Feed(governor, settleFrames + QualityGovernor.VerdictFrames - 2, _ => 30, at);
         Assert.Equal(PictureQuality.Medium, governor.Level);
-        at = Feed(governor, QualityGovernor.VerdictFrames * QualityGovernor.VerdictsToStep, _ => 30, at);
+        at = Feed(governor, 2, _ => 30, at);
         Assert.Equal(PictureQuality.Low, governor.Level);
 
         // Fast frames from then on never bring a better level back.
@@ -35,13 +38,18 @@ public sealed class QualityGovernorTests
 
     [Theory]
     // Hitches: a few slow frames in every verdict, as building a level makes.
-    [InlineData(QualityGovernor.AllowedOverBudget, false)]
-    [InlineData(QualityGovernor.AllowedOverBudget + 1, true)]
-    public void Auto_SlowFramesPerVerdict_StepOnlyWhenMoreThanAllowed(int slowPerVerdict, bool steps)
+    [InlineData(QualityGovernor.AllowedOverBudget, 3, false)]
+    // Somewhat too dear: two verdicts in a row take the step, one alone does not.
+    [InlineData(QualityGovernor.AllowedOverBudget + 1, 1, false)]
+    [InlineData(QualityGovernor.AllowedOverBudget + 1, 2, true)]
+    [InlineData(QualityGovernor.FarOverBudget - 1, 1, false)]
+    // Far too dear from the start: the first verdict is enough.
+    [InlineData(QualityGovernor.FarOverBudget, 1, true)]
+    public void Auto_SlowFramesPerVerdict_StepOnlyWhenMoreThanAllowed(int slowPerVerdict, int verdicts, bool steps)
     {
         var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
 
-        Feed(governor, QualityGovernor.VerdictFrames * 3, i => i % QualityGovernor.VerdictFrames < slowPerVerdict ? 40 : 8, QualityGovernor.SettleSeconds);
+        Feed(governor, QualityGovernor.VerdictFrames * verdicts, i => i % QualityGovernor.VerdictFrames < slowPerVerdict ? 40 : 8, QualityGovernor.SettleSeconds);
 
         Assert.Equal(steps ? PictureQuality.Medium : PictureQuality.High, governor.Level);
     }
@@ -52,7 +60,7 @@ public sealed class QualityGovernorTests
         var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
         var verdict = QualityGovernor.VerdictFrames;
 
-        Feed(governor, verdict * 6, i => i / verdict % 2 == 0 ? 30 : 8, QualityGovernor.SettleSeconds);
+        Feed(governor, verdict * 6, i => i / verdict % 2 == 1 ? 30 : 8, QualityGovernor.SettleSeconds);
 
         Assert.Equal(PictureQuality.High, governor.Level);
     }
