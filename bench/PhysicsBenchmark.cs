@@ -131,7 +131,8 @@ internal sealed class PhysicsBenchmark : IBenchmark
 
     private sealed class BareScene : IBroadPhaseFilter
     {
-        private readonly Jitter2.World _world = new() { AllowDeactivation = false, SubstepCount = 2 };
+        // The facade's engine settings, so the ratio is the facade's own cost.
+        private readonly Jitter2.World _world = new() { AllowDeactivation = false, SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         private readonly object _triggerMark = new();
         private int _overlaps;
 

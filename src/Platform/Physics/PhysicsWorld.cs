@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -14,7 +15,8 @@ namespace Tetherdive.Platform.Physics;
 /// <item>transforms moved by game code, and colliders whose sizes, layer, trigger flag or owning body
 /// changed, are pushed to the simulation;</item>
 /// <item>gathered forces and move targets go to the bodies (see <see cref="Rigidbody"/>);</item>
-/// <item>the simulation steps, single-threaded, in <see cref="SubstepCount"/> sub-steps;</item>
+/// <item>the simulation steps, single-threaded, in <see cref="SubstepCount"/> sub-steps, solving contacts in
+/// the order their shapes were made, so a scene built the same way moves bit for bit the same in every run;</item>
 /// <item>dynamic bodies (and kinematic ones that were moved) write their pose to their transforms;</item>
 /// <item>trigger overlaps are found and leave, enter and stay calls go out, in that order (see
 /// <see cref="ITriggerEnterHandler"/>, <see cref="ITriggerStayHandler"/>, <see cref="ITriggerExitHandler"/>).</item>
@@ -50,6 +52,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             SubstepCount = 2,
             // The facade adds gravity with the other gathered pushes: the engine's own would lag a step behind.
             Gravity = JVector.Zero,
+            // The regular solver takes contacts in the order the broad phase finds them, which follows a
+            // hash table of pairs whose layout changes with the runtime's per-process hash seed: the same
+            // seeded run ended a little apart each time. This mode sorts contacts by their shapes' ids first.
+            SolveMode = SolveMode.Deterministic,
         };
         Engine.BroadPhaseFilter = new ContactFilter(_table);
         InitRayFilters();

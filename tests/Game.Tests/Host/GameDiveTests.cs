@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Game.Tests.Core;
 using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Game.Tests.Host;
@@ -38,6 +39,35 @@ public sealed class GameDiveTests : IDisposable
 
         Assert.Equal(first.GetProperty("SubmarinePosition").ToString(), second.GetProperty("SubmarinePosition").ToString());
         Assert.Equal(first.GetProperty("CurrentFloor").GetInt32(), second.GetProperty("CurrentFloor").GetInt32());
+    }
+
+    /// <summary>
+    /// Each process hashes with a seed of its own, so an order that follows hash codes (the physics
+    /// engine's table of touching pairs, for one) shows here and not between two runs in one process.
+    /// </summary>
+    [Fact]
+    public void ScriptedDive_InTwoProcessesWithTheSameSeed_EndsBitForBitInTheSamePlace()
+    {
+        var script = File.ReadAllText(DiveScript());
+        var reports = new[] { "first", "second" }.Select(name => _folder.File($"{name}.json")).ToArray();
+        var games = reports.Select(report => GameProgram.Start(Path.ChangeExtension(report, null), 600, script, "--seed", "7", "--report", report)).ToArray();
+        try
+        {
+            foreach (var game in games)
+            {
+                var (code, _, errors) = game.WaitForExit();
+                Assert.True(code == 0, errors);
+            }
+        }
+        finally
+        {
+            foreach (var game in games) game.Dispose();
+        }
+
+        var ends = reports.Select(GameValues).ToArray();
+        // The report writes each number in the fewest digits that read back to the same float, so equal text is equal bits.
+        Assert.Contains("SubmarinePosition", ends[0], StringComparison.Ordinal);
+        Assert.Equal(ends[0], ends[1]);
     }
 
     [Fact]
@@ -115,6 +145,12 @@ public sealed class GameDiveTests : IDisposable
     private static int Count(JsonElement report, string key) => report.GetProperty(key).GetInt32();
 
     private static int Stored(JsonElement preferences, string key) => preferences.TryGetProperty(key, out var value) ? value.GetInt32() : 0;
+
+    private static string GameValues(string reportPath)
+    {
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return report.RootElement.GetProperty("game").ToString();
+    }
 
     private JsonElement RunGame(params string[] flags) => RunReport(flags).GetProperty("game");
 

@@ -36,14 +36,16 @@ public sealed class GameProgram : IDisposable
 
     /// <summary>
     /// Starts the game on <paramref name="dataFolder"/> for <paramref name="frames"/> frames with
-    /// <paramref name="script"/>'s lines; the script file goes beside the data folder, not into it.
+    /// <paramref name="script"/>'s lines and any further <paramref name="flags"/>; the script file goes
+    /// beside the data folder, not into it.
     /// </summary>
-    public static GameProgram Start(string dataFolder, int frames, string script = "")
+    public static GameProgram Start(string dataFolder, int frames, string script = "", params string[] flags)
     {
         var scriptPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataFolder))!, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(scriptPath, script);
         var start = new ProcessStartInfo(DotNet()) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Tetherdive.dll"), "--headless", "--data-dir", dataFolder, "--frames", $"{frames}", "--script", scriptPath })
+        string[] arguments = [Path.Combine(AppContext.BaseDirectory, "Tetherdive.dll"), "--headless", "--data-dir", dataFolder, "--frames", $"{frames}", "--script", scriptPath, .. flags];
+        foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         return new GameProgram(Process.Start(start)!);
     }
