@@ -20,6 +20,9 @@ internal sealed class FrameRecorder(int capacity = 4096)
     /// <summary>Bytes this thread allocated inside the frames timed, all together.</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>Frames that allocated anything at all.</summary>
+    public int AllocatingFrames { get; private set; }
+
     /// <summary>Runs <paramref name="frame"/> once and records it; <paramref name="drawCalls"/> reads the draw calls it made, afterwards.</summary>
     public void Time(Action frame, Func<int>? drawCalls = null)
     {
@@ -29,7 +32,9 @@ internal sealed class FrameRecorder(int capacity = 4096)
         var start = Stopwatch.GetTimestamp();
         frame();
         var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        AllocatedBytes += bytes;
+        if (bytes > 0) AllocatingFrames++;
         Add(new FrameSample(milliseconds, GC.CollectionCount(0) - collections, (int)(JitInfo.GetCompiledMethodCount() - compilations), drawCalls?.Invoke() ?? 0));
     }
 
@@ -43,6 +48,15 @@ internal sealed class FrameRecorder(int capacity = 4096)
         var calls = _samples.Select(s => s.DrawCalls).Order().ToList();
         return calls.Count == 0 ? 0 : calls[calls.Count / 2];
     }
+
+    /// <summary>
+    /// "26.6 bytes per frame: 0 in 1987 of 2000 frames, 4.1 KB each in the other 13": an average hides
+    /// whether every frame allocates a little or a few events allocate (a catch, a save).
+    /// </summary>
+    public string DescribeAllocations() => AllocatingFrames == 0
+        ? $"0 bytes in all {Count} frames"
+        : $"{AllocatedBytes / (double)Count:F1} bytes per frame: 0 in {Count - AllocatingFrames} of {Count} frames, " +
+          $"{AllocatedBytes / 1024.0 / AllocatingFrames:F1} KB each in the other {AllocatingFrames}";
 
     /// <summary>"median 9.12 ms, p95 11.40 ms, worst 20.31 ms (2 GC, 15 JIT in it)" for the frames recorded.</summary>
     public string Describe() => Describe(Summary());
