@@ -5,8 +5,9 @@ namespace Tetherdive.Bench;
 
 /// <summary>
 /// What one coalesced save of the preferences file costs (serialise, write, flush to disk, rename,
-/// flush the folder) with a store the size of the game's (about 60 keys). A frame that changes a value
-/// pays this once.
+/// flush the folder) with a store the size of the game's (about 60 keys), and what a frame that
+/// changes a value pays on its own thread when the save goes to the background, as in play, with the
+/// bytes that allocates.
 /// </summary>
 internal sealed class PreferencesSaveBenchmark : IBenchmark
 {
@@ -31,7 +32,16 @@ internal sealed class PreferencesSaveBenchmark : IBenchmark
             saves.Time(store.Save);
         }
 
+        var handedOver = new FrameRecorder(Saves);
+        for (var i = 0; i < Saves; i++)
+        {
+            store.SetInt("Key0", -i);
+            handedOver.Time(store.SaveInBackground);
+            store.WaitForWrites();
+        }
+
         Console.WriteLine($"{Saves} saves in '{folder}': {saves.Describe()}");
+        Console.WriteLine($"{Saves} saves handed to the background: {handedOver.Describe()}; allocated {handedOver.DescribeAllocations()}");
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Platform.Storage;
@@ -27,6 +28,7 @@ namespace Tetherdive.Platform.Storage;
 /// is tried again at the next save, and is told by <see cref="LastSaveError"/>.
 /// </para>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "Its JSON writer writes into pooled buffers and holds nothing that disposing would free.")]
 public sealed class JsonPreferencesStore : PreferenceValues
 {
     /// <summary>The file's name inside the data folder.</summary>
@@ -54,6 +56,9 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private readonly HashSet<string> _mismatchedKeys = new(StringComparer.Ordinal);
     private readonly BackgroundFileWriter _background;
     private readonly List<BackgroundFileWriter.Outcome> _outcomes = [];
+    // Kept from one background save to the next, so that a save in play allocates nothing.
+    private readonly List<KeyValuePair<string, object>> _toSave = [];
+    private Utf8JsonWriter? _json;
     private long _savedVersion;
     private long _postedVersion;
     private bool _failing;
@@ -131,9 +136,13 @@ public sealed class JsonPreferencesStore : PreferenceValues
     {
         TakeBackgroundOutcomes();
         if (!HasUnsavedChanges || Version == _postedVersion) return;
-        using var content = new MemoryStream();
-        PreferencesFile.Write(content, Snapshot());
-        _background.Post(SavePath, content.ToArray(), Version);
+        CopyValuesTo(_toSave);
+        var content = _background.RentBuffer();
+        if (_json is null) _json = new Utf8JsonWriter(content, PreferencesFile.WriterOptions);
+        else _json.Reset(content);
+        PreferencesFile.Write(_json, _toSave);
+        _json.Flush();
+        _background.Post(SavePath, content, Version);
         _postedVersion = Version;
     }
 

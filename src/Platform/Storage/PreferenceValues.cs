@@ -7,7 +7,11 @@ namespace Tetherdive.Platform.Storage;
 /// </summary>
 public class PreferenceValues : IPreferences
 {
-    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    // The keys in ordinal order, kept as values come and go, so that listing them (every save does)
+    // neither sorts nor allocates.
+    private readonly List<string> _orderedKeys = [];
 
     /// <summary>Bumped on every change, so a store can tell whether it has unsaved changes.</summary>
     public long Version { get; private set; }
@@ -36,7 +40,9 @@ public class PreferenceValues : IPreferences
     /// <inheritdoc />
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) Version++;
+        if (!_values.Remove(key)) return;
+        _orderedKeys.RemoveAt(_orderedKeys.BinarySearch(key, StringComparer.Ordinal));
+        Version++;
     }
 
     /// <inheritdoc />
@@ -44,11 +50,17 @@ public class PreferenceValues : IPreferences
     {
         if (_values.Count == 0) return;
         _values.Clear();
+        _orderedKeys.Clear();
         Version++;
     }
 
     /// <inheritdoc />
-    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => [.. _values];
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        var values = new List<KeyValuePair<string, object>>(_values.Count);
+        CopyValuesTo(values);
+        return values;
+    }
 
     /// <inheritdoc />
     public virtual void Save() { }
@@ -71,6 +83,16 @@ public class PreferenceValues : IPreferences
         _values.Clear();
         foreach (var (key, value) in values)
             _values[key] = value;
+        _orderedKeys.Clear();
+        _orderedKeys.AddRange(_values.Keys);
+        _orderedKeys.Sort(StringComparer.Ordinal);
+    }
+
+    /// <summary>Puts every key and value into <paramref name="into"/> (emptied first), in ordinal key order.</summary>
+    protected void CopyValuesTo(List<KeyValuePair<string, object>> into)
+    {
+        into.Clear();
+        foreach (var key in _orderedKeys) into.Add(new(key, _values[key]));
     }
 
     private T Get<T>(string key, T defaultValue)
@@ -84,7 +106,15 @@ public class PreferenceValues : IPreferences
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (_values.TryGetValue(key, out var old))
+        {
+            if (old.Equals(value)) return;
+        }
+        else
+        {
+            _orderedKeys.Insert(~_orderedKeys.BinarySearch(key, StringComparer.Ordinal), key);
+        }
+
         _values[key] = value;
         Version++;
     }

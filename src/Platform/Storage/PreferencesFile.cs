@@ -46,15 +46,28 @@ public static class PreferencesFile
     public static string KindOf(Type type) =>
         type == typeof(int) ? IntKind : type == typeof(float) ? FloatKind : type == typeof(string) ? StringKind : type.Name;
 
+    /// <summary>How the file is written: indented, for a person to read.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
     /// <summary>Writes <paramref name="values"/> (each an int, float or string) to <paramref name="stream"/>.</summary>
     public static void Write(Stream stream, IEnumerable<KeyValuePair<string, object>> values)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        Write(writer, values as IReadOnlyList<KeyValuePair<string, object>> ?? [.. values]);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="values"/> (each an int, float or string) as a whole file to
+    /// <paramref name="writer"/>, allocating nothing; the caller flushes it.
+    /// </summary>
+    public static void Write(Utf8JsonWriter writer, IReadOnlyList<KeyValuePair<string, object>> values)
+    {
         writer.WriteStartObject();
         writer.WriteNumber(FormatName, Format);
         writer.WriteStartObject(ValuesName);
-        foreach (var (key, value) in values)
+        for (var index = 0; index < values.Count; index++)
         {
+            var (key, value) = values[index];
             writer.WriteStartObject(key);
             switch (value)
             {

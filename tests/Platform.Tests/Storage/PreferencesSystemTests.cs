@@ -91,6 +91,65 @@ public sealed class PreferencesSystemTests : IDisposable
     }
 
     [Fact]
+    public void EndOfFrame_SavesWhileTheDiskIsBusy_EachFileHoldsWhatItsFrameHandedOver()
+    {
+        // Each frame's content differs in length, so a file made from a buffer a later frame wrote into shows.
+        static string NoteFor(int frame) => new('x', frame % 7 * 40);
+        var disk = new GatedDisk();
+        var log = new Log();
+        var store = new JsonPreferencesStore(JsonPreferencesStore.PathIn(_folder.Path), log, disk);
+        using var world = new World(1, store, log) { RethrowCallbackErrors = true };
+        world.GetSystem<PreferencesSystem>();
+        world.CreateObject("Writer").AddComponent<Writer>().OnUpdate = w =>
+        {
+            w.Preferences.SetInt("Frame", w.Time.FrameCount);
+            w.Preferences.SetString("Note", NoteFor(w.Time.FrameCount));
+        };
+
+        world.Frame(FrameSeconds);
+        for (var round = 0; round < 10; round++)
+        {
+            Assert.True(disk.Started.Wait(TimeSpan.FromSeconds(10)), "the disk was never given a write");
+            // The disk holds a write it has not read yet; three more frames save meanwhile, overtaking one another.
+            for (var i = 0; i < 3; i++) world.Frame(FrameSeconds);
+            disk.Go.Release();
+        }
+
+        disk.Go.Release(100);
+        store.WaitForWrites();
+
+        // Each held write is read as it was handed over, then the newest of the three after it follows.
+        var frames = new List<int>();
+        foreach (var content in disk.Contents)
+        {
+            var values = PreferencesFile.Read(content).Values.ToDictionary(v => v.Key, v => v.Value);
+            frames.Add((int)values["Frame"]);
+            Assert.Equal(NoteFor((int)values["Frame"]), values["Note"]);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 11).Select(round => 1 + 3 * round), frames);
+    }
+
+    [Fact]
+    public void SaveInBackground_WriterFailsUnexpectedly_IsReportedAsAFailedSaveAndTheNextOneGoesThrough()
+    {
+        var disk = new BrokenOnceDisk();
+        var store = new JsonPreferencesStore(JsonPreferencesStore.PathIn(_folder.Path), new Log(), disk);
+
+        store.SetInt("Coins", 5);
+        store.SaveInBackground();
+        store.WaitForWrites();
+        Assert.Equal("the disk driver broke", store.LastSaveError);
+        Assert.True(store.HasUnsavedChanges);
+
+        store.SetInt("Coins", 6);
+        store.SaveInBackground();
+        store.WaitForWrites();
+        Assert.Null(store.LastSaveError);
+        Assert.Equal(6, new JsonPreferencesStore(store.FilePath, new Log()).GetInt("Coins"));
+    }
+
+    [Fact]
     public void Quit_ChangedInQuitHook_IsSaved()
     {
         SpawnWriter().OnQuit = world => world.Preferences.SetString("Farewell", "bye");
@@ -126,5 +185,41 @@ public sealed class PreferencesSystemTests : IDisposable
         Assert.Equal(2, _disk.Attempts);
         var saved = new JsonPreferencesStore(_store.FilePath, new Log());
         Assert.Equal((1, 2), (saved.GetInt("A"), saved.GetInt("B")));
+    }
+
+    /// <summary>The real replacer, after a first write that fails with an error no disk gives.</summary>
+    private sealed class BrokenOnceDisk : IFileReplacer
+    {
+        private bool _broken = true;
+
+        public void Replace(string path, Action<Stream> writeContent)
+        {
+            if (_broken)
+            {
+                _broken = false;
+                throw new InvalidOperationException("the disk driver broke");
+            }
+
+            AtomicFileReplacer.Instance.Replace(path, writeContent);
+        }
+    }
+
+    /// <summary>Keeps every file content written; each write says it started, then waits for a go before it reads the content.</summary>
+    private sealed class GatedDisk : IFileReplacer
+    {
+        public SemaphoreSlim Started { get; } = new(0);
+
+        public SemaphoreSlim Go { get; } = new(0);
+
+        public List<byte[]> Contents { get; } = [];
+
+        public void Replace(string path, Action<Stream> writeContent)
+        {
+            Started.Release();
+            Go.Wait();
+            using var content = new MemoryStream();
+            writeContent(content);
+            Contents.Add(content.ToArray());
+        }
     }
 }
