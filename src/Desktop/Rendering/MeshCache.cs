@@ -129,7 +129,7 @@ internal sealed unsafe class MeshCache : IDisposable
             ArrayPool<ushort>.Shared.Return(indices);
         }
 
-        entry.Gpu = new GpuMesh(entry.Raylib.VaoId, vertexCount, indexCount, mesh.Colors is not null, mesh.TriangleCount);
+        entry.Gpu = new GpuMesh(entry.Raylib.VaoId, vertexCount, indexCount, mesh.Colors is not null);
         entry.Vertices = mesh.VertexCount;
         entry.Indices = mesh.Indices.Length;
     }
@@ -194,10 +194,10 @@ internal sealed unsafe class MeshCache : IDisposable
 }
 
 /// <summary>
-/// A mesh on the GPU as drawing needs it: its vertex array, how many vertices or indices to draw,
-/// whether its vertices carry colours and its triangle count.
+/// A mesh on the GPU as drawing needs it: its vertex array, how many vertices or indices to draw and
+/// whether its vertices carry colours.
 /// </summary>
-internal readonly record struct GpuMesh(uint VaoId, int VertexCount, int IndexCount, bool HasColors, int TriangleCount)
+internal readonly record struct GpuMesh(uint VaoId, int VertexCount, int IndexCount, bool HasColors)
 {
     /// <summary>Whether it is drawn through its index buffer (else as plain triangles).</summary>
     public bool Indexed => IndexCount > 0;

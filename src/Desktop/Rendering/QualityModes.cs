@@ -28,6 +28,12 @@ public static class QualityModes
     /// <summary>The stored name of <paramref name="mode"/>.</summary>
     public static string Name(QualityMode mode) => mode.ToString().ToLowerInvariant();
 
-    /// <summary>The stored name of <paramref name="level"/>.</summary>
-    public static string Name(PictureQuality level) => level.ToString().ToLowerInvariant();
+    /// <summary>The stored name of <paramref name="level"/> (the same string every time: a frame asks for it).</summary>
+    public static string Name(PictureQuality level) => level switch
+    {
+        PictureQuality.High => "high",
+        PictureQuality.Medium => "medium",
+        PictureQuality.Low => "low",
+        _ => throw new ArgumentOutOfRangeException(nameof(level), level, "Not a picture quality level."),
+    };
 }

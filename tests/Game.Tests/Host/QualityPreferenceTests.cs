@@ -24,13 +24,15 @@ public sealed class QualityPreferenceTests
         Assert.Equal("low", store.GetString(QualityPreference.ModeKey));
     }
 
-    [Fact]
-    public void Start_AutoSettledLastRun_StartsThereUntilAutoIsAskedForAgain()
+    [Theory]
+    [InlineData(PictureQuality.Medium)]
+    [InlineData(PictureQuality.Low)]
+    public void Start_AutoSettledLastRun_StartsThereUntilAutoIsAskedForAgain(PictureQuality settled)
     {
         var store = new MemoryPreferences();
-        QualityPreference.Settle(store, PictureQuality.Medium);
+        QualityPreference.Settle(store, settled);
 
-        Assert.Equal(PictureQuality.Medium, QualityPreference.Start(store, asked: null).Level);
+        Assert.Equal(settled, QualityPreference.Start(store, asked: null).Level);
         Assert.Equal(PictureQuality.High, QualityPreference.Start(store, QualityMode.Auto).Level);
         Assert.False(store.HasKey(QualityPreference.SettledKey));
     }
