@@ -51,10 +51,10 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 
-    /// <summary>Moves on each time the atlas starts afresh; a region placed in an earlier generation is no longer there.</summary>
     /// <summary>Side of the atlas texture in pixels.</summary>
     public int Side { get; }
 
+    /// <summary>Moves on each time the atlas starts afresh; a region placed in an earlier generation is no longer there.</summary>
     public int Generation { get; private set; }
 
     /// <summary>A plain white spot, for blocks of colour.</summary>
