@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Window;
 
 namespace Tetherdive.Bench;
 

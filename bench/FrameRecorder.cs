@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Timing;
 
 namespace Tetherdive.Bench;
 

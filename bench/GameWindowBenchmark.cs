@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Window;
 
 namespace Tetherdive.Bench;
 

@@ -97,10 +97,10 @@ internal sealed class RenderBenchmark : IBenchmark
         private readonly Dictionary<PMesh, Raylib_cs.Mesh> _gpuMeshes = [];
         private readonly List<(Raylib_cs.Mesh Mesh, Vector4 Color, Matrix4x4[] Transforms)> _groups = [];
         private readonly List<QuadPainter.SentQuad> _quads;
-        private readonly Desktop.Host.PictureViewport _viewport;
+        private readonly Desktop.Host.Window.PictureViewport _viewport;
         private readonly Camera3D _camera = new(new Vector3(0f, 0f, -60f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
-        public BareScene(World world, List<QuadPainter.SentQuad> quads, Desktop.Host.PictureViewport viewport)
+        public BareScene(World world, List<QuadPainter.SentQuad> quads, Desktop.Host.Window.PictureViewport viewport)
         {
             _quads = quads;
             _viewport = viewport;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Scene;
 

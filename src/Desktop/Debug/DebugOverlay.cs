@@ -1,6 +1,8 @@
 using System.Text;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Timing;
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Desktop.Rendering;
 using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;

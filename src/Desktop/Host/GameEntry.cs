@@ -1,3 +1,4 @@
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Desktop.Host;

@@ -1,3 +1,7 @@
+using Tetherdive.Desktop.Host.Logging;
+using Tetherdive.Desktop.Host.Options;
+using Tetherdive.Desktop.Host.Report;
+using Tetherdive.Desktop.Host.Scripting;
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Storage;

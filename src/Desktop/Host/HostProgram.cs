@@ -1,3 +1,7 @@
+using Tetherdive.Desktop.Host.Logging;
+using Tetherdive.Desktop.Host.Options;
+using Tetherdive.Desktop.Host.Scripting;
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Platform.Storage;
 
 namespace Tetherdive.Desktop.Host;

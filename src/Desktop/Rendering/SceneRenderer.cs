@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Platform.Collections;
 using Tetherdive.Platform.MathUtil;
 using Tetherdive.Platform.Rendering;

@@ -1,4 +1,5 @@
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Window;
 
 namespace Tetherdive.Desktop.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Ui;
 

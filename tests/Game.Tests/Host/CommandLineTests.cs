@@ -1,4 +1,6 @@
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Options;
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Desktop.Rendering;
 
 namespace Tetherdive.Game.Tests.Host;

@@ -1,4 +1,5 @@
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Storage;
 

@@ -1,4 +1,5 @@
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Timing;
 
 namespace Tetherdive.Game.Tests.Host;
 

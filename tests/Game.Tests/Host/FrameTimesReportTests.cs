@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Report;
+using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Tests.Support;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Report;
 using Tetherdive.Game.Tests.Core;
 using Tetherdive.Platform.Tests.Support;
 

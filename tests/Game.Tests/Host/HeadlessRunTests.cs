@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Platform.Storage;
 using Tetherdive.Platform.Tests.Support;
 

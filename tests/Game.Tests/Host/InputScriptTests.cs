@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Options;
+using Tetherdive.Desktop.Host.Scripting;
 using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Game.Tests.Host;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;
 

@@ -1,4 +1,6 @@
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Options;
+using Tetherdive.Desktop.Host.Scripting;
 using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Game.Tests.Host;

@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Text.Json;
+using Tetherdive.Desktop.Host.Timing;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Storage;
+
+namespace Tetherdive.Desktop.Host.Report;
+
+/// <summary>
+/// The JSON written by <c>--report</c> at exit, for scripted checks of a run:
+/// <code>
+/// { "frameCount": 600, "gameTime": 10, "realTime": 10,
+///   "preferences": { "DemoCounter": 3, ... },
+///   "game": { "CurrentFloor": 2, "SubmarinePosition": { "x": 0, "y": -12.5, "z": -7.5 } },
+///   "frameTimes": { "frames": 600, "median": 9.1, "p95": 12.4, "worst": 31.0, "quality": "medium" },
+///   "memory": { "peakMiB": 180.2, "managedHeapMiB": 14.1, "managedCommittedMiB": 22.5 } }
+/// </code>
+/// "game" holds whatever the entry's report values give (empty when it gives none). "frameTimes" comes
+/// from a windowed run only: the work time of its frames in milliseconds (see <see cref="FrameSample"/>)
+/// and the picture quality level in use at the end. "memory" gives the process's peak resident size and
+/// the managed heap's size and committed memory as of its last collection.
+/// </summary>
+internal static class RunReport
+{
+    public static void Write(string path, World world, Func<World, IReadOnlyDictionary<string, object?>>? gameValues)
+    {
+        var values = gameValues?.Invoke(world) ?? new Dictionary<string, object?>();
+        AtomicFileReplacer.Instance.Replace(path, stream =>
+        {
+            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            writer.WriteStartObject();
+            writer.WriteNumber("frameCount", world.Time.FrameCount);
+            WriteNumber(writer, "gameTime", world.Time.Time);
+            WriteNumber(writer, "realTime", world.Time.RealTime);
+            writer.WriteStartObject("preferences");
+            foreach (var (key, value) in world.Preferences.Snapshot())
+                WriteValue(writer, key, value);
+            writer.WriteEndObject();
+            writer.WriteStartObject("game");
+            foreach (var (key, value) in values.OrderBy(v => v.Key, StringComparer.Ordinal))
+                WriteValue(writer, key, value);
+            writer.WriteEndObject();
+            if (world.FindSystem<FrameMeter>() is { } meter) WriteFrameTimes(writer, meter);
+            WriteMemory(writer);
+            writer.WriteEndObject();
+        });
+    }
+
+    private static void WriteFrameTimes(Utf8JsonWriter writer, FrameMeter meter)
+    {
+        var summary = meter.WholeRun();
+        writer.WriteStartObject("frameTimes");
+        writer.WriteNumber("frames", summary.Frames);
+        // Microseconds are as fine as a frame time means anything.
+        WriteNumber(writer, "median", Math.Round(summary.Median, 3));
+        WriteNumber(writer, "p95", Math.Round(summary.P95, 3));
+        WriteNumber(writer, "worst", Math.Round(summary.Worst.Milliseconds, 3));
+        writer.WriteString("quality", meter.Quality);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteMemory(Utf8JsonWriter writer)
+    {
+        const double MiB = 1024 * 1024;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var heap = GC.GetGCMemoryInfo();
+        writer.WriteStartObject("memory");
+        WriteNumber(writer, "peakMiB", Math.Round(process.PeakWorkingSet64 / MiB, 1));
+        WriteNumber(writer, "managedHeapMiB", Math.Round(heap.HeapSizeBytes / MiB, 1));
+        WriteNumber(writer, "managedCommittedMiB", Math.Round(heap.TotalCommittedBytes / MiB, 1));
+        writer.WriteEndObject();
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, string name, object? value)
+    {
+        writer.WritePropertyName(name);
+        switch (value)
+        {
+            case null: writer.WriteNullValue(); break;
+            case bool b: writer.WriteBooleanValue(b); break;
+            case int i: writer.WriteNumberValue(i); break;
+            case long l: writer.WriteNumberValue(l); break;
+            case float f: WriteNumber(writer, f); break;
+            case double d: WriteNumber(writer, d); break;
+            case Vector2 v:
+                writer.WriteStartObject();
+                WriteNumber(writer, "x", v.X);
+                WriteNumber(writer, "y", v.Y);
+                writer.WriteEndObject();
+                break;
+            case Vector3 v:
+                writer.WriteStartObject();
+                WriteNumber(writer, "x", v.X);
+                WriteNumber(writer, "y", v.Y);
+                WriteNumber(writer, "z", v.Z);
+                writer.WriteEndObject();
+                break;
+            // Strings and anything else: their invariant text.
+            default: writer.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+        }
+    }
+
+    private static void WriteNumber(Utf8JsonWriter writer, string name, float value)
+    {
+        writer.WritePropertyName(name);
+        WriteNumber(writer, value);
+    }
+
+    // JSON has no NaN or infinity: such a number is written as null, which every reader takes.
+    // A float is written as a float, so 0.1f reads 0.1 rather than its double's digits.
+    private static void WriteNumber(Utf8JsonWriter writer, float value)
+    {
+        if (float.IsFinite(value)) writer.WriteNumberValue(value);
+        else writer.WriteNullValue();
+    }
+
+    private static void WriteNumber(Utf8JsonWriter writer, string name, double value)
+    {
+        writer.WritePropertyName(name);
+        WriteNumber(writer, value);
+    }
+
+    private static void WriteNumber(Utf8JsonWriter writer, double value)
+    {
+        if (double.IsFinite(value)) writer.WriteNumberValue(value);
+        else writer.WriteNullValue();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Tetherdive.Platform.Scene;
+
+namespace Tetherdive.Desktop.Host.Timing;
+
+/// <summary>
+/// Times every windowed frame (see <see cref="FrameSample"/>) and keeps them all, for the run report,
+/// the F3 view and the picture quality that adapts to them. The window host makes it and brackets
+/// each frame with <see cref="Begin"/> and <see cref="End"/>; a headless run has none.
+/// </summary>
+public sealed class FrameMeter : WorldSystem
+{
+    /// <summary>Frames the live figures of the F3 view cover: two seconds at 60 frames per second.</summary>
+    public const int RecentFrames = 120;
+
+    // An hour of frames fits without the list growing.
+    private readonly List<FrameSample> _frames = new(60 * 60 * 60);
+    private readonly double[] _scratch = new double[RecentFrames];
+    private long _start;
+    private int _collectionsAtStart;
+    private long _compilationsAtStart;
+
+    /// <summary>Every frame measured so far, in order.</summary>
+    public IReadOnlyList<FrameSample> Frames => _frames;
+
+    /// <summary>The picture quality level in use, by name ("high", "medium", "low").</summary>
+    public string Quality { get; set; } = "";
+
+    /// <summary>Marks the start of a frame, before its logic runs.</summary>
+    public void Begin()
+    {
+        _collectionsAtStart = GC.CollectionCount(0);
+        _compilationsAtStart = JitInfo.GetCompiledMethodCount();
+        _start = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Marks the end of the frame begun last, once its picture was handed to the screen, and records it.</summary>
+    public FrameSample End(int drawCalls)
+    {
+        var sample = new FrameSample(
+            Stopwatch.GetElapsedTime(_start).TotalMilliseconds,
+            GC.CollectionCount(0) - _collectionsAtStart,
+            (int)(JitInfo.GetCompiledMethodCount() - _compilationsAtStart),
+            drawCalls);
+        Record(sample);
+        return sample;
+    }
+
+    /// <summary>Adds a frame measured elsewhere.</summary>
+    public void Record(FrameSample sample) => _frames.Add(sample);
+
+    /// <summary>Median, 95th percentile and worst of every frame of the run.</summary>
+    public FrameSummary WholeRun() => FrameSummary.Of(_frames);
+
+    /// <summary>The same over the last <see cref="RecentFrames"/> frames; allocates nothing.</summary>
+    public FrameSummary Recent()
+    {
+        var count = Math.Min(RecentFrames, _frames.Count);
+        return FrameSummary.Of(CollectionsMarshal.AsSpan(_frames)[^count..], _scratch);
+    }
+}

@@ -1,0 +1,41 @@
+using Tetherdive.Desktop.Debug;
+using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Ui;
+using Tetherdive.Platform.Scene;
+
+namespace Tetherdive.Desktop.Host.Window;
+
+/// <summary>
+/// The layers of the picture, back to front: the one place where drawers are registered. Each frame the
+/// window clears the letter-box bars to black and draws these in order, clipped to the picture.
+/// </summary>
+internal static class PictureLayers
+{
+    /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with <paramref name="notice"/> (a message for the player, or null) over the first seconds.</summary>
+    public static List<IPictureDrawer> Create(World world, GameEntry entry, string? notice)
+    {
+        // The interface is drawn inside the scene's pass, between the cameras under it and those over it.
+        var scene = new SceneRenderer(world);
+        var canvas = new CanvasRenderer(world) { ModelIconBaker = scene.BakeIcon };
+        scene.DrawInterface = canvas.Draw;
+        var debug = new DebugOverlay(world, scene);
+        debug.AddSection(new HapticsSection());
+        debug.AddSection(new SoundSection());
+        debug.WorldOverlays = new ColliderOutlines(world).Draw;
+        debug.Attach();
+        var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas), debug };
+        if (entry.Layers is { } extra) layers.InsertRange(layers.Count - 1, extra(world));
+        if (notice is not null) layers.Insert(layers.Count - 1, new NoticeBanner(world, notice));
+        return layers;
+    }
+}
+
+/// <summary>A drawer that another layer draws; listed only so that it is disposed with the others.</summary>
+internal sealed class OwnedLayer(IPictureDrawer owned) : IPictureDrawer
+{
+    public void Draw(PictureViewport viewport)
+    {
+    }
+
+    public void Dispose() => owned.Dispose();
+}
