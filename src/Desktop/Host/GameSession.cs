@@ -65,7 +65,10 @@ internal sealed class GameSession : IDisposable
         World.Frame(realDeltaSeconds);
     }
 
-    /// <summary>Frees the world (its physics memory among it) once the run is over.</summary>
+    /// <summary>
+    /// Frees the world (its physics memory among it) once the run is over, after the saves still being
+    /// written in the background have ended: nothing writes into the data folder once a session is gone.
+    /// </summary>
     public void Dispose() => World.Dispose();
 
     /// <summary>
