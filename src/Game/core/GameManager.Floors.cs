@@ -27,9 +27,6 @@ public sealed partial class GameManager
     /// </summary>
     public const int DeepestFloor = 512 * FloorsPerLevel - 1;
 
-    // The play plane: the submarine moves at this z.
-    private const float PlayZ = -7.5f;
-
     // The placeholder tops and rope heights start this far below the surface.
     private const float PlaceholderSurface = -10f;
 
@@ -323,7 +320,7 @@ public sealed partial class GameManager
         {
             if (f != currentFloor || AllFloorLevel[f] is not { } floor) continue;
             var top = floor.startPoint.Position;
-            var place = new Vector3(top.X, top.Y, PlayZ);
+            var place = new Vector3(top.X, top.Y, RockSculptor.PlayZ);
             // On floor 0 the whole rig moves; deeper down only the submarine is put on the floor.
             if (f != 0) player.InitSubmarineAndRopePosition(place);
             else player.Transform.Position = place;

@@ -22,14 +22,21 @@ public abstract class Collectible : Component, ICollectible
     /// <inheritdoc />
     public abstract Sprite sprite { get; }
 
-    /// <inheritdoc />
-    public abstract float volume { get; }
+    /// <summary>The cargo volume of the kind's catalogue record (<see cref="item"/>); a kind without one gives its own.</summary>
+    public virtual float volume => item.volume;
 
     /// <inheritdoc />
     public bool canBeCollected { get; set; }
 
-    /// <inheritdoc />
-    public abstract int price { get; }
+    /// <summary>The sale price of the kind's catalogue record (<see cref="item"/>); a kind without one gives its own.</summary>
+    public virtual int price => item.sellPrice;
+
+    /// <summary>
+    /// The catalogue record this item is one unit of (a coral's, fish's or pearl's kind), whose volume and
+    /// price it carries. A kind without a record (the chest) gives its own <see cref="volume"/> and
+    /// <see cref="price"/> instead and never reaches this.
+    /// </summary>
+    protected virtual CargoItem item => throw new InvalidOperationException($"{GetType().Name} has no catalogue record; it must give its own volume and price.");
 
     /// <inheritdoc />
     public void Collect()

@@ -57,10 +57,7 @@ public sealed class Coral : Collectible
     public override Sprite sprite => _coralItems.corlesIcon;
 
     /// <inheritdoc />
-    public override float volume => _coralItems.volume;
-
-    /// <inheritdoc />
-    public override int price => _coralItems.sellPrice;
+    protected override CargoItem item => _coralItems;
 
     private bool _visible => _viewRenderer is { IsVisible: true };
 

@@ -36,10 +36,7 @@ public sealed class CrystalPart : Collectible
     public override Sprite sprite => _perleItem.perlesIcon;
 
     /// <inheritdoc />
-    public override float volume => _perleItem.volume;
-
-    /// <inheritdoc />
-    public override int price => _perleItem.sellPrice;
+    protected override CargoItem item => _perleItem;
 
     /// <summary>Makes this piece yield <paramref name="perleItem"/> and shows it in that pearl's material.</summary>
     public void Init(PerleItem perleItem)

@@ -59,10 +59,7 @@ public sealed class Fish : Collectible
     public override Sprite sprite => _fishItem.fishIcon;
 
     /// <inheritdoc />
-    public override float volume => _fishItem.volume;
-
-    /// <inheritdoc />
-    public override int price => _fishItem.sellPrice;
+    protected override CargoItem item => _fishItem;
 
     /// <summary>True while a camera sees the fish's model.</summary>
     private bool _visible => _viewRenderer is { IsVisible: true };
