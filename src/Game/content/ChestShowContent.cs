@@ -86,59 +86,67 @@ public static class ChestShowContent
     }
 
     // Sizes and speeds are canvas pixels: the effects fly in the canvas's space.
-    private static void OpenBurst(ParticleEmitter emitter)
-    {
-        emitter.BurstCount = 70;
-        emitter.StartColor = new Color(1f, 0.93f, 0.6f);
-        emitter.Size = new FloatRange(16f, 40f);
-        emitter.SizeAtEnd = 0.1f;
-        emitter.Speed = new FloatRange(350f, 900f);
-        emitter.Lifetime = new FloatRange(0.4f, 0.8f);
-        emitter.SpreadAngle = 70f;
-        emitter.Drag = 3f;
-        emitter.Additive = true;
-    }
+    private static readonly ShowEffect OpenBurst = new(BurstCount: 70, StartColor: new Color(1f, 0.93f, 0.6f), Size: new(16f, 40f), SizeAtEnd: 0.1f,
+        Speed: new(350f, 900f), Lifetime: new(0.4f, 0.8f), SpreadAngle: 70f)
+    { Drag = 3f, Additive = true };
 
-    private static void Sparkle(ParticleEmitter emitter)
-    {
-        emitter.Looping = true;
-        emitter.BurstCount = 0;
-        emitter.RateOverTime = 30f;
-        emitter.StartColor = new Color(1f, 0.98f, 0.8f, 0.9f);
-        emitter.Size = new FloatRange(8f, 22f);
-        emitter.SizeAtEnd = 0.3f;
-        emitter.Speed = new FloatRange(60f, 220f);
-        emitter.Lifetime = new FloatRange(0.9f, 1.6f);
-        emitter.SpreadAngle = 35f;
-        emitter.ShapeRadius = 60f;
-        emitter.Additive = true;
-    }
+    private static readonly ShowEffect Sparkle = new(BurstCount: 0, StartColor: new Color(1f, 0.98f, 0.8f, 0.9f), Size: new(8f, 22f), SizeAtEnd: 0.3f,
+        Speed: new(60f, 220f), Lifetime: new(0.9f, 1.6f), SpreadAngle: 35f)
+    { Looping = true, RateOverTime = 30f, ShapeRadius = 60f, Additive = true };
 
-    private static void CoinFountain(ParticleEmitter emitter)
-    {
-        emitter.Looping = true;
-        emitter.Duration = 1.2f;
-        emitter.BurstCount = 14;
-        emitter.RateOverTime = 8f;
-        emitter.StartColor = Gold;
-        emitter.Size = new FloatRange(20f, 34f);
-        emitter.SizeAtEnd = 0.8f;
-        emitter.Speed = new FloatRange(500f, 850f);
-        emitter.Lifetime = new FloatRange(0.8f, 1.1f);
-        emitter.SpreadAngle = 28f;
-        emitter.Gravity = new Vector3(0f, -1500f, 0f);
-    }
+    private static readonly ShowEffect CoinFountain = new(BurstCount: 14, StartColor: Gold, Size: new(20f, 34f), SizeAtEnd: 0.8f,
+        Speed: new(500f, 850f), Lifetime: new(0.8f, 1.1f), SpreadAngle: 28f)
+    { Looping = true, Duration = 1.2f, RateOverTime = 8f, Gravity = new Vector3(0f, -1500f, 0f) };
 
     // An effect over the open box, spraying upwards; switched off until the show plays it.
-    private static ParticleEmitter Effect(GameObject chest, string name, Action<ParticleEmitter> tune)
+    private static ParticleEmitter Effect(GameObject chest, string name, ShowEffect preset)
     {
         var effect = new GameObject(name) { Layer = GameLayers.InterfaceModels };
         effect.Transform.SetParent(chest.Transform, worldPositionStays: false);
         effect.Transform.LocalPosition = new Vector3(0f, CatchModels.ChestBodyHeight + 0.1f, 0f);
         effect.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
         var emitter = effect.AddComponent<ParticleEmitter>();
-        tune(emitter);
+        preset.ApplyTo(emitter);
         effect.SetActive(false);
         return emitter;
+    }
+
+    /// <summary>
+    /// How one effect of the show emits: what every effect sets, then what some change from the emitter's
+    /// own defaults (which the zero values here are; a null duration keeps the emitter's).
+    /// </summary>
+    private sealed record ShowEffect(int BurstCount, Color StartColor, FloatRange Size, float SizeAtEnd, FloatRange Speed, FloatRange Lifetime, float SpreadAngle)
+    {
+        public bool Looping { get; init; }
+
+        public float? Duration { get; init; }
+
+        public float RateOverTime { get; init; }
+
+        public float Drag { get; init; }
+
+        public float ShapeRadius { get; init; }
+
+        public Vector3 Gravity { get; init; }
+
+        public bool Additive { get; init; }
+
+        public void ApplyTo(ParticleEmitter emitter)
+        {
+            emitter.BurstCount = BurstCount;
+            emitter.StartColor = StartColor;
+            emitter.Size = Size;
+            emitter.SizeAtEnd = SizeAtEnd;
+            emitter.Speed = Speed;
+            emitter.Lifetime = Lifetime;
+            emitter.SpreadAngle = SpreadAngle;
+            emitter.Looping = Looping;
+            if (Duration is { } duration) emitter.Duration = duration;
+            emitter.RateOverTime = RateOverTime;
+            emitter.Drag = Drag;
+            emitter.ShapeRadius = ShapeRadius;
+            emitter.Gravity = Gravity;
+            emitter.Additive = Additive;
+        }
     }
 }

@@ -30,8 +30,8 @@ internal static class RunReport
             using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
             writer.WriteStartObject();
             writer.WriteNumber("frameCount", world.Time.FrameCount);
-            WriteNumber(writer, "gameTime", world.Time.Time);
-            WriteNumber(writer, "realTime", world.Time.RealTime);
+            WriteValue(writer, "gameTime", world.Time.Time);
+            WriteValue(writer, "realTime", world.Time.RealTime);
             writer.WriteStartObject("preferences");
             foreach (var (key, value) in world.Preferences.Snapshot())
                 WriteValue(writer, key, value);
@@ -52,9 +52,9 @@ internal static class RunReport
         writer.WriteStartObject("frameTimes");
         writer.WriteNumber("frames", summary.Frames);
         // Microseconds are as fine as a frame time means anything.
-        WriteNumber(writer, "median", Math.Round(summary.Median, 3));
-        WriteNumber(writer, "p95", Math.Round(summary.P95, 3));
-        WriteNumber(writer, "worst", Math.Round(summary.Worst.Milliseconds, 3));
+        WriteValue(writer, "median", Math.Round(summary.Median, 3));
+        WriteValue(writer, "p95", Math.Round(summary.P95, 3));
+        WriteValue(writer, "worst", Math.Round(summary.Worst.Milliseconds, 3));
         writer.WriteString("quality", meter.Quality);
         writer.WriteEndObject();
     }
@@ -65,12 +65,17 @@ internal static class RunReport
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var heap = GC.GetGCMemoryInfo();
         writer.WriteStartObject("memory");
-        WriteNumber(writer, "peakMiB", Math.Round(process.PeakWorkingSet64 / MiB, 1));
-        WriteNumber(writer, "managedHeapMiB", Math.Round(heap.HeapSizeBytes / MiB, 1));
-        WriteNumber(writer, "managedCommittedMiB", Math.Round(heap.TotalCommittedBytes / MiB, 1));
+        WriteValue(writer, "peakMiB", Math.Round(process.PeakWorkingSet64 / MiB, 1));
+        WriteValue(writer, "managedHeapMiB", Math.Round(heap.HeapSizeBytes / MiB, 1));
+        WriteValue(writer, "managedCommittedMiB", Math.Round(heap.TotalCommittedBytes / MiB, 1));
         writer.WriteEndObject();
     }
 
+    /// <summary>
+    /// Writes any report value under <paramref name="name"/>. JSON has no NaN or infinity: such a number is
+    /// written as null, which every reader takes. A float is written as a float, so 0.1f reads 0.1 rather
+    /// than its double's digits.
+    /// </summary>
     private static void WriteValue(Utf8JsonWriter writer, string name, object? value)
     {
         writer.WritePropertyName(name);
@@ -80,49 +85,24 @@ internal static class RunReport
             case bool b: writer.WriteBooleanValue(b); break;
             case int i: writer.WriteNumberValue(i); break;
             case long l: writer.WriteNumberValue(l); break;
-            case float f: WriteNumber(writer, f); break;
-            case double d: WriteNumber(writer, d); break;
+            case float f when float.IsFinite(f): writer.WriteNumberValue(f); break;
+            case double d when double.IsFinite(d): writer.WriteNumberValue(d); break;
+            case float or double: writer.WriteNullValue(); break;
             case Vector2 v:
                 writer.WriteStartObject();
-                WriteNumber(writer, "x", v.X);
-                WriteNumber(writer, "y", v.Y);
+                WriteValue(writer, "x", v.X);
+                WriteValue(writer, "y", v.Y);
                 writer.WriteEndObject();
                 break;
             case Vector3 v:
                 writer.WriteStartObject();
-                WriteNumber(writer, "x", v.X);
-                WriteNumber(writer, "y", v.Y);
-                WriteNumber(writer, "z", v.Z);
+                WriteValue(writer, "x", v.X);
+                WriteValue(writer, "y", v.Y);
+                WriteValue(writer, "z", v.Z);
                 writer.WriteEndObject();
                 break;
             // Strings and anything else: their invariant text.
             default: writer.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
         }
-    }
-
-    private static void WriteNumber(Utf8JsonWriter writer, string name, float value)
-    {
-        writer.WritePropertyName(name);
-        WriteNumber(writer, value);
-    }
-
-    // JSON has no NaN or infinity: such a number is written as null, which every reader takes.
-    // A float is written as a float, so 0.1f reads 0.1 rather than its double's digits.
-    private static void WriteNumber(Utf8JsonWriter writer, float value)
-    {
-        if (float.IsFinite(value)) writer.WriteNumberValue(value);
-        else writer.WriteNullValue();
-    }
-
-    private static void WriteNumber(Utf8JsonWriter writer, string name, double value)
-    {
-        writer.WritePropertyName(name);
-        WriteNumber(writer, value);
-    }
-
-    private static void WriteNumber(Utf8JsonWriter writer, double value)
-    {
-        if (double.IsFinite(value)) writer.WriteNumberValue(value);
-        else writer.WriteNullValue();
     }
 }
