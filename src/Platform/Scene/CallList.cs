@@ -6,11 +6,13 @@ namespace Tetherdive.Platform.Scene;
 /// pass, so a component may disable itself or others mid-pass; components that join mid-pass wait
 /// beside the list and take their places after the pass, so they are called from the next pass on.
 /// </summary>
-internal sealed class CallList(int slot)
+internal sealed class CallList(ComponentHook hook)
 {
     // A component's slot holds its index in the list, NotListed, or Joining while it waits for the pass to end.
-    private const int NotListed = -1;
+    public const int NotListed = -1;
     private const int Joining = -2;
+
+    private readonly int _slot = hook.Slot;
 
     private readonly List<Component?> _items = [];
     private readonly List<Component> _joining = [];
@@ -21,10 +23,10 @@ internal sealed class CallList(int slot)
 
     public void Add(Component component)
     {
-        if (component.ListSlots[slot] != NotListed) return;
+        if (component.ListSlots[_slot] != NotListed) return;
         if (_passing)
         {
-            component.ListSlots[slot] = Joining;
+            component.ListSlots[_slot] = Joining;
             _joining.Add(component);
             return;
         }
@@ -34,9 +36,9 @@ internal sealed class CallList(int slot)
 
     public void Remove(Component component)
     {
-        var index = component.ListSlots[slot];
+        var index = component.ListSlots[_slot];
         if (index == NotListed) return;
-        component.ListSlots[slot] = NotListed;
+        component.ListSlots[_slot] = NotListed;
         if (index == Joining)
         {
             _joining.Remove(component);
@@ -47,8 +49,11 @@ internal sealed class CallList(int slot)
         _holes++;
     }
 
-    /// <summary>Calls <paramref name="hook"/> on every member present when the pass began.</summary>
-    public void ForEach(Lifecycle lifecycle, Hook hook)
+    /// <summary>The hook this list calls.</summary>
+    public ComponentHook Hook => hook;
+
+    /// <summary>Calls the list's hook on every member present when the pass began.</summary>
+    public void ForEach(Lifecycle lifecycle)
     {
         _passing = true;
         try
@@ -66,7 +71,7 @@ internal sealed class CallList(int slot)
             Compact();
             foreach (var component in _joining)
             {
-                component.ListSlots[slot] = NotListed;
+                component.ListSlots[_slot] = NotListed;
                 Insert(component);
             }
 
@@ -82,7 +87,7 @@ internal sealed class CallList(int slot)
         while (at > 0 && (_items[at - 1] is not { } before || before.JoinedOrder > order)) at--;
         _items.Insert(at, component);
         for (var i = at; i < _items.Count; i++)
-            if (_items[i] is { } moved) moved.ListSlots[slot] = i;
+            if (_items[i] is { } moved) moved.ListSlots[_slot] = i;
     }
 
     private void Compact()
@@ -93,7 +98,7 @@ internal sealed class CallList(int slot)
         {
             var component = _items[read];
             if (component is null) continue;
-            component.ListSlots[slot] = write;
+            component.ListSlots[_slot] = write;
             _items[write++] = component;
         }
 

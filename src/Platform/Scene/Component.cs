@@ -39,7 +39,7 @@ public abstract class Component
     private bool _enabled = true;
     private List<Routine>? _routines;
 
-    internal readonly int[] ListSlots = [-1, -1, -1];
+    internal readonly int[] ListSlots = ComponentHook.NewSlots();
 
     // UpdateOrder as read when the component last joined the per-frame passes.
     internal int JoinedOrder;

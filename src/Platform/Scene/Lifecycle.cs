@@ -9,23 +9,15 @@ namespace Tetherdive.Platform.Scene;
 /// </summary>
 internal sealed class Lifecycle(World world)
 {
-    private const int UpdateSlot = 0;
-    private const int FixedSlot = 1;
-    private const int LateSlot = 2;
-
-    // Indexed by Hook, so naming a failed hook needs no enum formatting.
-    private static readonly string[] HookNames = Enum.GetNames<Hook>();
-
-    private readonly CallList _update = new(UpdateSlot);
-    private readonly CallList _fixed = new(FixedSlot);
-    private readonly CallList _late = new(LateSlot);
+    // One call list per per-frame hook, at the hook's slot.
+    private readonly CallList[] _perFrame = [.. ComponentHook.PerFrame.Select(static hook => new CallList(hook))];
     private readonly List<Component> _pendingStart = [];
     private readonly HashSet<Component> _pendingStartSet = [];
     private readonly List<object> _destroyQueue = [];
     private readonly List<(float Due, object Target)> _delayedDestroys = [];
     private readonly List<Component> _scratch = [];
 
-    public int UpdateCount => _update.Count;
+    public int UpdateCount => _perFrame[ComponentHook.Update.Slot].Count;
 
     /// <summary>Brings a detached tree (already placed and linked under its parent, if any) into the world.</summary>
     public void Attach(GameObject root)
@@ -61,7 +53,7 @@ internal sealed class Lifecycle(World world)
         if (component.State == ComponentState.Created)
         {
             component.State = ComponentState.Awake;
-            Call(component, Hook.Awake);
+            Call(component, ComponentHook.Awake);
         }
 
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy && component.GameObject.World is not null)
@@ -78,7 +70,7 @@ internal sealed class Lifecycle(World world)
         }
 
         component.IsActiveAndEnabled = true;
-        Call(component, Hook.OnEnable);
+        Call(component, ComponentHook.OnEnable);
         if (!component.IsActiveAndEnabled) return;
         if (component.State == ComponentState.Started) Join(component);
         else if (_pendingStartSet.Add(component)) _pendingStart.Add(component);
@@ -89,7 +81,7 @@ internal sealed class Lifecycle(World world)
         if (!component.IsActiveAndEnabled) return;
         component.IsActiveAndEnabled = false;
         Leave(component);
-        Call(component, Hook.OnDisable);
+        Call(component, ComponentHook.OnDisable);
     }
 
     public void ActiveChanged(GameObject gameObject, bool active)
@@ -108,18 +100,15 @@ internal sealed class Lifecycle(World world)
             _pendingStartSet.Remove(component);
             if (!component.IsActiveAndEnabled || component.State != ComponentState.Awake) continue;
             component.State = ComponentState.Started;
-            Call(component, Hook.Start);
+            Call(component, ComponentHook.Start);
             if (component.IsActiveAndEnabled) Join(component);
         }
 
         _pendingStart.Clear();
     }
 
-    public void RunFixedUpdates() => _fixed.ForEach(this, Hook.FixedUpdate);
-
-    public void RunUpdates() => _update.ForEach(this, Hook.Update);
-
-    public void RunLateUpdates() => _late.ForEach(this, Hook.LateUpdate);
+    /// <summary>Calls the per-frame <paramref name="hook"/> on every enabled, started component that overrides it, by their order.</summary>
+    public void Run(ComponentHook hook) => _perFrame[hook.Slot].ForEach(this);
 
     public void RunQuit()
     {
@@ -128,7 +117,7 @@ internal sealed class Lifecycle(World world)
             foreach (var root in scene.Roots)
                 CollectActive(root.Transform, _scratch);
         foreach (var component in _scratch)
-            if (component.IsActiveAndEnabled) Call(component, Hook.OnApplicationQuit);
+            if (component.IsActiveAndEnabled) Call(component, ComponentHook.OnApplicationQuit);
         _scratch.Clear();
     }
 
@@ -186,7 +175,7 @@ internal sealed class Lifecycle(World world)
         {
             var wasAwake = component.State != ComponentState.Created;
             component.State = ComponentState.Destroyed;
-            if (wasAwake) Call(component, Hook.OnDestroy);
+            if (wasAwake) Call(component, ComponentHook.OnDestroy);
         }
 
         foreach (var component in components)
@@ -197,24 +186,8 @@ internal sealed class Lifecycle(World world)
         MarkDestroyed(root.Transform);
     }
 
-    public void Call(Component component, Hook hook) =>
-        world.Callbacks.Run(component, hook, HookNames[(int)hook], static (c, h) => Dispatch(c, h));
-
-    private static void Dispatch(Component component, Hook hook)
-    {
-        switch (hook)
-        {
-            case Hook.Awake: component.Awake(); break;
-            case Hook.OnEnable: component.OnEnable(); break;
-            case Hook.OnDisable: component.OnDisable(); break;
-            case Hook.Start: component.Start(); break;
-            case Hook.Update: component.Update(); break;
-            case Hook.FixedUpdate: component.FixedUpdate(); break;
-            case Hook.LateUpdate: component.LateUpdate(); break;
-            case Hook.OnApplicationQuit: component.OnApplicationQuit(); break;
-            case Hook.OnDestroy: component.OnDestroy(); break;
-        }
-    }
+    public void Call(Component component, ComponentHook hook) =>
+        world.Callbacks.Run(component, hook, hook.Name, static (c, h) => h.Invoke(c));
 
     private void DestroyNow(Component component)
     {
@@ -223,25 +196,22 @@ internal sealed class Lifecycle(World world)
         component.StopAllRoutines();
         var wasAwake = component.State != ComponentState.Created;
         component.State = ComponentState.Destroyed;
-        if (wasAwake) Call(component, Hook.OnDestroy);
+        if (wasAwake) Call(component, ComponentHook.OnDestroy);
         if (component.HoldsSingleton) world.Singletons.Release(component);
         component.GameObject.RemoveComponent(component);
     }
 
     private void Join(Component component)
     {
-        var hooks = HookTable.For(component.GetType());
         component.JoinedOrder = component.UpdateOrder;
-        if (hooks.Update) _update.Add(component);
-        if (hooks.Fixed) _fixed.Add(component);
-        if (hooks.Late) _late.Add(component);
+        var type = component.GetType();
+        foreach (var list in _perFrame)
+            if (list.Hook.IsOverriddenBy(type)) list.Add(component);
     }
 
     private void Leave(Component component)
     {
-        _update.Remove(component);
-        _fixed.Remove(component);
-        _late.Remove(component);
+        foreach (var list in _perFrame) list.Remove(component);
     }
 
     private void ActivateTree(GameObject gameObject)

@@ -43,12 +43,12 @@ public sealed partial class World
         RunPhysics();
 
         Enter(FrameStage.Update, ref stamp);
-        Lifecycle.RunUpdates();
+        Lifecycle.Run(ComponentHook.Update);
         Routines.Resume(Time);
         RunSystems(nameof(WorldSystem.AfterRoutines), static s => s.AfterRoutines());
 
         Enter(FrameStage.LateUpdate, ref stamp);
-        Lifecycle.RunLateUpdates();
+        Lifecycle.Run(ComponentHook.LateUpdate);
 
         Enter(FrameStage.Visibility, ref stamp);
         RunSystems(nameof(WorldSystem.AfterLateUpdate), static s => s.AfterLateUpdate());
@@ -96,7 +96,7 @@ public sealed partial class World
         {
             _physicsAccumulator -= step;
             steps++;
-            Lifecycle.RunFixedUpdates();
+            Lifecycle.Run(ComponentHook.FixedUpdate);
             _systems.ForEach(step, nameof(WorldSystem.PhysicsStep), static (s, dt) => s.PhysicsStep(dt));
             Time.AdvanceFixedTime();
         }
