@@ -7,9 +7,6 @@ public sealed class AnimationSystem : WorldSystem
 {
     private readonly List<Animator> _animators = [];
 
-    /// <summary>After the tweens (<see cref="SystemOrder.Animation"/>): a clip has the last word on what it animates.</summary>
-    public override int UpdateOrder => SystemOrder.Animation;
-
     internal void Add(Animator animator) => _animators.Add(animator);
 
     internal void Remove(Animator animator) => _animators.Remove(animator);

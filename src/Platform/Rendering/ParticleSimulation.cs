@@ -8,9 +8,6 @@ namespace Tetherdive.Platform.Rendering;
 /// </summary>
 public sealed class ParticleSimulation : WorldSystem
 {
-    /// <summary>After the constraints and visibility (<see cref="SystemOrder.Particles"/>).</summary>
-    public override int UpdateOrder => SystemOrder.Particles;
-
     /// <summary>Emits, moves and retires particles.</summary>
     protected internal override void AfterLateUpdate()
     {

@@ -8,14 +8,11 @@ namespace Tetherdive.Platform.Rendering;
 /// renderer's visibility is checked: a renderer is visible while an enabled camera that draws its
 /// layer holds its bounds in its view. Renderers whose visibility changed tell the
 /// <see cref="IVisibilityHandler"/> components on their object. Particle effects move after all of
-/// this (see <see cref="SystemOrder"/>). Made by the first renderer or constraint enabled.
+/// this (see <see cref="Scene.FrameSystems"/>). Made by the first renderer or constraint enabled.
 /// </summary>
 public sealed class VisibilitySystem : WorldSystem
 {
     private CameraView[] _views = new CameraView[4];
-
-    /// <summary>First in the visibility stage (<see cref="SystemOrder.Visibility"/>), before the particles.</summary>
-    public override int UpdateOrder => SystemOrder.Visibility;
 
     /// <summary>Solves constraints, skins, then checks visibility (see the class summary).</summary>
     protected internal override void AfterLateUpdate()

@@ -1,24 +1,24 @@
 namespace Tetherdive.Platform.Scene;
 
 /// <summary>
-/// A world's systems, kept sorted by <see cref="WorldSystem.UpdateOrder"/> and, within one order, by
-/// when they were made; each stage hook walks them in that order. A system made while a walk runs
-/// takes its place at once: placed after the system being called, it is called in this walk too;
-/// placed before it, it waits for the next walk.
+/// A world's systems in the order one stage calls them (see <see cref="FrameSystems"/>): by their
+/// place and, within one place, by when they were made. A system made while a walk runs takes its
+/// place at once: placed after the system being called, it is called in this walk too; placed before
+/// it, it waits for the next walk.
 /// </summary>
-internal sealed class SystemList(CallbackGuard callbacks)
+internal sealed class SystemList(CallbackGuard callbacks, Func<WorldSystem, long> placeOf)
 {
-    private readonly List<WorldSystem> _systems = [];
+    private readonly List<(WorldSystem System, long Place)> _systems = [];
 
     // The index the running walk calls next; -1 while no walk runs.
     private int _next = -1;
 
     public void Add(WorldSystem system)
     {
-        var order = system.UpdateOrder;
+        var place = placeOf(system);
         var at = _systems.Count;
-        while (at > 0 && _systems[at - 1].UpdateOrder > order) at--;
-        _systems.Insert(at, system);
+        while (at > 0 && _systems[at - 1].Place > place) at--;
+        _systems.Insert(at, (system, place));
         if (_next >= 0 && at < _next) _next++;
     }
 
@@ -30,7 +30,7 @@ internal sealed class SystemList(CallbackGuard callbacks)
         try
         {
             for (_next = 0; _next < _systems.Count;)
-                callbacks.Run(_systems[_next++], arg, hook, call);
+                callbacks.Run(_systems[_next++].System, arg, hook, call);
         }
         finally
         {

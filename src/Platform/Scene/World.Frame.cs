@@ -34,7 +34,7 @@ public sealed partial class World
         var stamp = Stopwatch.GetTimestamp();
         Enter(FrameStage.Input, ref stamp);
         Input.BeginFrame();
-        RunSystems(nameof(WorldSystem.InputLatched), static s => s.InputLatched());
+        RunSystems(FrameStage.Input, static s => s.InputLatched());
 
         Enter(FrameStage.Start, ref stamp);
         Lifecycle.RunStarts();
@@ -45,18 +45,18 @@ public sealed partial class World
         Enter(FrameStage.Update, ref stamp);
         Lifecycle.Run(ComponentHook.Update);
         Routines.Resume(Time);
-        RunSystems(nameof(WorldSystem.AfterRoutines), static s => s.AfterRoutines());
+        RunSystems(FrameStage.Update, static s => s.AfterRoutines());
 
         Enter(FrameStage.LateUpdate, ref stamp);
         Lifecycle.Run(ComponentHook.LateUpdate);
 
         Enter(FrameStage.Visibility, ref stamp);
-        RunSystems(nameof(WorldSystem.AfterLateUpdate), static s => s.AfterLateUpdate());
+        RunSystems(FrameStage.Visibility, static s => s.AfterLateUpdate());
 
         Enter(FrameStage.EndOfFrame, ref stamp);
         Lifecycle.FlushDestroys(Time);
         AdvanceLoads();
-        RunSystems(nameof(WorldSystem.EndOfFrame), static s => s.EndOfFrame());
+        RunSystems(FrameStage.EndOfFrame, static s => s.EndOfFrame());
         Callbacks.Summarize();
         _stageMilliseconds[(int)FrameStage.EndOfFrame] = Stopwatch.GetElapsedTime(stamp).TotalMilliseconds;
     }
@@ -71,7 +71,7 @@ public sealed partial class World
         if (HasQuit) return;
         HasQuit = true;
         Lifecycle.RunQuit();
-        RunSystems(nameof(WorldSystem.Quit), static s => s.Quit());
+        _systems.ForEach(nameof(WorldSystem.Quit), static s => s.Quit());
         Preferences.Save();
         Callbacks.SummarizeAll();
     }
@@ -97,7 +97,7 @@ public sealed partial class World
             _physicsAccumulator -= step;
             steps++;
             Lifecycle.Run(ComponentHook.FixedUpdate);
-            _systems.ForEach(step, nameof(WorldSystem.PhysicsStep), static (s, dt) => s.PhysicsStep(dt));
+            RunPhysicsStepSystems(step);
             Time.AdvanceFixedTime();
         }
 
@@ -112,9 +112,6 @@ public sealed partial class World
 
         _physicsAccumulator = 0f;
     }
-
-    /// <summary>Calls one system hook on every system, in their declared order (see <see cref="WorldSystem.UpdateOrder"/>).</summary>
-    private void RunSystems(string hook, Action<WorldSystem> call) => _systems.ForEach(hook, call);
 
     private void Enter(FrameStage stage, ref long stamp)
     {

@@ -37,7 +37,9 @@ public sealed partial class World
         VisualRandom = seed is { } v ? new GameRandom(unchecked(v * 486187739 + 97)) : new GameRandom();
         Preferences = preferences ?? new MemoryPreferences();
         Callbacks = new CallbackGuard(this);
-        _systems = new SystemList(Callbacks);
+        // Quitting and disposal call every system by its own order; the frame's stages by theirs.
+        _systems = new SystemList(Callbacks, static s => s.UpdateOrder);
+        MakeStageSystemLists();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
@@ -133,6 +135,7 @@ public sealed partial class World
         var system = new T { World = this };
         _systemsByType.Add(typeof(T), system);
         _systems.Add(system);
+        AddToStages(system);
         system.Attached();
         return system;
     }

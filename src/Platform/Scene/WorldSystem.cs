@@ -2,9 +2,9 @@ namespace Tetherdive.Platform.Scene;
 
 /// <summary>
 /// A piece of the engine that takes part in the world's frame (physics, tweens, visibility, the
-/// preferences store). Get one with <see cref="World.GetSystem{T}"/>; it is made on first use. In
-/// each stage the systems are called by their <see cref="UpdateOrder"/>, and systems of one order
-/// in the order they were made. One made during a stage takes its place at once: after the system
+/// preferences store). Get one with <see cref="World.GetSystem{T}"/>; it is made on first use. Each
+/// stage calls the engine's systems in the order its row of the frame's system table lists them, then
+/// any other system by its <see cref="UpdateOrder"/>; systems of one order in the order they were made. One made during a stage takes its place at once: after the system
 /// running then, it is called in that stage too; before it, from the next stage on. A hook that
 /// throws is logged like any call into game code, and the next system is called.
 /// </summary>
@@ -14,9 +14,9 @@ public abstract class WorldSystem
     public World World { get; internal set; } = null!;
 
     /// <summary>
-    /// Where the system stands in each stage it takes part in: lower runs first. A fixed value, read
-    /// when the system is made. The engine's systems that share a stage take theirs from
-    /// <see cref="SystemOrder"/>; any other runs after them unless it says otherwise.
+    /// Where a system of the game's own stands in each stage it takes part in, after the engine's:
+    /// lower runs first. A fixed value, read when the system is made. The engine's systems take their
+    /// places from the frame's system table instead; quitting and disposal call every system by this.
     /// </summary>
     public virtual int UpdateOrder => 0;
 

@@ -47,9 +47,6 @@ public sealed partial class TweenEngine : WorldSystem
     /// <summary>Sequences alive now.</summary>
     public int ActiveSequenceCount => _activeSequences;
 
-    /// <summary>Tweens advance before animators sample (<see cref="SystemOrder.Tweens"/>).</summary>
-    public override int UpdateOrder => SystemOrder.Tweens;
-
     /// <summary>
     /// Sizes the engine for <paramref name="tweens"/> tweens and <paramref name="sequences"/> sequences
     /// alive at once, so it does not grow during play. More still work: the capacity doubles and a warning is logged.
