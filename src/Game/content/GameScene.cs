@@ -117,6 +117,7 @@ internal static class GameScene
 
         ui.handTutorial = FirstTouchHint(canvas.Transform, rounded);
         TutorialScreens.Build(canvas.Transform, rounded, ui, ui.arrowDirectionUi);
+        SettingsContent.Build(canvas.Transform, rounded);
 
         ChestShowContent.BuildCamera(canvas.Transform);
 

@@ -163,6 +163,31 @@ public sealed class GameDiveTests : IDisposable
     }
 
     [Fact]
+    public void ScriptedSettings_SwitchSoundAndVibrationOff_AndTheSaveFileAndTheNextStartKeepThemOff()
+    {
+        var first = RunReport("--frames", "200", "--script", Script("settings.txt"));
+
+        Assert.Equal((false, false), (first.GetProperty("game").GetProperty("SoundEnabled").GetBoolean(), first.GetProperty("game").GetProperty("HapticsEnabled").GetBoolean()));
+        using (var saved = JsonDocument.Parse(File.ReadAllText(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path))))
+        {
+            var values = saved.RootElement.GetProperty("values");
+            Assert.Equal((0, 0), (values.GetProperty("soundEnabled").GetProperty("int").GetInt32(), values.GetProperty("haptics_on").GetProperty("int").GetInt32()));
+        }
+
+        var second = RunGame("--frames", "3");
+
+        Assert.Equal((false, false), (second.GetProperty("SoundEnabled").GetBoolean(), second.GetProperty("HapticsEnabled").GetBoolean()));
+    }
+
+    [Fact]
+    public void FreshStart_HasSoundAndVibrationOn()
+    {
+        var game = RunGame("--frames", "3");
+
+        Assert.Equal((true, true), (game.GetProperty("SoundEnabled").GetBoolean(), game.GetProperty("HapticsEnabled").GetBoolean()));
+    }
+
+    [Fact]
     public void ScriptedChest_OpenedFromTheMenuAndClaimed_PaysTheDrawnChestsCoinsPearlAndFish()
     {
         // Stopped with the chest added and the page open, before it is opened.
