@@ -144,7 +144,7 @@ public sealed class ShopManager : Component
     /// <summary>
     /// Sells the whole cargo: the hold empties, every row closes and its kind's count becomes 0; 0.3 s
     /// later the whole value is paid from the sell-all area and the list is cleared; during the
-    /// tutorial the guide moves on and the page closes 0.5 s after that.
+    /// tutorial the guide moves on (at the first sale) and the page closes 0.5 s after that.
     /// </summary>
     public void SellAll()
     {
@@ -297,6 +297,8 @@ public sealed class ShopManager : Component
         UpdateHolderHeight();
         yield return new WaitForSeconds(SellAllTutorialSeconds);
         if (!Root.GameManager.IsTuto()) yield break;
+        // Only the first sale is the tutorial's step: a later one would hide the guide at the upgrade station.
+        if (!shopTutorialIsCollected) UiManager.instance.tutorial.NextGuideObject();
         shopTutorialIsCollected = true;
         UiManager.instance.shopUi.CloseShopPage();
     }
