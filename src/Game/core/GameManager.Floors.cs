@@ -74,6 +74,12 @@ public sealed partial class GameManager
     public ShopSection? returnedStationsPosition;
 
     /// <summary>
+    /// True while a reset builds its start level: the floors file their values, and the reset refreshes
+    /// the prices, the gauge and the rope limit once they are all in.
+    /// </summary>
+    public bool FillingStartLevel { get; private set; }
+
+    /// <summary>
     /// Removes the previous seabed and builds the one for the stored floor (floor 0 of the tutorial
     /// level on a first run), places the player, and refreshes the coins, the upgrade panel and the rope limit.
     /// </summary>
@@ -110,7 +116,18 @@ public sealed partial class GameManager
             if (lastFloor >= FloorsPerLevel) FillPlaceholders(startLevel, height);
         }
 
-        InitSpawnLevel(startLevel, new Vector3(0f, height, 0f), true);
+        // The prices, the hold and the rope are worked out once the start level has filed all its floors:
+        // asked for in between, a level beyond the floors filed so far would raise the prices' marks.
+        FillingStartLevel = true;
+        try
+        {
+            InitSpawnLevel(startLevel, new Vector3(0f, height, 0f), true);
+        }
+        finally
+        {
+            FillingStartLevel = false;
+        }
+
         // Storing the balance again writes it on a fresh installation and refreshes the counter and the panel.
         var balance = Coins;
         Coins = balance;

@@ -212,18 +212,19 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>
-    /// Beyond the floors known so far each level doubles the cached price and files it as that
-    /// level's coin value, so prices keep growing; within them the price is the floor's coin value,
-    /// never below the cached mark.
+    /// Within the floors known so far the price is the floor's coin value, never below the cached mark.
+    /// Beyond them each level is worth twice the one before, filed as that level's coin value, so
+    /// prices keep growing. The doubling starts from the last known floor, not from the mark: a restart
+    /// files the same floors again and so finds the same price, where doubling the mark would raise it
+    /// at every start. Past the 64-bit range a price stays at the largest value.
     /// </summary>
     private long GetBasePrice(int level, string cacheKey)
     {
         var store = World.Preferences;
         while (maxLevelGain.Count == 0 || level >= maxLevelGain.Count)
         {
-            var doubled = 2 * StoredInt64.Read(store, cacheKey, DefaultBasePrice);
-            StoredInt64.Write(store, cacheKey, doubled);
-            maxLevelGain.Add(doubled);
+            var before = maxLevelGain.Count == 0 ? StoredInt64.Read(store, cacheKey, DefaultBasePrice) : maxLevelGain[^1];
+            maxLevelGain.Add(long.CreateSaturating(2 * (Int128)before));
         }
 
         var price = Math.Max(StoredInt64.Read(store, cacheKey, DefaultBasePrice), maxLevelGain[level]);
