@@ -302,12 +302,14 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The stored floor, or the nearest one a reset can build when it lies above the surface or too deep (with a warning).</summary>
+    /// <summary>The stored floor, or the nearest one a reset can build when it lies above the surface or too deep (with a warning, and the nearest one stored).</summary>
     private int BuildableFloor(int floor)
     {
         var buildable = Math.Clamp(floor, 0, DeepestFloor);
-        if (buildable != floor)
-            World.Log.Warning($"The stored floor {floor} ('{CurrentFloorKey}') is {(floor < 0 ? "above the surface" : "deeper than the game builds")}; play starts on floor {buildable}.");
+        if (buildable == floor) return floor;
+        StoredRange.Replaced(World, CurrentFloorKey, floor.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            floor < 0 ? "is a floor above the surface" : "is a floor deeper than the game builds", $"floor {buildable}");
+        World.Preferences.SetInt(CurrentFloorKey, buildable);
         return buildable;
     }
 

@@ -53,7 +53,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
 
     private readonly Log _log;
     private readonly IFileReplacer _replacer;
-    private readonly HashSet<string> _mismatchedKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _damagedKeys = new(StringComparer.Ordinal);
     private readonly BackgroundFileWriter _background;
     private readonly List<BackgroundFileWriter.Outcome> _outcomes = [];
     // Kept from one background save to the next, so that a save in play allocates nothing.
@@ -63,6 +63,9 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private long _postedVersion;
     private bool _failing;
     private bool _copyKept;
+    // The file's bytes as read at start (a save is at most a megabyte): a value found damaged later in
+    // the run is copied aside as it was, even after saves have replaced the file.
+    private byte[]? _asRead;
     private int _droppedCount;
 
     /// <summary>
@@ -180,10 +183,17 @@ public sealed class JsonPreferencesStore : PreferenceValues
         _failing = true;
     }
 
+    /// <summary>Counts a value the game replaces as a damaged one (once per key): the player is told, and a copy of the file is kept.</summary>
+    public override void MarkDamaged(string key)
+    {
+        if (!_damagedKeys.Add(key)) return;
+        CountReset(1);
+    }
+
     /// <summary>Drops a value read under another kind than it holds, as a damaged one: once per key, with a warning and a copy of the file.</summary>
     protected override void KindMismatch(string key, object stored, Type read)
     {
-        if (!_mismatchedKeys.Add(key)) return;
+        if (!_damagedKeys.Add(key)) return;
         var problem = $"it is stored as {PreferencesFile.KindOf(stored)} and read as {PreferencesFile.KindOf(read)}";
         DeleteKey(key);
         WarnDropped([new DroppedValue(key, problem)]);
@@ -216,6 +226,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
             return;
         }
 
+        _asRead = reading.Content;
         Load(content.Values);
         _savedVersion = Version;
         if (content.Dropped.Count == 0) return;
@@ -242,21 +253,29 @@ public sealed class JsonPreferencesStore : PreferenceValues
         }
     }
 
-    /// <summary>Names each dropped value, then keeps one copy of the file as it is on disk (once a run) before any save can replace it.</summary>
+    /// <summary>Names each dropped value, then counts them as reset.</summary>
     private void WarnDropped(IReadOnlyList<DroppedValue> dropped)
     {
         foreach (var (key, reason) in dropped)
             _log.Warning($"The preferences file '{FilePath}': the value of '{key}' could not be used ({reason}) and is dropped; the game uses its default.");
-        _droppedCount += dropped.Count;
+        CountReset(dropped.Count);
+    }
+
+    /// <summary>Tells the player how many values were reset, and keeps one copy of the file as it was read (once a run).</summary>
+    private void CountReset(int values)
+    {
+        _droppedCount += values;
         Notice = _droppedCount == 1
             ? "Part of your save was damaged: one value was reset."
             : $"Part of your save was damaged: {_droppedCount} values were reset.";
-        if (_copyKept || SavePath != FilePath || !File.Exists(FilePath)) return;
+        if (_copyKept || SavePath != FilePath || _asRead is null) return;
         var copy = SideFile.FreeName(FilePath, DamagedSuffix);
         try
         {
-            File.Copy(FilePath, copy);
+            using (var file = new FileStream(copy, FileMode.CreateNew, FileAccess.Write))
+                file.Write(_asRead);
             _copyKept = true;
+            _asRead = null;
             _log.Warning($"A copy of the preferences file as it was is kept as '{copy}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
