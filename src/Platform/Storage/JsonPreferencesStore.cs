@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Tetherdive.Platform.Diagnostics;
 
@@ -116,14 +117,15 @@ public sealed class JsonPreferencesStore : PreferenceValues
         WaitForWrites();
         if (!HasUnsavedChanges) return;
         var version = Version;
-        var values = Snapshot();
+        var content = new ArrayBufferWriter<byte>();
+        if (!Serialize(content)) return;
         try
         {
-            _replacer.Replace(SavePath, stream => PreferencesFile.Write(stream, values));
+            _replacer.Replace(SavePath, stream => stream.Write(content.WrittenSpan));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Failed(e);
+            Failed(e.Message);
             return;
         }
 
@@ -139,14 +141,25 @@ public sealed class JsonPreferencesStore : PreferenceValues
     {
         TakeBackgroundOutcomes();
         if (!HasUnsavedChanges || Version == _postedVersion) return;
-        CopyValuesTo(_toSave);
+        _postedVersion = Version;
         var content = _background.RentBuffer();
+        if (Serialize(content)) _background.Post(SavePath, content, Version);
+    }
+
+    /// <summary>
+    /// Writes every value into <paramref name="content"/>. A save larger than a save may be when read
+    /// back (<see cref="MaxFileBytes"/>) is refused as a failed save, so the last good file stays.
+    /// </summary>
+    private bool Serialize(ArrayBufferWriter<byte> content)
+    {
+        CopyValuesTo(_toSave);
         if (_json is null) _json = new Utf8JsonWriter(content, PreferencesFile.WriterOptions);
         else _json.Reset(content);
         PreferencesFile.Write(_json, _toSave);
         _json.Flush();
-        _background.Post(SavePath, content, Version);
-        _postedVersion = Version;
+        if (content.WrittenCount <= MaxFileBytes) return true;
+        Failed($"the save would take {content.WrittenCount} bytes, more than the {MaxFileBytes} bytes a save can hold and still be read");
+        return false;
     }
 
     /// <summary>Blocks until the background writes handed out so far have ended, and takes in how they went.</summary>
@@ -162,7 +175,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
         foreach (var (version, error) in _outcomes)
         {
             if (error is null) Written(version);
-            else Failed(error);
+            else Failed(error.Message);
         }
 
         _outcomes.Clear();
@@ -176,10 +189,10 @@ public sealed class JsonPreferencesStore : PreferenceValues
         _failing = false;
     }
 
-    private void Failed(Exception e)
+    private void Failed(string why)
     {
-        LastSaveError = e.Message;
-        if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
+        LastSaveError = why;
+        if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({why}); the last saved file is kept and saving is tried again at the next change.");
         _failing = true;
     }
 
