@@ -84,7 +84,8 @@ public sealed class JsonPreferencesStore : PreferenceValues
         _replacer = replacer ?? AtomicFileReplacer.Instance;
         _background = new BackgroundFileWriter(_replacer);
         AtomicFileReplacer.RemoveLeftovers(FilePath);
-        Open(new BoundedFileReader(MaxFileBytes, openForReading).Read(FilePath));
+        var reader = new BoundedFileReader(MaxFileBytes, openForReading);
+        Open(reader.Read(FilePath), reader);
     }
 
     /// <summary>The file read at start, as a full path.</summary>
@@ -212,11 +213,13 @@ public sealed class JsonPreferencesStore : PreferenceValues
         WarnDropped([new DroppedValue(key, problem)]);
     }
 
-    private void Open(FileReading reading)
+    private void Open(FileReading reading, BoundedFileReader reader)
     {
         switch (reading.Kind)
         {
             case FileReadingKind.Missing:
+                return;
+            case FileReadingKind.Unreadable when ContinueBeside(reading.Reason, reader):
                 return;
             case FileReadingKind.Unreadable:
                 SaveBeside();
@@ -246,6 +249,64 @@ public sealed class JsonPreferencesStore : PreferenceValues
         WarnDropped(content.Dropped);
         // The next save writes the file without the damaged values; the copy keeps them.
         _savedVersion = Version - 1;
+    }
+
+    /// <summary>
+    /// While the file stays unreadable, play goes on from the newest save an earlier run made beside it
+    /// (that could be read whole), and this run saves there too; false when there is none.
+    /// </summary>
+    private bool ContinueBeside(string reason, BoundedFileReader reader)
+    {
+        foreach (var beside in SavesBeside())
+        {
+            var found = reader.Read(beside);
+            if (found.Kind != FileReadingKind.Read) continue;
+            PreferencesFileContent content;
+            try
+            {
+                content = PreferencesFile.Read(found.Content);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+
+            // A damaged one is left for the player to look at; saving into it would drop its damaged values.
+            if (content.Dropped.Count > 0) continue;
+            Load(content.Values);
+            _savedVersion = Version;
+            SavePath = beside;
+            AtomicFileReplacer.RemoveLeftovers(beside);
+            _log.Error($"Could not read the preferences file '{FilePath}' ({reason}); it is left as it is, and play goes on from '{beside}', which an earlier run saved beside it and where this run saves too.");
+            Notice = $"Your save could not be read ({ShortReason(reason)}). It is kept as it was; the game goes on from the copy saved beside it.";
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The saves made beside the file, newest first.</summary>
+    private IEnumerable<string> SavesBeside()
+    {
+        var name = Path.GetFileName(FilePath) + BesideSuffix;
+        try
+        {
+            return [.. Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, name + "*")
+                .Where(path => Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal) && !path.EndsWith(AtomicFileReplacer.TemporarySuffix, StringComparison.Ordinal))
+                .OrderByDescending(File.GetLastWriteTimeUtc)
+                .ThenByDescending(path => path, StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    // The system's words without the path it names ("Permission denied: '/home/...'" reads "Permission denied").
+    private static string ShortReason(string reason)
+    {
+        var path = reason.IndexOf(": '", StringComparison.Ordinal);
+        return path > 0 ? reason[..path] : reason;
     }
 
     /// <summary>Renames the file aside unchanged and starts empty; a file that will not move stays, and this run saves beside it.</summary>
