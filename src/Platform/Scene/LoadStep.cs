@@ -11,6 +11,9 @@ namespace Tetherdive.Platform.Scene;
 /// <param name="Run">Does the next slice; true once the step is done.</param>
 public sealed record LoadStep(string Name, float Weight, Func<bool> Run)
 {
+    /// <summary>How much of a step that takes several calls is done, 0 to 1, so the progress moves while it runs; none counts 0 until done.</summary>
+    public Func<float>? Share { get; init; }
+
     /// <summary>A step done in one call.</summary>
     public static LoadStep Once(string name, float weight, Action work) => new(name, weight, () =>
     {

@@ -42,8 +42,8 @@ public sealed class SceneLoad
     public double FrameBudgetMilliseconds { get; set; }
 
     /// <summary>
-    /// From 0 to 1: the weight of the work done so far (steps by their weight, roots 1 each) as a share
-    /// of all of it, scaled to 0.9; 1 once the scene is live.
+    /// From 0 to 1: the weight of the work done so far (steps by their weight, the running one by its
+    /// <see cref="LoadStep.Share"/>, roots 1 each) as a share of all of it, scaled to 0.9; 1 once the scene is live.
     /// </summary>
     public float Progress
     {
@@ -51,7 +51,8 @@ public sealed class SceneLoad
         {
             if (IsDone) return 1f;
             var total = _steps.Sum(s => s.Weight) + Definition.Roots.Count;
-            return total <= 0f ? 0.9f : 0.9f * (_stepWeightDone + _next) / total;
+            var running = _step < _steps.Count && _steps[_step].Share is { } share ? _steps[_step].Weight * Math.Clamp(share(), 0f, 1f) : 0f;
+            return total <= 0f ? 0.9f : 0.9f * (_stepWeightDone + running + _next) / total;
         }
     }
 

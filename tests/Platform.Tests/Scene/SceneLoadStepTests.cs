@@ -47,6 +47,19 @@ public sealed class SceneLoadStepTests
     }
 
     [Fact]
+    public void ARunningStepsShare_MovesTheProgressBeforeItIsDone()
+    {
+        var host = new TestWorld();
+        var slices = 0;
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene([], new LoadStep("content", 4f, () => ++slices == 4) { Share = () => slices / 4f })));
+
+        host.Step(2);
+
+        // Half of a step weighing 4 of the 5.
+        Assert.Equal(0.9f * 2f / 5f, load.Progress, 4);
+    }
+
+    [Fact]
     public void FrameBudget_DoesAsManyPiecesAFrameAsFit()
     {
         var host = new TestWorld();
