@@ -25,6 +25,11 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
     public Action<FrameMeter>? AfterFrame { get; init; }
 
+    public bool ShowsPictures => true;
+
+    /// <summary>Milliseconds from the process's start to the loading picture on the screen, once the window is open.</summary>
+    public double FirstPictureMilliseconds { get; private set; }
+
     public string? Open(string title, Log log)
     {
         if (DisplayCheck.Problem() is { } problem) return $"cannot open a window: {problem}; --headless runs without one";
@@ -45,8 +50,8 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         if (!_open) return "could not open a window (the log file has Raylib's reason); --headless runs without one";
         // Something to look at at once, while the game builds.
         LoadingPicture.Show(title);
-        using var process = Process.GetCurrentProcess();
-        log.Debug($"The loading picture is shown, {(TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
+        FirstPictureMilliseconds = LoadingTimes.SinceProcessStart();
+        log.Debug($"The loading picture is shown, {FirstPictureMilliseconds:F0} ms after the process started.");
         return null;
     }
 
@@ -54,6 +59,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     {
         var world = session.World;
         var layers = PictureLayers.Create(world, session.Entry, session.Store.Notice);
+        session.Loading.FirstPictureMilliseconds = FirstPictureMilliseconds;
         try
         {
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
@@ -80,6 +86,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 DrawPicture(layers, viewport);
                 Raylib.EndDrawing();
                 var sample = meter.End(scene.DrawCalls);
+                session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = QualityModes.Name(scene.QualityInUse);
                 if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                 {
