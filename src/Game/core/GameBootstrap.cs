@@ -135,11 +135,6 @@ public static class GameBootstrap
 
         if (UiManager.instance is { chestUi: { } chestPage } && chestPage.GameObject.World == world) values["ChestPageOpen"] = chestPage.IsOpen;
         if (ShopManager.instance is not { } shop || shop.GameObject.World != world) return;
-        var store = world.Preferences;
-        foreach (var kind in Enum.GetValues<Perles>()) Count(ShopManager.PerleKey(kind));
-        foreach (var kind in Enum.GetValues<Fishes>()) Count(ShopManager.FishKey(kind));
-        foreach (var kind in Enum.GetValues<Corles>()) Count(ShopManager.CorleKey(kind));
-
-        void Count(string key) => values[key] = store.GetInt(key, 0);
+        foreach (var key in ShopManager.CargoKeys) values[key] = world.Preferences.GetInt(key, 0);
     }
 }

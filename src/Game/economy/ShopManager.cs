@@ -72,6 +72,13 @@ public sealed class ShopManager : Component
     /// <summary>The stored key of a coral kind's count.</summary>
     public static string CorleKey(Corles corlesType) => CorleKeys[(int)corlesType];
 
+    /// <summary>The stored count key of every kind the hold can carry: pearls, then fish, then coral, each family in its kinds' order.</summary>
+    public static readonly string[] CargoKeys = [.. PerleKeys, .. FishKeys, .. CorleKeys];
+
+    /// <summary>The stored count key of the kind <paramref name="row"/> lists.</summary>
+    public static string RowKey(ItemUi row) =>
+        row.IsPerles ? PerleKey(row.perlesTypes) : row.IsFish ? FishKey(row.fishTypes) : CorleKey(row.corlesTypes);
+
     /// <summary>One pearl of the kind enters the hold.</summary>
     public void AddPerles(Perles perleType) => AddUnit(PerleKey(perleType), GetPerle(perleType));
 
@@ -224,16 +231,19 @@ public sealed class ShopManager : Component
     }
 
     /// <summary>
-    /// The count drops whatever it was. The row, the sale value and the fill follow only for a unit that
-    /// was in the hold and is listed (an emptied row still closing, or the debug key, sells nothing
-    /// more, so neither the value nor the fill can go below what the hold held); paying is the row's work.
+    /// The count drops by one unless the hold has none of the kind. The row, the sale value and the fill
+    /// follow only for a unit that was in the hold and is listed (an emptied row still closing, or the
+    /// debug key, sells nothing more, so neither the value nor the fill can go below what the hold
+    /// held); paying is the row's work.
     /// </summary>
     private void SellUnit(string key, CargoItem? record)
     {
         var store = World.Preferences;
+        // A kind the hold does not carry has nothing to sell: its count stays at 0.
         var count = store.GetInt(key, 0) - 1;
+        if (count < 0) return;
         store.SetInt(key, count);
-        if (count < 0 || record is null || FindRow(record) is not { } row) return;
+        if (record is null || FindRow(record) is not { } row) return;
         row.UpdateItem(count);
         sellAllPrice -= record.sellPrice;
         UpgradeManager.instance.EmptyItemCapacity(record.volume);
