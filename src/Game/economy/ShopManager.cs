@@ -191,12 +191,12 @@ public sealed class ShopManager : Component
     /// <summary>The debug keys: X, C, V, B add an orange, black, purple, blue pearl; W sells an orange one.</summary>
     protected override void Update()
     {
-        var input = World.Input;
-        if (input.GetKeyDown(Key.X)) AddPerles(Perles.OrangePurle);
-        if (input.GetKeyDown(Key.C)) AddPerles(Perles.BlackPerle);
-        if (input.GetKeyDown(Key.V)) AddPerles(Perles.PurplePerle);
-        if (input.GetKeyDown(Key.B)) AddPerles(Perles.BluePurle);
-        if (input.GetKeyDown(Key.W)) SellPerle(Perles.OrangePurle);
+        var keys = World.GetSystem<DebugKeys>();
+        if (keys.Pressed(Key.X)) AddPerles(Perles.OrangePurle);
+        if (keys.Pressed(Key.C)) AddPerles(Perles.BlackPerle);
+        if (keys.Pressed(Key.V)) AddPerles(Perles.PurplePerle);
+        if (keys.Pressed(Key.B)) AddPerles(Perles.BluePurle);
+        if (keys.Pressed(Key.W)) SellPerle(Perles.OrangePurle);
     }
 
     /// <inheritdoc />

@@ -124,6 +124,7 @@ public sealed class CargoTests
     [Fact]
     public void DebugKeys_AddOrangeBlackPurpleAndBluePearls_AndSellAnOrangeOne()
     {
+        _scene.Host.World.GetSystem<DebugKeys>().enabled = true;
         foreach (var key in (Key[])[Key.X, Key.C, Key.V, Key.B]) _scene.Host.World.Input.QueueKeyDown(key);
         _scene.Host.Step();
 
