@@ -33,6 +33,7 @@ internal sealed class GameSession : IDisposable
         Store = new JsonPreferencesStore(files.SaveFile, log);
         World = new World(options.Seed, Store, log);
         World.GetSystem<PreferencesSystem>();
+        World.GetSystem<DebugKeys>().enabled = options.DebugKeys;
     }
 
     public GameEntry Entry { get; }

@@ -39,6 +39,8 @@ public static class Soak
         var errors = new ErrorLines();
         log.AddSink(errors);
         using var world = new World(seed, new MemoryPreferences(), log);
+        // The careless player presses debug keys too, as one who started the game with --debug-keys.
+        world.GetSystem<DebugKeys>().enabled = true;
         GameBootstrap.Load(world);
         var player = new RandomPlay(seed, meanFrameSeconds, jitter);
         var overlaps = new List<Collider>();

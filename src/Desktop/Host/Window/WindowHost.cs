@@ -92,7 +92,12 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 focused = Raylib.IsWindowFocused();
                 var start = Stopwatch.GetTimestamp();
                 // Real time since the last frame began, its wait included; the first frame takes one frame's worth.
-                var delta = previousStart == 0L ? 1f / Math.Max(1, world.Time.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+                // A script names the frame of each event, so a scripted run gives every frame the headless
+                // 1/60 s: the same script plays the same game (the same catch, the same purchases, the same
+                // depth on the rope) in a window as without one, however long the window's frames take.
+                var delta = options.ScriptPath is not null ? HeadlessHost.FrameSeconds
+                    : previousStart == 0L ? 1f / Math.Max(1, world.Time.TargetFrameRate)
+                    : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
                 previousStart = start;
                 meter.Begin();
                 var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
