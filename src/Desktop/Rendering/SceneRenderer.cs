@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Window;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Collections;
 using Tetherdive.Platform.MathUtil;
 using Tetherdive.Platform.Rendering;
@@ -75,10 +76,10 @@ public sealed class SceneRenderer : IPictureDrawer
     public int Triangles { get; private set; }
 
     /// <summary>The picture quality level to draw the scene at.</summary>
-    public PictureQuality Quality { get; set; } = PictureQuality.Medium;
+    public QualityLevel Quality { get; set; } = QualityLevel.Medium;
 
     /// <summary>The level the last frame was really drawn at: <see cref="Quality"/>, unless the machine could not give it.</summary>
-    public PictureQuality QualityInUse => _target.InUse;
+    public QualityLevel QualityInUse => _target.InUse;
 
     /// <summary>Meshes held on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;

@@ -5,6 +5,7 @@ using Tetherdive.Desktop.Host.Logging;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Desktop.Host.Window;
@@ -80,11 +81,11 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 DrawPicture(layers, viewport);
                 Raylib.EndDrawing();
                 var sample = meter.End(scene.DrawCalls);
-                meter.Quality = QualityModes.Name(scene.QualityInUse);
+                meter.Quality = scene.QualityInUse.Name;
                 if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                 {
                     QualityPreference.Settle(world.Preferences, quality.Level);
-                    session.Log.Info($"Frames stayed over budget: picture quality down to {QualityModes.Name(quality.Level)}.");
+                    session.Log.Info($"Frames stayed over budget: picture quality down to {quality.Level.Name}.");
                 }
 
                 AfterFrame?.Invoke(meter);

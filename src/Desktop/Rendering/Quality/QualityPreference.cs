@@ -1,7 +1,6 @@
-using Tetherdive.Desktop.Rendering;
 using Tetherdive.Platform.Storage;
 
-namespace Tetherdive.Desktop.Host;
+namespace Tetherdive.Desktop.Rendering.Quality;
 
 /// <summary>
 /// The picture quality kept in the preferences store between runs: the mode the player chose
@@ -20,16 +19,16 @@ internal static class QualityPreference
     {
         if (asked is { } chosen)
         {
-            preferences.SetString(ModeKey, QualityModes.Name(chosen));
+            preferences.SetString(ModeKey, QualityLevel.NameOf(chosen));
             if (chosen == QualityMode.Auto) preferences.DeleteKey(SettledKey);
         }
 
-        var mode = asked ?? QualityModes.Parse(preferences.GetString(ModeKey)) ?? QualityMode.Auto;
-        var start = QualityModes.ParseLevel(preferences.GetString(SettledKey)) ?? PictureQuality.High;
+        var mode = asked ?? QualityLevel.ParseMode(preferences.GetString(ModeKey)) ?? QualityMode.Auto;
+        var start = QualityLevel.Named(preferences.GetString(SettledKey)) ?? QualityLevel.High;
         return new QualityGovernor(mode, start);
     }
 
     /// <summary>Keeps the level the automatic mode stepped down to, for the next run.</summary>
-    public static void Settle(IPreferences preferences, PictureQuality level) =>
-        preferences.SetString(SettledKey, QualityModes.Name(level));
+    public static void Settle(IPreferences preferences, QualityLevel level) =>
+        preferences.SetString(SettledKey, level.Name);
 }

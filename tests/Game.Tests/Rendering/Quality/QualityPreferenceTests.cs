@@ -1,8 +1,7 @@
-using Tetherdive.Desktop.Host;
-using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Storage;
 
-namespace Tetherdive.Game.Tests.Host;
+namespace Tetherdive.Game.Tests.Rendering.Quality;
 
 public sealed class QualityPreferenceTests
 {
@@ -11,7 +10,7 @@ public sealed class QualityPreferenceTests
     {
         var governor = QualityPreference.Start(new MemoryPreferences(), asked: null);
 
-        Assert.Equal(PictureQuality.High, governor.Level);
+        Assert.Equal(QualityLevel.High, governor.Level);
     }
 
     [Fact]
@@ -19,21 +18,22 @@ public sealed class QualityPreferenceTests
     {
         var store = new MemoryPreferences();
 
-        Assert.Equal(PictureQuality.Low, QualityPreference.Start(store, QualityMode.Low).Level);
-        Assert.Equal(PictureQuality.Low, QualityPreference.Start(store, asked: null).Level);
+        Assert.Equal(QualityLevel.Low, QualityPreference.Start(store, QualityMode.Low).Level);
+        Assert.Equal(QualityLevel.Low, QualityPreference.Start(store, asked: null).Level);
         Assert.Equal("low", store.GetString(QualityPreference.ModeKey));
     }
 
     [Theory]
-    [InlineData(PictureQuality.Medium)]
-    [InlineData(PictureQuality.Low)]
-    public void Start_AutoSettledLastRun_StartsThereUntilAutoIsAskedForAgain(PictureQuality settled)
+    [InlineData("medium")]
+    [InlineData("low")]
+    public void Start_AutoSettledLastRun_StartsThereUntilAutoIsAskedForAgain(string name)
     {
         var store = new MemoryPreferences();
+        var settled = QualityLevel.Named(name)!;
         QualityPreference.Settle(store, settled);
 
         Assert.Equal(settled, QualityPreference.Start(store, asked: null).Level);
-        Assert.Equal(PictureQuality.High, QualityPreference.Start(store, QualityMode.Auto).Level);
+        Assert.Equal(QualityLevel.High, QualityPreference.Start(store, QualityMode.Auto).Level);
         Assert.False(store.HasKey(QualityPreference.SettledKey));
     }
 
@@ -47,6 +47,6 @@ public sealed class QualityPreferenceTests
         store.SetString(QualityPreference.ModeKey, mode);
         if (settled is not null) store.SetString(QualityPreference.SettledKey, settled);
 
-        Assert.Equal(PictureQuality.High, QualityPreference.Start(store, asked: null).Level);
+        Assert.Equal(QualityLevel.High, QualityPreference.Start(store, asked: null).Level);
     }
 }

@@ -1,6 +1,6 @@
-using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 
-namespace Tetherdive.Game.Tests.Rendering;
+namespace Tetherdive.Game.Tests.Rendering.Quality;
 
 public sealed class QualityGovernorTests
 {
@@ -16,24 +16,24 @@ public sealed class QualityGovernorTests
     [Fact]
     public void Auto_FramesFarOverBudget_StepDownAVerdictAtATimeAfterEachSettlesAndNeverBackUp()
     {
-        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
         var at = QualityGovernor.SettleSeconds;
 
         at = Feed(governor, QualityGovernor.VerdictFrames - 1, _ => 30, at);
-        Assert.Equal(PictureQuality.High, governor.Level);
+        Assert.Equal(QualityLevel.High, governor.Level);
         at = Feed(governor, 1, _ => 30, at);
-        Assert.Equal(PictureQuality.Medium, governor.Level);
+        Assert.Equal(QualityLevel.Medium, governor.Level);
 
         // The new level's first frames are not judged, then it too proves far too dear.
         var settleFrames = (int)(QualityGovernor.StepSettleSeconds * 60);
         at = Feed(governor, settleFrames + QualityGovernor.VerdictFrames - 2, _ => 30, at);
-        Assert.Equal(PictureQuality.Medium, governor.Level);
+        Assert.Equal(QualityLevel.Medium, governor.Level);
         at = Feed(governor, 2, _ => 30, at);
-        Assert.Equal(PictureQuality.Low, governor.Level);
+        Assert.Equal(QualityLevel.Low, governor.Level);
 
         // Fast frames from then on never bring a better level back.
         Feed(governor, 10_000, _ => 1, at);
-        Assert.Equal(PictureQuality.Low, governor.Level);
+        Assert.Equal(QualityLevel.Low, governor.Level);
     }
 
     [Theory]
@@ -47,44 +47,44 @@ public sealed class QualityGovernorTests
     [InlineData(QualityGovernor.FarOverBudget, 1, true)]
     public void Auto_SlowFramesPerVerdict_StepOnlyWhenMoreThanAllowed(int slowPerVerdict, int verdicts, bool steps)
     {
-        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
 
         Feed(governor, QualityGovernor.VerdictFrames * verdicts, i => i % QualityGovernor.VerdictFrames < slowPerVerdict ? 40 : 8, QualityGovernor.SettleSeconds);
 
-        Assert.Equal(steps ? PictureQuality.Medium : PictureQuality.High, governor.Level);
+        Assert.Equal(steps ? QualityLevel.Medium : QualityLevel.High, governor.Level);
     }
 
     [Fact]
     public void Auto_OneBadVerdictBetweenGoodOnes_KeepsTheLevel()
     {
-        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
         var verdict = QualityGovernor.VerdictFrames;
 
         Feed(governor, verdict * 6, i => i / verdict % 2 == 1 ? 30 : 8, QualityGovernor.SettleSeconds);
 
-        Assert.Equal(PictureQuality.High, governor.Level);
+        Assert.Equal(QualityLevel.High, governor.Level);
     }
 
     [Fact]
     public void Auto_SlowFramesWhileTheStartSettles_AreNotJudged()
     {
-        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
 
         Feed(governor, (int)(QualityGovernor.SettleSeconds * 60) - 1, _ => 200, 0);
 
-        Assert.Equal(PictureQuality.High, governor.Level);
+        Assert.Equal(QualityLevel.High, governor.Level);
     }
 
     [Theory]
-    [InlineData(QualityMode.High, PictureQuality.High)]
-    [InlineData(QualityMode.Medium, PictureQuality.Medium)]
-    [InlineData(QualityMode.Low, PictureQuality.Low)]
-    public void FixedMode_KeepsItsLevelHoweverSlowTheFrames(QualityMode mode, PictureQuality level)
+    [InlineData(QualityMode.High, "high")]
+    [InlineData(QualityMode.Medium, "medium")]
+    [InlineData(QualityMode.Low, "low")]
+    public void FixedMode_KeepsItsLevelHoweverSlowTheFrames(QualityMode mode, string level)
     {
-        var governor = new QualityGovernor(mode, PictureQuality.Low);
+        var governor = new QualityGovernor(mode, QualityLevel.Low);
 
         Feed(governor, 1000, _ => 100, QualityGovernor.SettleSeconds);
 
-        Assert.Equal(level, governor.Level);
+        Assert.Equal(level, governor.Level.Name);
     }
 }

@@ -1,4 +1,4 @@
-namespace Tetherdive.Desktop.Rendering;
+namespace Tetherdive.Desktop.Rendering.Quality;
 
 /// <summary>
 /// Chooses the picture quality level from the measured frame times. A fixed mode keeps its level. The
@@ -41,15 +41,15 @@ public sealed class QualityGovernor
     private bool _judgedAtLevel;
 
     /// <summary>A governor for <paramref name="mode"/>; the automatic mode starts at <paramref name="start"/>.</summary>
-    public QualityGovernor(QualityMode mode, PictureQuality start)
+    public QualityGovernor(QualityMode mode, QualityLevel start)
     {
         _automatic = mode == QualityMode.Auto;
-        Level = QualityModes.FixedLevel(mode) ?? start;
+        Level = QualityLevel.Fixed(mode) ?? start;
         _settledAt = SettleSeconds;
     }
 
     /// <summary>The level to draw with.</summary>
-    public PictureQuality Level { get; private set; }
+    public QualityLevel Level { get; private set; }
 
     /// <summary>
     /// Takes one frame's work time in <paramref name="milliseconds"/> against a budget of
@@ -58,7 +58,7 @@ public sealed class QualityGovernor
     /// </summary>
     public bool Observe(double milliseconds, double budgetMilliseconds, double realSeconds)
     {
-        if (!_automatic || Level == PictureQuality.Low || realSeconds < _settledAt) return false;
+        if (!_automatic || Level.Cheaper is null || realSeconds < _settledAt) return false;
         _frames++;
         if (milliseconds > budgetMilliseconds) _overBudget++;
         if (_frames < VerdictFrames) return false;
@@ -70,7 +70,7 @@ public sealed class QualityGovernor
         _overBudget = 0;
         if (_verdictsOver < VerdictsToStep && !farOverAtOnce) return false;
 
-        Level--;
+        Level = Level.Cheaper;
         _verdictsOver = 0;
         _judgedAtLevel = false;
         _settledAt = realSeconds + StepSettleSeconds;
