@@ -49,7 +49,7 @@ internal sealed class CatchSceneBenchmark : IBenchmark
         var world = DemoScene.Build();
         var swimmers = AddCatch(world);
         using var renderer = new SceneRenderer(world);
-        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
+        var governor = new QualityGovernor(QualityMode.Auto, settled: null);
         var viewport = BenchWindow.Viewport;
         var recorder = new FrameRecorder(frames);
         var clock = System.Diagnostics.Stopwatch.StartNew();

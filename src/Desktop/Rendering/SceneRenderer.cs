@@ -81,6 +81,9 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <summary>The level the last frame was really drawn at: <see cref="Quality"/>, unless the machine could not give it.</summary>
     public QualityLevel QualityInUse => _target.InUse;
 
+    /// <summary>The size in pixels the last frame's scene under the interface was drawn at.</summary>
+    public (int Width, int Height) SceneResolution => _target.Resolution;
+
     /// <summary>Meshes held on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 

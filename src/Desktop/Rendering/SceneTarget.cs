@@ -20,11 +20,15 @@ internal sealed class SceneTarget : IDisposable
     /// <summary>The level the last picture was really drawn at.</summary>
     public QualityLevel InUse { get; private set; } = QualityLevel.Medium;
 
+    /// <summary>The size in pixels the last picture's scene was drawn at.</summary>
+    public (int Width, int Height) Resolution { get; private set; }
+
     /// <summary>The buffer to draw the scene into for a <paramref name="picture"/> at <paramref name="level"/>; null for the window itself.</summary>
     public IOffscreenScene? For(QualityLevel level, PictureViewport picture)
     {
         var (width, height) = level.SceneSize(picture.Width, picture.Height);
         if (_madeFor == (level, width, height)) return _offscreen;
+        Resolution = (width, height);
 
         _offscreen?.Dispose();
         _offscreen = null;

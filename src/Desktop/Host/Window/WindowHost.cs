@@ -63,7 +63,9 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
             var input = new WindowInput();
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
-            var quality = QualityPreference.Start(world.Preferences, options.Quality);
+            var mode = QualityPreference.Choose(world.Preferences, options.Quality);
+            QualityGovernor? quality = null;
+            var governed = (Width: 0, Height: 0);
             var previousStart = 0L;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
@@ -76,17 +78,23 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 input.Queue(world.Input, viewport);
                 world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
                 session.Frame(delta);
-                scene.Quality = quality.Level;
+                if (governed != (viewport.Width, viewport.Height))
+                {
+                    // Each picture size has a level of its own.
+                    governed = (viewport.Width, viewport.Height);
+                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height);
+                }
+
+                scene.Quality = quality!.Level;
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
                 Raylib.EndDrawing();
                 var sample = meter.End(scene.DrawCalls);
                 meter.Quality = scene.QualityInUse.Name;
+                meter.SceneResolution = scene.SceneResolution;
                 if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
-                {
-                    QualityPreference.Settle(world.Preferences, quality.Level);
-                    session.Log.Info($"Frames stayed over budget: picture quality down to {quality.Level.Name}.");
-                }
+                    Report(session.Log, world, mode, quality, governed);
+                meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
                 WaitForNextFrame(start, world.Time.TargetFrameRate);
@@ -98,6 +106,18 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         {
             foreach (var layer in layers) layer.Dispose();
         }
+    }
+
+    private static void Report(Log log, Platform.Scene.World world, QualityMode mode, QualityGovernor quality, (int Width, int Height) picture)
+    {
+        if (quality.Settled is not { } settled)
+        {
+            log.Info($"Picture quality: trying {quality.Level.Name} at {picture.Width}x{picture.Height}.");
+            return;
+        }
+
+        log.Info($"Picture quality settled on {settled.Name} at {picture.Width}x{picture.Height}.");
+        if (mode == QualityMode.Auto) QualityPreference.Settle(world.Preferences, settled, picture.Width, picture.Height);
     }
 
     public void Dispose()

@@ -5,18 +5,28 @@ namespace Tetherdive.Desktop.Rendering.Quality;
 /// of the 3D scene takes and at what share of the picture's width and height the scene is drawn before
 /// it is stretched over the picture. The interface is drawn at the window's full resolution on every
 /// rung. On a software renderer the scene's cost grows with its pixels and 4x multisampling about
-/// doubles it. Every level is one of the instances of <see cref="Ladder"/>, so levels compare by reference.
+/// doubles it, so the rungs under <see cref="Medium"/> shrink the scene step by step down to half the
+/// picture's width. Every level is one of the instances of <see cref="Ladder"/>, so levels compare by reference.
 /// </summary>
 public sealed class QualityLevel
 {
+    /// <summary>The scene at half the picture's width and height (a quarter of its pixels), scaled up: the last resort of a slow machine.</summary>
+    public static readonly QualityLevel Lowest = new(0, "low-50", 0.5f, 1);
+
+    /// <summary>The scene at 60 % of the picture's width and height.</summary>
+    public static readonly QualityLevel Lower = new(1, "low-60", 0.6f, 1);
+
     /// <summary>The scene at 70 % of the picture's width and height (about half its pixels), scaled up.</summary>
-    public static readonly QualityLevel Low = new(0, "low", 0.7f, 1);
+    public static readonly QualityLevel Low = new(2, "low", 0.7f, 1);
+
+    /// <summary>The scene at 85 % of the picture's width and height: where the automatic quality starts when it knows nothing yet.</summary>
+    public static readonly QualityLevel Reduced = new(3, "medium-85", 0.85f, 1);
 
     /// <summary>The scene at the picture's full resolution, one sample a pixel.</summary>
-    public static readonly QualityLevel Medium = new(1, "medium", 1f, 1);
+    public static readonly QualityLevel Medium = new(4, "medium", 1f, 1);
 
     /// <summary>4x multisampling at full resolution.</summary>
-    public static readonly QualityLevel High = new(2, "high", 1f, 4);
+    public static readonly QualityLevel High = new(5, "high", 1f, 4);
 
     private QualityLevel(int rung, string name, float sceneScale, int samples)
     {
@@ -27,7 +37,7 @@ public sealed class QualityLevel
     }
 
     /// <summary>Every level, cheapest first; a level's <see cref="Rung"/> is its index here.</summary>
-    public static IReadOnlyList<QualityLevel> Ladder { get; } = [Low, Medium, High];
+    public static IReadOnlyList<QualityLevel> Ladder { get; } = [Lowest, Lower, Low, Reduced, Medium, High];
 
     /// <summary>Where the level stands on <see cref="Ladder"/>.</summary>
     public int Rung { get; }
@@ -40,6 +50,12 @@ public sealed class QualityLevel
 
     /// <summary>Samples per pixel of the 3D scene.</summary>
     public int Samples { get; }
+
+    /// <summary>
+    /// What the level's scene costs beside the others, as far as pixels go: its share of the picture's
+    /// pixels, doubled by multisampling (about what a software renderer shows).
+    /// </summary>
+    public float PixelCost => SceneScale * SceneScale * (Samples > 1 ? 2f : 1f);
 
     /// <summary>The next cheaper level, or null at the bottom.</summary>
     public QualityLevel? Cheaper => Rung > 0 ? Ladder[Rung - 1] : null;

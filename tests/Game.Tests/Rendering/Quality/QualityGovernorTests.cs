@@ -1,4 +1,5 @@
 using Tetherdive.Desktop.Rendering.Quality;
+using Tetherdive.Platform.Randomness;
 
 namespace Tetherdive.Game.Tests.Rendering.Quality;
 
@@ -6,73 +7,98 @@ public sealed class QualityGovernorTests
 {
     private const double Budget = 1000.0 / 60;
 
-    /// <summary>Feeds <paramref name="frames"/> frames of <paramref name="milliseconds"/> each, one 60th of a second apart from <paramref name="from"/>; returns the time reached.</summary>
-    private static double Feed(QualityGovernor governor, int frames, Func<int, double> milliseconds, double from)
+    /// <summary>
+    /// A machine: each frame costs <paramref name="logic"/> ms plus <paramref name="fullScene"/> ms scaled by
+    /// the level's pixels, each frame off by up to <paramref name="noise"/> of it either way (seeded).
+    /// </summary>
+    private static Func<QualityLevel, double> Machine(double logic, double fullScene, double noise, int seed)
     {
-        for (var i = 0; i < frames; i++) governor.Observe(milliseconds(i), Budget, from + i / 60.0);
-        return from + frames / 60.0;
+        var random = new GameRandom(seed);
+        return level => (logic + fullScene * level.PixelCost) * (1 + noise * random.Range(-1f, 1f));
     }
 
-    [Fact]
-    public void Auto_FramesFarOverBudget_StepDownAVerdictAtATimeAfterEachSettlesAndNeverBackUp()
+    /// <summary>Runs <paramref name="frames"/> frames at 60 a second from the start through <paramref name="governor"/>; returns how often it changed.</summary>
+    private static int Run(QualityGovernor governor, Func<QualityLevel, double> frameCost, int frames, double from = 0)
     {
-        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
-        var at = QualityGovernor.SettleSeconds;
-
-        at = Feed(governor, QualityGovernor.VerdictFrames - 1, _ => 30, at);
-        Assert.Equal(QualityLevel.High, governor.Level);
-        at = Feed(governor, 1, _ => 30, at);
-        Assert.Equal(QualityLevel.Medium, governor.Level);
-
-        // The new level's first frames are not judged, then it too proves far too dear.
-        var settleFrames = (int)(QualityGovernor.StepSettleSeconds * 60);
-        at = Feed(governor, settleFrames + QualityGovernor.VerdictFrames - 2, _ => 30, at);
-        Assert.Equal(QualityLevel.Medium, governor.Level);
-        at = Feed(governor, 2, _ => 30, at);
-        Assert.Equal(QualityLevel.Low, governor.Level);
-
-        // Fast frames from then on never bring a better level back.
-        Feed(governor, 10_000, _ => 1, at);
-        Assert.Equal(QualityLevel.Low, governor.Level);
+        var changes = 0;
+        for (var i = 0; i < frames; i++)
+            if (governor.Observe(frameCost(governor.Level), Budget, from + i / 60.0)) changes++;
+        return changes;
     }
 
     [Theory]
-    // Hitches: a few slow frames in every verdict, as building a level makes.
-    [InlineData(QualityGovernor.AllowedOverBudget, 3, false)]
-    // Somewhat too dear: two verdicts in a row take the step, one alone does not.
-    [InlineData(QualityGovernor.AllowedOverBudget + 1, 1, false)]
-    [InlineData(QualityGovernor.AllowedOverBudget + 1, 2, true)]
-    [InlineData(QualityGovernor.FarOverBudget - 1, 1, false)]
-    // Far too dear from the start: the first verdict is enough.
-    [InlineData(QualityGovernor.FarOverBudget, 1, true)]
-    public void Auto_SlowFramesPerVerdict_StepOnlyWhenMoreThanAllowed(int slowPerVerdict, int verdicts, bool steps)
+    // A fast machine climbs from the middle to the best picture.
+    [InlineData(1.0, 3.0, "high")]
+    // A small window: full resolution holds, multisampling would not.
+    [InlineData(1.0, 8.0, "medium")]
+    // A large window on a software renderer: the scene shrinks until frames hold.
+    [InlineData(1.0, 22.0, "low")]
+    [InlineData(1.0, 30.0, "low-60")]
+    // Far too slow for anything: the cheapest rung, where it stays.
+    [InlineData(1.0, 120.0, "low-50")]
+    // The game's own logic is what costs: a smaller picture buys nothing, so the step is taken back.
+    [InlineData(20.0, 1.0, "medium-85")]
+    public void Auto_FromNothingKept_SettlesOnTheSameLevelInEveryRunDespiteNoise(double logic, double fullScene, string expected)
     {
-        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            var governor = new QualityGovernor(QualityMode.Auto, settled: null);
 
-        Feed(governor, QualityGovernor.VerdictFrames * verdicts, i => i % QualityGovernor.VerdictFrames < slowPerVerdict ? 40 : 8, QualityGovernor.SettleSeconds);
+            Run(governor, Machine(logic, fullScene, noise: 0.1, seed), 60 * 30);
 
-        Assert.Equal(steps ? QualityLevel.Medium : QualityLevel.High, governor.Level);
+            Assert.Equal(expected, governor.Settled?.Name);
+            Assert.Same(governor.Settled, governor.Level);
+        }
     }
 
     [Fact]
-    public void Auto_OneBadVerdictBetweenGoodOnes_KeepsTheLevel()
+    public void Auto_RungBelowNoCheaper_StepsBackUpAndNeverSettlesOnTheSlowerLevel()
     {
-        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
-        var verdict = QualityGovernor.VerdictFrames;
+        // Here the 70 % rung is dearer than 85 % (as a driver with a slow scaling path might make it).
+        var governor = new QualityGovernor(QualityMode.Auto, settled: null);
+        var machine = Machine(1.0, 26.0, noise: 0.05, seed: 4);
 
-        Feed(governor, verdict * 6, i => i / verdict % 2 == 1 ? 30 : 8, QualityGovernor.SettleSeconds);
+        Run(governor, level => level == QualityLevel.Low ? 30 : machine(level), 60 * 30);
 
-        Assert.Equal(QualityLevel.High, governor.Level);
+        Assert.Equal(QualityLevel.Reduced, governor.Settled);
+    }
+
+    [Fact]
+    public void Auto_StartingFromAKeptLevel_IsSettledAtOnceAndDoesNotClimb()
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.Low);
+
+        var changes = Run(governor, Machine(1.0, 2.0, noise: 0.1, seed: 1), 60 * 30);
+
+        Assert.Equal(0, changes);
+        Assert.Equal((QualityLevel.Low, QualityLevel.Low), (governor.Level, governor.Settled));
+    }
+
+    [Theory]
+    [InlineData(QualityGovernor.SettledVerdictsToStep - 1, "medium")]
+    [InlineData(QualityGovernor.SettledVerdictsToStep, "medium-85")]
+    public void Auto_Settled_StepsDownOnlyAfterVerdictsInARowFarOverBudget(int slowVerdicts, string expected)
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.Medium);
+        var slowFrames = slowVerdicts * QualityGovernor.VerdictFrames;
+        var frame = 0;
+
+        // The machine turns slow for a while, then the frames are cheap again (but too dear to climb).
+        Run(governor, level => frame++ < slowFrames ? 24 * level.PixelCost : 9 * level.PixelCost, slowFrames + 60 * 20, from: QualityGovernor.SettleSeconds);
+
+        Assert.Equal(expected, governor.Level.Name);
     }
 
     [Fact]
     public void Auto_SlowFramesWhileTheStartSettles_AreNotJudged()
     {
-        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.High);
+        var governor = new QualityGovernor(QualityMode.Auto, settled: null);
 
-        Feed(governor, (int)(QualityGovernor.SettleSeconds * 60) - 1, _ => 200, 0);
+        var changes = Run(governor, _ => 200, (int)(QualityGovernor.SettleSeconds * 60) - 1);
 
-        Assert.Equal(QualityLevel.High, governor.Level);
+        Assert.Equal(0, changes);
+        Assert.Equal(QualityLevel.Reduced, governor.Level);
+        Assert.Null(governor.Settled);
     }
 
     [Theory]
@@ -81,10 +107,11 @@ public sealed class QualityGovernorTests
     [InlineData(QualityMode.Low, "low")]
     public void FixedMode_KeepsItsLevelHoweverSlowTheFrames(QualityMode mode, string level)
     {
-        var governor = new QualityGovernor(mode, QualityLevel.Low);
+        var governor = new QualityGovernor(mode, QualityLevel.Lowest);
 
-        Feed(governor, 1000, _ => 100, QualityGovernor.SettleSeconds);
+        Run(governor, _ => 100, 1000);
 
         Assert.Equal(level, governor.Level.Name);
+        Assert.Same(governor.Level, governor.Settled);
     }
 }

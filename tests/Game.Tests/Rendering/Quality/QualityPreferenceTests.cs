@@ -6,47 +6,56 @@ namespace Tetherdive.Game.Tests.Rendering.Quality;
 public sealed class QualityPreferenceTests
 {
     [Fact]
-    public void Start_NothingKept_IsAutomaticFromTheBest()
-    {
-        var governor = QualityPreference.Start(new MemoryPreferences(), asked: null);
-
-        Assert.Equal(QualityLevel.High, governor.Level);
-    }
-
-    [Fact]
-    public void Start_AskedOnTheCommandLine_IsKeptForTheNextRun()
+    public void Start_NothingKept_IsAutomaticFromTheCautiousMiddleAndStillFinding()
     {
         var store = new MemoryPreferences();
 
-        Assert.Equal(QualityLevel.Low, QualityPreference.Start(store, QualityMode.Low).Level);
-        Assert.Equal(QualityLevel.Low, QualityPreference.Start(store, asked: null).Level);
+        var governor = QualityPreference.Start(store, QualityPreference.Choose(store, asked: null), 540, 960);
+
+        Assert.Equal((QualityLevel.Reduced, null), (governor.Level, governor.Settled));
+    }
+
+    [Fact]
+    public void Choose_AskedOnTheCommandLine_IsKeptForTheNextRun()
+    {
+        var store = new MemoryPreferences();
+
+        Assert.Equal(QualityMode.Low, QualityPreference.Choose(store, QualityMode.Low));
+        Assert.Equal(QualityMode.Low, QualityPreference.Choose(store, asked: null));
         Assert.Equal("low", store.GetString(QualityPreference.ModeKey));
+        Assert.Equal(QualityLevel.Low, QualityPreference.Start(store, QualityMode.Low, 540, 960).Level);
     }
 
     [Theory]
     [InlineData("medium")]
-    [InlineData("low")]
-    public void Start_AutoSettledLastRun_StartsThereUntilAutoIsAskedForAgain(string name)
+    [InlineData("low-60")]
+    public void Start_SettledForThisSize_StartsThereSettledWhileOtherSizesAndAutoAskedAgainStartAfresh(string name)
     {
         var store = new MemoryPreferences();
         var settled = QualityLevel.Named(name)!;
-        QualityPreference.Settle(store, settled);
+        QualityPreference.Settle(store, settled, 1080, 1920);
 
-        Assert.Equal(settled, QualityPreference.Start(store, asked: null).Level);
-        Assert.Equal(QualityLevel.High, QualityPreference.Start(store, QualityMode.Auto).Level);
-        Assert.False(store.HasKey(QualityPreference.SettledKey));
+        var again = QualityPreference.Start(store, QualityMode.Auto, 1080, 1920);
+        Assert.Equal((settled, settled), (again.Level, again.Settled));
+        Assert.Null(QualityPreference.Start(store, QualityMode.Auto, 540, 960).Settled);
+
+        QualityPreference.Choose(store, QualityMode.Auto);
+        Assert.Null(QualityPreference.Start(store, QualityMode.Auto, 1080, 1920).Settled);
+        Assert.False(store.HasKey(QualityPreference.SettledKey(1080, 1920)));
     }
 
     [Theory]
     [InlineData("ultra", null)]
     [InlineData("", null)]
     [InlineData("auto", "nonsense")]
-    public void Start_UnreadableKeptValues_AreAutomaticFromTheBest(string mode, string? settled)
+    public void Start_UnreadableKeptValues_AreAutomaticFromTheCautiousMiddle(string mode, string? settled)
     {
         var store = new MemoryPreferences();
         store.SetString(QualityPreference.ModeKey, mode);
-        if (settled is not null) store.SetString(QualityPreference.SettledKey, settled);
+        if (settled is not null) store.SetString(QualityPreference.SettledKey(540, 960), settled);
 
-        Assert.Equal(QualityLevel.High, QualityPreference.Start(store, asked: null).Level);
+        var governor = QualityPreference.Start(store, QualityPreference.Choose(store, asked: null), 540, 960);
+
+        Assert.Equal((QualityLevel.Reduced, null), (governor.Level, governor.Settled));
     }
 }
