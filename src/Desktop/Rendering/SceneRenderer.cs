@@ -51,6 +51,7 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly List<RenderTexture2D> _icons = [];
     private readonly List<Renderer> _iconRenderers = [];
     private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
+    private int _meshesWarmed;
     private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Prepares the shader and caches; call with the window open.</summary>
@@ -138,6 +139,9 @@ public sealed class SceneRenderer : IPictureDrawer
         return target.Texture;
     }
 
+    /// <summary>Uploading the meshes of the world's renderers while the game starts, a few milliseconds a slice.</summary>
+    internal WarmStep[] WarmSteps() => [new("scene meshes", UploadSomeMeshes)];
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -148,6 +152,20 @@ public sealed class SceneRenderer : IPictureDrawer
         _meshes.Dispose();
         _particles.Dispose();
         _shader.Dispose();
+    }
+
+    private bool UploadSomeMeshes()
+    {
+        const double sliceMilliseconds = 4;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var renderers = _world.Rendering.Renderers;
+        while (_meshesWarmed < renderers.Count)
+        {
+            if (renderers[_meshesWarmed++].RenderMesh is { } mesh) _meshes.Get(mesh);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= sliceMilliseconds) break;
+        }
+
+        return _meshesWarmed >= renderers.Count;
     }
 
     private void SortCameras()

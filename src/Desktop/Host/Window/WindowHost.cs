@@ -64,8 +64,11 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
             var mode = QualityPreference.Choose(world.Preferences, options.Quality);
-            QualityGovernor? quality = null;
-            var governed = (Width: 0, Height: 0);
+            var first = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var governed = (first.Width, first.Height);
+            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
+            scene.Quality = quality.Level;
+            WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
@@ -85,7 +88,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                     quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height);
                 }
 
-                scene.Quality = quality!.Level;
+                scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
                 Raylib.EndDrawing();
@@ -106,6 +109,29 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         {
             foreach (var layer in layers) layer.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Builds what the first game frame would build for the first time behind the loading picture, a
+    /// frame's budget of it per frame, so the window stays alive and the game's first frame is an ordinary one.
+    /// </summary>
+    private static void WarmUp(GameSession session, List<IPictureDrawer> layers, PictureViewport viewport, Interruption interruption)
+    {
+        const double budgetMilliseconds = 12;
+        var started = Stopwatch.GetTimestamp();
+        var warm = new WarmStart(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+        var frames = 0;
+        while (!warm.Done && !Raylib.WindowShouldClose() && !interruption.IsRequested)
+        {
+            Raylib.BeginDrawing();
+            warm.RunFor(budgetMilliseconds);
+            Rlgl.DrawRenderBatchActive();
+            LoadingPicture.Draw(session.Entry.Name);
+            Raylib.EndDrawing();
+            frames++;
+        }
+
+        session.Log.Debug($"Warmed up behind the loading picture in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms over {frames} frames ({warm.Slices} slices).");
     }
 
     private static void Report(Log log, Platform.Scene.World world, QualityMode mode, QualityGovernor quality, (int Width, int Height) picture)
