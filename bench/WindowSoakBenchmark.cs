@@ -46,7 +46,7 @@ internal sealed class WindowSoakBenchmark : IBenchmark
         long afterWarmUp = 0;
         var frames = 0;
         string[] flags = ["--size", "540x960", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder];
-        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files.Screenshot, options)
+        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files, options)
         {
             AfterFrame = meter =>
             {

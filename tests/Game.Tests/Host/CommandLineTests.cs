@@ -1,7 +1,7 @@
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Window;
-using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 
 namespace Tetherdive.Game.Tests.Host;
 

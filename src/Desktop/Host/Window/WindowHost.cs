@@ -5,6 +5,7 @@ using Tetherdive.Desktop.Host.Logging;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Desktop.Host.Window;
@@ -75,7 +76,12 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var input = new WindowInput();
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
-            var quality = QualityPreference.Start(world.Preferences, options.Quality);
+            var mode = QualityPreference.Choose(world.Preferences, options.Quality);
+            var first = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var governed = (first.Width, first.Height);
+            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
+            scene.Quality = quality.Level;
+            WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
             var focused = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
@@ -103,6 +109,13 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
                 session.Frame(delta);
+                if (governed != (viewport.Width, viewport.Height))
+                {
+                    // Each picture size has a level of its own.
+                    governed = (viewport.Width, viewport.Height);
+                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height);
+                }
+
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
@@ -110,12 +123,11 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 input.Sample(world.Input, CurrentViewport());
                 var sample = meter.End(scene.DrawCalls);
                 session.Loading.Observe(sample.Milliseconds);
-                meter.Quality = QualityModes.Name(scene.QualityInUse);
+                meter.Quality = scene.QualityInUse.Name;
+                meter.SceneResolution = scene.SceneResolution;
                 if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
-                {
-                    QualityPreference.Settle(world.Preferences, quality.Level);
-                    session.Log.Info($"Frames stayed over budget: picture quality down to {QualityModes.Name(quality.Level)}.");
-                }
+                    Report(session.Log, world, mode, quality, governed);
+                meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
                 WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
@@ -128,6 +140,41 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         {
             foreach (var layer in layers) layer.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Builds what the first game frame would build for the first time behind the loading picture, a
+    /// frame's budget of it per frame, so the window stays alive and the game's first frame is an ordinary one.
+    /// </summary>
+    private static void WarmUp(GameSession session, List<IPictureDrawer> layers, PictureViewport viewport, Interruption interruption)
+    {
+        const double budgetMilliseconds = 12;
+        var started = Stopwatch.GetTimestamp();
+        var warm = new WarmStart(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+        var frames = 0;
+        while (!warm.Done && !Raylib.WindowShouldClose() && !interruption.IsRequested)
+        {
+            Raylib.BeginDrawing();
+            warm.RunFor(budgetMilliseconds);
+            Rlgl.DrawRenderBatchActive();
+            LoadingPicture.Draw(session.Entry.Name);
+            Raylib.EndDrawing();
+            frames++;
+        }
+
+        session.Log.Debug($"Warmed up behind the loading picture in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms over {frames} frames ({warm.Slices} slices).");
+    }
+
+    private static void Report(Log log, Platform.Scene.World world, QualityMode mode, QualityGovernor quality, (int Width, int Height) picture)
+    {
+        if (quality.Settled is not { } settled)
+        {
+            log.Info($"Picture quality: trying {quality.Level.Name} at {picture.Width}x{picture.Height}.");
+            return;
+        }
+
+        log.Info($"Picture quality settled on {settled.Name} at {picture.Width}x{picture.Height}.");
+        if (mode == QualityMode.Auto) QualityPreference.Settle(world.Preferences, settled, picture.Width, picture.Height);
     }
 
     public void Dispose()
