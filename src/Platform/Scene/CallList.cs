@@ -52,8 +52,11 @@ internal sealed class CallList(ComponentHook hook)
     /// <summary>The hook this list calls.</summary>
     public ComponentHook Hook => hook;
 
-    /// <summary>Calls the list's hook on every member present when the pass began.</summary>
-    public void ForEach(Lifecycle lifecycle)
+    /// <summary>
+    /// Calls the list's hook on every member present when the pass began; in a paused frame
+    /// (<paramref name="pausedOnly"/>) only on those that run while paused.
+    /// </summary>
+    public void ForEach(Lifecycle lifecycle, bool pausedOnly)
     {
         _passing = true;
         try
@@ -62,7 +65,7 @@ internal sealed class CallList(ComponentHook hook)
             for (var i = 0; i < count; i++)
             {
                 var component = _items[i];
-                if (component is not null) lifecycle.Call(component, hook);
+                if (component is not null && (!pausedOnly || component.RunsWhilePaused)) lifecycle.Call(component, hook);
             }
         }
         finally

@@ -20,22 +20,23 @@ internal sealed class ComponentHook
     public static readonly ComponentHook OnApplicationQuit = new(nameof(Component.OnApplicationQuit), static c => c.OnApplicationQuit());
     public static readonly ComponentHook OnDestroy = new(nameof(Component.OnDestroy), static c => c.OnDestroy());
 
-    /// <summary>Physics stage, once per fixed step.</summary>
+    /// <summary>Physics stage, once per fixed step (none run while paused: game time stands still).</summary>
     public static readonly ComponentHook FixedUpdate = new(nameof(Component.FixedUpdate), static c => c.FixedUpdate(), perFrame: true);
 
-    /// <summary>Update stage, once per frame.</summary>
-    public static readonly ComponentHook Update = new(nameof(Component.Update), static c => c.Update(), perFrame: true);
+    /// <summary>Update stage, once per frame; while paused only for the components that run while paused.</summary>
+    public static readonly ComponentHook Update = new(nameof(Component.Update), static c => c.Update(), perFrame: true, heldByPause: true);
 
-    /// <summary>After-update stage, once per frame.</summary>
-    public static readonly ComponentHook LateUpdate = new(nameof(Component.LateUpdate), static c => c.LateUpdate(), perFrame: true);
+    /// <summary>After-update stage, once per frame; while paused only for the components that run while paused.</summary>
+    public static readonly ComponentHook LateUpdate = new(nameof(Component.LateUpdate), static c => c.LateUpdate(), perFrame: true, heldByPause: true);
 
     private readonly Action<Component> _call;
     private readonly ConcurrentDictionary<Type, bool> _overriddenBy = new();
 
-    private ComponentHook(string name, Action<Component> call, bool perFrame = false)
+    private ComponentHook(string name, Action<Component> call, bool perFrame = false, bool heldByPause = false)
     {
         Name = name;
         _call = call;
+        HeldByPause = heldByPause;
         if (!perFrame) return;
         Slot = PerFrameHooks.Count;
         PerFrameHooks.Add(this);
@@ -57,6 +58,12 @@ internal sealed class ComponentHook
 
     /// <summary>Where a per-frame hook's call list keeps a component's place (<see cref="Component.ListSlots"/>); −1 for the others.</summary>
     public int Slot { get; } = -1;
+
+    /// <summary>
+    /// True for a per-frame hook that a paused world (<see cref="World.Paused"/>) calls only on the
+    /// components that run while paused (<see cref="Component.RunsWhilePaused"/>).
+    /// </summary>
+    public bool HeldByPause { get; }
 
     /// <summary>Calls the hook on <paramref name="component"/>.</summary>
     public void Invoke(Component component) => _call(component);

@@ -107,8 +107,11 @@ internal sealed class Lifecycle(World world)
         _pendingStart.Clear();
     }
 
-    /// <summary>Calls the per-frame <paramref name="hook"/> on every enabled, started component that overrides it, by their order.</summary>
-    public void Run(ComponentHook hook) => _perFrame[hook.Slot].ForEach(this);
+    /// <summary>
+    /// Calls the per-frame <paramref name="hook"/> on every enabled, started component that overrides it,
+    /// by their order; in a paused frame a hook that play's pause holds reaches only the components that run while paused.
+    /// </summary>
+    public void Run(ComponentHook hook) => _perFrame[hook.Slot].ForEach(this, hook.HeldByPause && world.Time.Paused);
 
     public void RunQuit()
     {

@@ -17,6 +17,15 @@ public sealed partial class World
     /// <summary>How long each stage of the last frame took, in milliseconds (for the debug view).</summary>
     public ReadOnlySpan<double> StageMilliseconds => _stageMilliseconds;
 
+    /// <summary>
+    /// While true, play stands still: from the next frame on, game and real time do not advance (so the
+    /// physics, tweens, timed routines and real-time respawns wait where they stand), and only the components
+    /// that run while paused (<see cref="Component.RunsWhilePaused"/>: the interface's controls, a pause
+    /// menu) hear their per-frame hooks. Input, pointer routing, the engine systems and drawing go on, on
+    /// the wall clock (<see cref="Timing.GameTime.WallDeltaTime"/>). Clearing it resumes everything where it stood.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>The stage running now (meaningful inside hooks).</summary>
     public FrameStage CurrentStage { get; private set; }
 
@@ -24,12 +33,13 @@ public sealed partial class World
     /// Runs one frame that took <paramref name="realDeltaSeconds"/> of real time:
     /// input, before-first-frame steps, physics steps, updates with routines and tweens,
     /// after-updates, visibility, end of frame. The headless host passes exactly 1/60 s.
+    /// A paused frame (<see cref="Paused"/>) runs the same stages with play's clocks standing still.
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
         ThrowIfDisposed();
         MakeCurrent(this);
-        Time.BeginFrame(realDeltaSeconds);
+        Time.BeginFrame(realDeltaSeconds, Paused);
 
         var stamp = Stopwatch.GetTimestamp();
         Enter(FrameStage.Input, ref stamp);
@@ -44,7 +54,7 @@ public sealed partial class World
 
         Enter(FrameStage.Update, ref stamp);
         Lifecycle.Run(ComponentHook.Update);
-        Routines.Resume(Time);
+        if (!Time.Paused) Routines.Resume(Time);
         RunSystems(FrameStage.Update, static s => s.AfterRoutines());
 
         Enter(FrameStage.LateUpdate, ref stamp);

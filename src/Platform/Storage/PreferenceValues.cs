@@ -65,6 +65,9 @@ public class PreferenceValues : IPreferences
     /// <inheritdoc />
     public virtual void Save() { }
 
+    /// <inheritdoc />
+    public virtual void MarkDamaged(string key) { }
+
     /// <summary>
     /// Starts writing pending changes without waiting for the disk (the frame's own save); a later
     /// <see cref="Save"/> waits for it. The memory store has nothing to write.

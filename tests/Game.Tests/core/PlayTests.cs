@@ -57,6 +57,7 @@ public sealed class PlayTests
     public void DebugKeyT_AddsCoins()
     {
         using var scene = new SeabedScene().Start();
+        scene.World.GetSystem<DebugKeys>().enabled = true;
 
         scene.World.Input.QueueKeyDown(Key.T);
         scene.Host.Step();

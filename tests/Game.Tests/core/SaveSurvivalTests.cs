@@ -29,7 +29,7 @@ public sealed class SaveSurvivalTests : IDisposable
         var presses = 0L;
         for (var trial = 0; trial < 6; trial++)
         {
-            using (var game = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames)))
+            using (var game = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames), "--debug-keys"))
             {
                 // Killed at a seeded moment once this run is saving presses of its own, whatever the machine's load.
                 WaitForCoins(GameProgram.FreshCoins + (presses + 1) * GameProgram.DebugCoins);
@@ -60,7 +60,7 @@ public sealed class SaveSurvivalTests : IDisposable
     [InlineData(SigInt, true)]
     public void Signal_WhileEarningCoins_QuitsNormallyAndSaves(int signal, bool interruptsIgnoredAtStart)
     {
-        using var game = GameProgram.Start(Data, LongRun, "2 key T\n", interruptsIgnoredAtStart);
+        using var game = GameProgram.Start(Data, LongRun, "2 key T\n", interruptsIgnoredAtStart, "--debug-keys");
         WaitForCoins(GameProgram.FreshCoins + GameProgram.DebugCoins);
 
         game.Signal(signal);
@@ -102,7 +102,7 @@ public sealed class SaveSurvivalTests : IDisposable
     [Fact]
     public void TwoGames_OnOneFolder_TheSecondIsRefusedAndTheFirstKeepsSaving()
     {
-        using var first = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames));
+        using var first = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames), "--debug-keys");
         WaitForCoins(GameProgram.FreshCoins + GameProgram.DebugCoins);
 
         using var second = GameProgram.Start(Data, 10);

@@ -224,6 +224,8 @@ public sealed class SeabedScene : IDisposable
         hub.Transform.SetParent(root.Transform, worldPositionStays: false);
         hub.Transform.LocalPosition = new Vector3(0f, -FloorHeight, 0f);
         level.tutoLevelChunck = hub.GetComponent<LevelChunck>()!;
+        // Kept out of the floor (which would ask a shop for its pearls); tests raise its breaking themselves.
+        level.crytal = new GameObject("Crystal").AddComponent<Crystal>();
         level.levelChuncks = [Rock];
         level.hubLevelChunck = Hub;
         level.endLevelChunck = Options.TutorialHasEnd ? End : null;

@@ -42,6 +42,7 @@ public sealed class StoredRangeTests
         using var scene = new SeabedScene();
         scene.Host.Preferences.SetString("Coins", stored.ToString(System.Globalization.CultureInfo.InvariantCulture));
         scene.Start();
+        scene.World.GetSystem<DebugKeys>().enabled = true;
 
         scene.World.Input.QueueKeyDown(Key.T);
         scene.Host.Step();

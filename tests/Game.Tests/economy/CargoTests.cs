@@ -38,18 +38,18 @@ public sealed class CargoTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void SellingOneUnit_LowersTheCountAndTheFill_AndSellingAKindNotInTheHoldOnlyLowersTheCount(Family family, string key, float volume)
+    public void SellingOneUnit_LowersTheCountAndTheFill_AndSellingAKindNotInTheHoldChangesNothing(Family family, string key, float volume)
     {
         Add(family);
         Add(family);
 
-        Sell(family);
+        Assert.True(Sell(family));
         Assert.Equal(1, _scene.Stored(key));
         Assert.Equal(volume, _scene.Upgrades.Capacity);
 
-        Sell(family);
-        Sell(family);
-        Assert.Equal(-1, _scene.Stored(key));
+        Assert.True(Sell(family));
+        Assert.False(Sell(family));
+        Assert.Equal(0, _scene.Stored(key));
         Assert.Equal(0f, _scene.Upgrades.Capacity);
     }
 
@@ -126,6 +126,7 @@ public sealed class CargoTests : IDisposable
     [Fact]
     public void DebugKeys_AddOrangeBlackPurpleAndBluePearls_AndSellAnOrangeOne()
     {
+        _scene.Host.World.GetSystem<DebugKeys>().enabled = true;
         foreach (var key in (Key[])[Key.X, Key.C, Key.V, Key.B]) _scene.Host.World.Input.QueueKeyDown(key);
         _scene.Host.Step();
 
@@ -152,13 +153,10 @@ public sealed class CargoTests : IDisposable
         }
     }
 
-    private void Sell(Family family)
+    private bool Sell(Family family) => family switch
     {
-        switch (family)
-        {
-            case Family.Perle: _scene.Shop.SellPerle(Perles.OrangePurle); break;
-            case Family.Fish: _scene.Shop.SellFish(Fishes.BlueFish02); break;
-            default: _scene.Shop.SellCorles(Corles.CoralMed); break;
-        }
-    }
+        Family.Perle => _scene.Shop.SellPerle(Perles.OrangePurle),
+        Family.Fish => _scene.Shop.SellFish(Fishes.BlueFish02),
+        _ => _scene.Shop.SellCorles(Corles.CoralMed),
+    };
 }

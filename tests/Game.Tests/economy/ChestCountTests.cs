@@ -42,6 +42,7 @@ public sealed class ChestCountTests : IDisposable
     [Fact]
     public void DebugKeys_GAddsAChestAndFRemovesOne()
     {
+        _scene.Host.World.GetSystem<DebugKeys>().enabled = true;
         _scene.Host.World.Input.QueueKeyDown(Key.G);
         _scene.Host.Step();
         _scene.Host.World.Input.QueueKeyDown(Key.G);

@@ -21,6 +21,10 @@ public sealed class DepthGaugeTests : IDisposable
     [InlineData(-35.2f, "-35th")]
     [InlineData(-2.5f, "-3th")]
     [InlineData(12f, "12th")]
+    [InlineData(-0.4f, "0th")]
+    [InlineData(0f, "0th")]
+    [InlineData(-0.6f, "-1th")]
+    [InlineData(0.4f, "0th")]
     public void UpdateDeepthSlider_WritesTheHeightAsAWholeNumberFollowedByTh(float height, string text)
     {
         // From a height that shows another number, so a text kept from before cannot pass.

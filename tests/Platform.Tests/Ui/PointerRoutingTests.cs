@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Platform.Tests.Ui;
@@ -19,6 +20,53 @@ public sealed class PointerRoutingTests
 
         Assert.Empty(below.Events);
         Assert.Equal(["down", "up", "click"], above.Events);
+    }
+
+    [Fact]
+    public void Tap_PressAndReleaseInOneFrame_StillClicks()
+    {
+        var scene = new UiScene();
+        var target = scene.Target("Button", Middle, Big);
+
+        scene.World.Input.QueuePointerDown(CanvasSpace.ToPointer(Middle));
+        scene.World.Input.QueuePointerUp(CanvasSpace.ToPointer(Middle));
+        scene.TestWorld.Step();
+
+        Assert.Equal(["down", "up", "click"], target.Events);
+    }
+
+    [Fact]
+    public void DragInOneFrame_MovesAndEndsInTheOrderTheEventsCame()
+    {
+        var scene = new UiScene();
+        var target = scene.Target("Pad", Middle, Big);
+
+        scene.World.Input.QueuePointerDown(CanvasSpace.ToPointer(Middle));
+        scene.World.Input.QueuePointerMove(CanvasSpace.ToPointer(Middle + new Vector2(100, 0)));
+        scene.World.Input.QueuePointerUp(CanvasSpace.ToPointer(Middle + new Vector2(100, 0)));
+        scene.TestWorld.Step();
+
+        Assert.Equal(["down", "begin", "drag", "up", "click", "end"], target.Events.Distinct());
+        Assert.Equal(Middle, target.LastData!.PressPosition);
+    }
+
+    [Fact]
+    public void PressOutsideThePicture_PassesOverButtons_ToTheDragReceiverBelow()
+    {
+        var scene = new UiScene();
+        var pad = scene.Target("Pad", Middle, CanvasSpace.ReferenceSize);
+        var button = scene.Rect("Button", new Vector2(20, 960), new Vector2(100, 100));
+        button.GameObject.AddComponent<Image>();
+        var clicks = 0;
+        button.GameObject.AddComponent<Button>().OnClick += () => clicks++;
+
+        scene.World.Input.QueuePointerDownOutside(CanvasSpace.ToPointer(new Vector2(0, 960)));
+        scene.TestWorld.Step();
+        scene.Move(new Vector2(200, 960));
+        scene.Up(new Vector2(200, 960));
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(["down", "begin", "drag", "up", "click", "end"], pad.Events.Distinct());
     }
 
     [Fact]
