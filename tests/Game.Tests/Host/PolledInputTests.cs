@@ -15,7 +15,7 @@ public sealed class PolledInputTests
     [InlineData("11 00 01", "down up down up")]
     public void Read_PolledButton_GivesEveryPressAndReleaseInOrder(string polls, string expected)
     {
-        var world = new World(1);
+        using var world = new World(1);
         var buttons = new HeldButtons(1);
         var seen = new List<string>();
         foreach (var poll in polls.Split(' '))
@@ -31,7 +31,7 @@ public sealed class PolledInputTests
     [Fact]
     public void ReleaseAll_HeldButtons_ComeUp()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var buttons = new HeldButtons(2);
         buttons.Read(0, Key.W, true, true, world.Input);
         buttons.Read(1, Key.Up, false, false, world.Input);

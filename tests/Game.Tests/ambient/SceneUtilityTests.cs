@@ -11,7 +11,7 @@ public sealed class SceneUtilityTests
     [Fact]
     public void SafeArea_AnchorsItsRectangleToTheSafeAreaOfTheScreen()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         // A notch of 120 pixels at the top and a home bar of 60 at the bottom (origin bottom-left).
         host.World.Ui.Screen.SetSize(1200, 2400, new Rect(0f, 60f, 1200f, 2220f));
 
@@ -24,7 +24,7 @@ public sealed class SceneUtilityTests
     [Fact]
     public void RandomMatrails_DressesEachRendererFromItsMaterials_Independently()
     {
-        var host = new TestWorld(seed: 3);
+        using var host = new TestWorld(seed: 3);
         var materials = new[] { new Material(), new Material(), new Material() };
         var renderers = Enumerable.Range(0, 40).Select(i => host.Spawn<MeshRenderer>($"Weed{i}")).ToArray();
         var dresser = host.Spawn<RandomMatrails>();
@@ -43,7 +43,7 @@ public sealed class SceneUtilityTests
     [InlineData(new[] { "Fish", "Player", "Player", "Player" }, 1)]
     public void EventTrigger_FiresOnceForThePlayerOnly(string[] tags, int expected)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var trigger = host.Spawn<OpenTrigger>("Gate");
         var fired = 0;
         trigger.Bind(() => fired++);

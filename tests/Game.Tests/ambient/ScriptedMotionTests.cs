@@ -24,7 +24,7 @@ public sealed class ScriptedMotionTests
     [Fact]
     public void LocalPointsMove_DefaultPath_GoesBackAndForthAlongItsStartXAxis()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         AmbientScene.AddCamera(host);
         // Turned a quarter about y: its own x axis is the world's -z.
         var mover = AmbientScene.AddBox<LocalPointsMove>(host, new Vector3(0f, 0f, 10f), MathEx.Euler(0f, 90f, 0f), m => m.speedMove = 6f);
@@ -50,7 +50,7 @@ public sealed class ScriptedMotionTests
     [Fact]
     public void LocalPointsMove_WhileUnseen_HoldsItsPlace()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var camera = AmbientScene.AddCamera(host);
         var mover = AmbientScene.AddBox<LocalPointsMove>(host, Vector3.Zero, Quaternion.Identity, m => m.speedMove = 3f);
         host.Step(20);
@@ -69,7 +69,7 @@ public sealed class ScriptedMotionTests
     [Fact]
     public void Local2Rotation_WhileUnseen_KeepsPoseAndTimer_ThenGoesOn()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var camera = AmbientScene.AddCamera(host);
         var rocker = AmbientScene.AddBox<Local2Rotation>(host, Vector3.Zero, Quaternion.Identity, r =>
         {
@@ -98,7 +98,7 @@ public sealed class ScriptedMotionTests
     [InlineData(TypeScale.Linear, false)]
     public void Local2Rotation_DuringALongHold_LeavesThePoseOnlyForTheSineFamily(TypeScale family, bool swingsBack)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         AmbientScene.AddCamera(host);
         var rocker = AmbientScene.AddBox<Local2Rotation>(host, Vector3.Zero, Quaternion.Identity, r =>
         {
@@ -129,7 +129,7 @@ public sealed class ScriptedMotionTests
     [Fact]
     public void Local2Rotation_TravelsBetweenBothPoses_WithItsHolds()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         AmbientScene.AddCamera(host);
         var rocker = AmbientScene.AddBox<Local2Rotation>(host, Vector3.Zero, Quaternion.Identity, r =>
         {
@@ -163,7 +163,7 @@ public sealed class ScriptedMotionTests
     [InlineData(0f, 100f)]
     public void ImageBar_WidthFollowsItsFill_ClampedToTheBar(float fill, float expectedWidth)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var bar = host.Spawn<ImageBar>("Bar");
         bar.minSize = 100f;
         bar.maxSize = 500f;

@@ -29,8 +29,8 @@ public sealed class RestartTests
     /// <summary>Starts a game on <paramref name="save"/>, which then holds what the game stored.</summary>
     private static (long Rope, long Capacity, float Hold, float RopeLimit, string RopeMark, string CapacityMark) Play(MemoryPreferences save)
     {
-        var scene = new SeabedScene();
-        using var host = scene.Host;
+        using var scene = new SeabedScene();
+        var host = scene.Host;
         foreach (var (key, value) in save.Snapshot()) Put(host.Preferences, key, value);
         scene.Start();
         var upgrades = UpgradeManager.instance;

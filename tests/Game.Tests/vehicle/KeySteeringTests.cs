@@ -22,7 +22,7 @@ public sealed class KeySteeringTests
     [InlineData("S", 0f, 1f, 0f, 0f)]
     public void HeldKeysAndPad_DeflectTheStick_ByTheFingersRules(string keys, float padX, float padY, float x, float y)
     {
-        var scene = Scene();
+        using var scene = Scene();
         foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             scene.Host.World.Input.QueueKeyDown(Enum.Parse<Key>(key));
         scene.Host.World.Input.QueueStick(new Vector2(padX, padY));
@@ -39,7 +39,7 @@ public sealed class KeySteeringTests
     [Fact]
     public void KeysReleased_HideTheStickAndLeaveNoDeflection_AsALiftedFingerDoes()
     {
-        var scene = Scene();
+        using var scene = Scene();
         var input = scene.Host.World.Input;
         input.QueueKeyDown(Key.D);
         scene.Host.Step();
@@ -57,7 +57,7 @@ public sealed class KeySteeringTests
     [Fact]
     public void FingerOnThePad_WinsOverHeldKeys_AndTheKeysTakeOverOnceItLifts()
     {
-        var scene = Scene();
+        using var scene = Scene();
         var input = scene.Host.World.Input;
         input.QueueKeyDown(Key.W);
         scene.Host.Step();
@@ -78,7 +78,7 @@ public sealed class KeySteeringTests
     [Fact]
     public void TapInOneFrame_OnThePad_IsATap_StickHiddenAndNoDeflection()
     {
-        var scene = Scene();
+        using var scene = Scene();
         var touches = new List<string>();
         scene.Pad.onTouchDown = () => touches.Add("down");
         scene.Pad.onTouchUp = () => touches.Add("up");
@@ -96,7 +96,7 @@ public sealed class KeySteeringTests
     [Fact]
     public void PadSwitchedOff_KeysDoNotSteer()
     {
-        var scene = Scene();
+        using var scene = Scene();
         scene.Pad.StopDrag();
         scene.Host.World.Input.QueueKeyDown(Key.W);
         scene.Host.Step();

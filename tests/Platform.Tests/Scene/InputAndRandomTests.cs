@@ -59,7 +59,7 @@ public sealed class InputAndRandomTests
     [Fact]
     public void ReleaseThenPressWithinOneFrame_LeavesThePointerHeld()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var input = host.World.Input;
         input.QueuePointerDown(new Vector2(1, 1));
         host.Step();
@@ -81,7 +81,7 @@ public sealed class InputAndRandomTests
     [InlineData("down up down", true, true)]
     public void Keys_DownAndUpInTheirOrder_GiveThePressAndTheHold(string events, bool downOnLastFrame, bool heldAfter)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var input = host.World.Input;
         foreach (var frame in events.Split('|'))
         {
@@ -104,7 +104,7 @@ public sealed class InputAndRandomTests
     [InlineData(float.NaN, float.PositiveInfinity, 0f, 0f)]
     public void Stick_QueuedDeflection_IsClampedAndKeptUntilItChanges(float x, float y, float expectedX, float expectedY)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var input = host.World.Input;
         input.QueueStick(new Vector2(x, y));
         host.Step();

@@ -30,7 +30,7 @@ public sealed class SceneLoadStepTests
     [Fact]
     public void Steps_RunSliceBySliceBeforeTheRoots_AndWeighInTheProgress()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, Sliced("meshes", 3f, 2, calls), Sliced("sounds", 1f, 1, calls))));
 
@@ -49,7 +49,7 @@ public sealed class SceneLoadStepTests
     [Fact]
     public void ARunningStepsShare_MovesTheProgressBeforeItIsDone()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var slices = 0;
         var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene([], new LoadStep("content", 4f, () => ++slices == 4) { Share = () => slices / 4f })));
 
@@ -62,7 +62,7 @@ public sealed class SceneLoadStepTests
     [Fact]
     public void FrameBudget_DoesAsManyPiecesAFrameAsFit()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, Sliced("meshes", 1f, 50, calls))));
         // No machine is slow enough to spend an hour on these pieces.
@@ -77,7 +77,7 @@ public sealed class SceneLoadStepTests
     [Fact]
     public void AStepThatThrows_AbandonsTheLoad_LogsAndSaysWhy()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.RethrowCallbackErrors = false;
         var calls = new List<string>();
         var broken = new LoadStep("sounds", 1f, () => throw new InvalidOperationException("no clip"));
@@ -99,7 +99,7 @@ public sealed class SceneLoadStepTests
     [Fact]
     public void AStepThatThrows_InAWorldThatRethrows_StaysAbandoned()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var runs = 0;
         var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, new LoadStep("bad", 1f, () => ++runs > 0 ? throw new InvalidOperationException("bad") : true))));
@@ -114,7 +114,7 @@ public sealed class SceneLoadStepTests
     [Fact]
     public void LoadStarted_LetsTheHostAddAStep_RunAfterTheScenesOwn()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         host.World.LoadStarted += l => l.AddStep(LoadStep.Once("host", 2f, () => calls.Add("host")));
 
@@ -131,7 +131,7 @@ public sealed class SceneLoadStepTests
     [Fact]
     public void SetActiveScene_MovesNewRootsToTheChosenLoadedScene()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var first = host.World.ActiveScene;
         var added = host.World.LoadScene(host.World.RegisterScene(new SceneDefinition("b", [])), LoadSceneMode.Additive);
 

@@ -25,7 +25,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Tap_PressAndReleaseInOneFrame_StillClicks()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var target = scene.Target("Button", Middle, Big);
 
         scene.World.Input.QueuePointerDown(CanvasSpace.ToPointer(Middle));
@@ -38,7 +38,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void DragInOneFrame_MovesAndEndsInTheOrderTheEventsCame()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var target = scene.Target("Pad", Middle, Big);
 
         scene.World.Input.QueuePointerDown(CanvasSpace.ToPointer(Middle));
@@ -53,7 +53,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void PressOutsideThePicture_PassesOverButtons_ToTheDragReceiverBelow()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var pad = scene.Target("Pad", Middle, CanvasSpace.ReferenceSize);
         var button = scene.Rect("Button", new Vector2(20, 960), new Vector2(100, 100));
         button.GameObject.AddComponent<Image>();
