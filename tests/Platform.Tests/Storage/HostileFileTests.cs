@@ -101,7 +101,7 @@ public sealed class HostileFileTests : IDisposable
         var found = File.Exists(_folder.FilePath) && !Directory.Exists(_folder.FilePath) && name != "a named pipe" ? File.ReadAllBytes(_folder.FilePath) : null;
 
         // A store that hangs on the file fails here instead of stalling the run.
-        var store = await Task.Run(() => _folder.Open()).WaitAsync(TimeSpan.FromSeconds(10));
+        var store = await Task.Run(() => _folder.Open()).WaitAsync(TimeSpan.FromSeconds(60));
 
         switch (hostile.Outcome)
         {

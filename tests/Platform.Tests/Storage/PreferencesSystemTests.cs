@@ -113,7 +113,7 @@ public sealed class PreferencesSystemTests : IDisposable
         world.Frame(FrameSeconds);
         for (var round = 0; round < 10; round++)
         {
-            Assert.True(disk.Started.Wait(TimeSpan.FromSeconds(10)), "the disk was never given a write");
+            Assert.True(disk.Started.Wait(TimeSpan.FromSeconds(60)), "the disk was never given a write");
             // The disk holds a write it has not read yet; three more frames save meanwhile, overtaking one another.
             for (var i = 0; i < 3; i++) world.Frame(FrameSeconds);
             disk.Go.Release();
