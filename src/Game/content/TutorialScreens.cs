@@ -83,6 +83,7 @@ internal static class TutorialScreens
         text.Wrap = true;
         var typing = text.GameObject.AddComponent<TypeWriter>();
         typing.tmpProText = text;
+        typing.writer = FinishText;
         typing.timeBtwChars = 0.03f;
         typing.delayBeforeStart = 0.2f;
         typing.leadingChar = "_";
