@@ -5,7 +5,8 @@ using Tetherdive.Platform.Ui;
 /// The banner that tells a first-time player what to do next: drill the crystal, drill the wall and
 /// dive down (while the arrow trail leads), sell everything at the shop, then buy the rope and the
 /// hold at the upgrade ruin. It reads the tutorial's state every frame and shows only while the
-/// tutorial runs, from the first touch until the finish dialogue opens.
+/// tutorial runs, from the first touch until the finish dialogue opens. It sits beside the banner,
+/// not on it, so it keeps watching while the banner is hidden.
 /// </summary>
 public sealed class TutorialCaption : Component
 {
