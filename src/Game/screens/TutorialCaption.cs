@@ -14,12 +14,12 @@ public sealed class TutorialCaption : Component
     internal static readonly (string Title, string Hint)[] Steps =
     [
         ("DRILL THE CRYSTAL", "Push into the glowing crystal: your drill breaks it and the arm sucks up its pearls"),
-        ("DRILL THE WALL", "The sandstone wall breaks too; plain rock never does. Fish and coral fill your hold"),
+        ("DRILL THE WALL", "Brick walls break too; plain rock never does. Fish and coral fill your hold"),
         ("DIVE TO THE STATIONS", "Follow the arrow down"),
         ("SELL AT THE SHOP", "Swim into the shop on the right"),
         ("TAP SELL ALL", "Your whole hold turns into coins"),
         ("BUY A LONGER ROPE", "Swim into the upgrade ruin on the left and tap ROPE"),
-        ("BUY A BIGGER HOLD", "Tap HOLD to carry more"),
+        ("BUY A BIGGER HOLD", "Tap HOLD to carry more. Short of coins? Catch more and sell it"),
     ];
 
     private const int SellStep = 3;
