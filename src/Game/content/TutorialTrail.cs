@@ -40,7 +40,20 @@ internal static class TutorialTrail
         var shop = hub.GameObject.GetComponentInChildren<ShopSection>(includeInactive: true)!.Transform;
         var ruin = hub.GameObject.GetComponentInChildren<UpgradeRuin>(includeInactive: true)!.Transform;
         tutorial._shopUpgradeArrows = [OverStation("Arrow shop", hub, shop), OverStation("Arrow upgrade", hub, ruin)];
-        tutorial.tutorialObjects = [shop, ruin];
+        tutorial.tutorialObjects = [GuideMark(shop), GuideMark(ruin)];
+    }
+
+    // The HUD arrow hides within 15 units (in 3D) of its target, which in a hub is before the station
+    // is on screen. Its mark therefore stands behind the station, deep in z: in the play plane the arrow
+    // still points at the station, and it hides only once the station is within about 7 units.
+    private static readonly Vector3 GuideMarkOffset = new(0f, 2f, 13f);
+
+    private static Transform GuideMark(Transform station)
+    {
+        var mark = new GameObject("Guide mark");
+        mark.Transform.SetParent(station, worldPositionStays: false);
+        mark.Transform.LocalPosition = GuideMarkOffset;
+        return mark.Transform;
     }
 
     // An arrow over a station, clear of its model and of the volume the submarine swims into.

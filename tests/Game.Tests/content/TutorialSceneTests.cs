@@ -26,8 +26,8 @@ public sealed class TutorialSceneTests : IDisposable
         Assert.True(Level._arrows[0].ActiveSelf);
         Assert.NotNull(Level.crytal);
         Assert.Equal(2, Level._shopUpgradeArrows.Length);
-        Assert.NotNull(Level.tutorialObjects[0].GameObject.GetComponent<ShopSection>());
-        Assert.NotNull(Level.tutorialObjects[1].GameObject.GetComponent<UpgradeRuin>());
+        Assert.NotNull(Level.tutorialObjects[0].GameObject.GetComponentInParent<ShopSection>());
+        Assert.NotNull(Level.tutorialObjects[1].GameObject.GetComponentInParent<UpgradeRuin>());
         Assert.Equal(2, Level.GameObject.GetComponentsInChildren<ArrowDetection>(includeInactive: true).Count);
     }
 
