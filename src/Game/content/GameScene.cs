@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Ui;
@@ -20,6 +21,24 @@ internal static class GameScene
         Func<GameObject> Root(int index) => () => (roots ??= BuildRoots(world))[index];
         return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6)]);
     }
+
+    /// <summary>
+    /// The shared content the scene's recipe uses, made one kind at a time so that a loading screen can
+    /// spread it over frames: the sounds, the models of the catch, the tools, the stations and the seabed,
+    /// the catalogues and the pages' pictures. Each step runs a holder's one-time set-up.
+    /// </summary>
+    public static IEnumerable<LoadStep> ContentSteps()
+    {
+        foreach (var holder in ContentHolders)
+            yield return LoadStep.Once(holder.Name, 1f, () => RuntimeHelpers.RunClassConstructor(holder.TypeHandle));
+    }
+
+    private static readonly Type[] ContentHolders =
+    [
+        typeof(SoundContent), typeof(Models), typeof(FishModels), typeof(CatchModels), typeof(CatchContent), typeof(CatchCatalogue),
+        typeof(ToolContent), typeof(StationModels), typeof(SeabedContent), typeof(WaterSurfaceContent), typeof(Effects),
+        typeof(StationScreens), typeof(ShopPageContent), typeof(ChestPageContent), typeof(ChestShowContent), typeof(HudContent), typeof(CoinsContent),
+    ];
 
     private static GameObject[] BuildRoots(World world)
     {

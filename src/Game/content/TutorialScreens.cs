@@ -98,7 +98,7 @@ internal static class TutorialScreens
         tutorial._bg = backdrop;
         tutorial._holder = panel;
         tutorial._endTutorial = end;
-        tutorial._buttonText = end.GetComponentInChildren<Text>()!;
+        tutorial._buttonText = end.GetComponentInChildren<Text>(includeInactive: true)!;
         tutorial._finishDialoge = typing;
         page.GameObject.SetActive(false);
     }

@@ -72,6 +72,6 @@ public sealed class UiManager : Component
     /// <summary>The debug key J shows the upgrade station's controls.</summary>
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.J)) ShowStation();
+        if (DebugKeys.Pressed(World, Key.J)) ShowStation();
     }
 }

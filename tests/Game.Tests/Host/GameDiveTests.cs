@@ -93,7 +93,7 @@ public sealed class GameDiveTests : IDisposable
     public void ScriptedStations_SellTheFullHoldAtTheShop_ThenBuyRopeAndHold_AndTheRopeReachesFurther()
     {
         // Stopped at the shop before the sale: the cargo and its value.
-        var before = RunReport("--frames", "700", "--script", Script("stations.txt"));
+        var before = RunReport("--frames", "700", "--debug-keys", "--script", Script("stations.txt"));
         var cargo = before.GetProperty("preferences");
         var value = CatchCatalogue.Pearls.Sum(p => Stored(cargo, ShopManager.PerleKey(p.perlesType)) * p.sellPrice)
                     + CatchCatalogue.Fish.Sum(f => Stored(cargo, ShopManager.FishKey(f.fishType)) * f.sellPrice)
@@ -104,7 +104,7 @@ public sealed class GameDiveTests : IDisposable
         var basePrice = long.Parse(cargo.GetProperty("CacheRopePrice").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
         File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
 
-        var after = RunReport("--frames", "1100", "--script", Script("stations.txt"));
+        var after = RunReport("--frames", "1100", "--debug-keys", "--script", Script("stations.txt"));
 
         var stored = after.GetProperty("preferences");
         var game = after.GetProperty("game");
@@ -191,11 +191,11 @@ public sealed class GameDiveTests : IDisposable
     public void ScriptedChest_OpenedFromTheMenuAndClaimed_PaysTheDrawnChestsCoinsPearlAndFish()
     {
         // Stopped with the chest added and the page open, before it is opened.
-        var before = RunReport("--frames", "40", "--script", Script("chest.txt")).GetProperty("preferences");
+        var before = RunReport("--frames", "40", "--debug-keys", "--script", Script("chest.txt")).GetProperty("preferences");
         Assert.Equal(1, Stored(before, "ChestEarned"));
         File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
 
-        var after = RunReport("--frames", "1300", "--script", Script("chest.txt"));
+        var after = RunReport("--frames", "1300", "--debug-keys", "--script", Script("chest.txt"));
 
         var stored = after.GetProperty("preferences");
         Assert.Equal(0, Stored(stored, "ChestEarned"));
@@ -207,6 +207,28 @@ public sealed class GameDiveTests : IDisposable
         Assert.Equal(Stored(before, pearl) + 1, Stored(stored, pearl));
         Assert.Equal(Stored(before, fish) + 1, Stored(stored, fish));
         Assert.False(after.GetProperty("game").GetProperty("ChestPageOpen").GetBoolean());
+    }
+
+    /// <summary>
+    /// Every debug key pressed in a fresh game: with --debug-keys the coins, the pearls, the chests and
+    /// the station controls answer; without it the same keys leave the game as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DebugKeys_AnswerOnlyWhenTheProgramIsStartedWithTheFlag(bool flag)
+    {
+        var script = _folder.File("keys.txt");
+        File.WriteAllText(script, "2 key T\n3 key X\n4 key C\n5 key G\n6 key G\n7 key F\n8 key V\n9 key W\n10 key J\n");
+        string[] flags = flag ? ["--debug-keys"] : [];
+
+        var report = RunReport(["--frames", "20", "--script", script, .. flags]);
+
+        var stored = report.GetProperty("preferences");
+        Assert.Equal(flag ? 10 + GameProgram.DebugCoins : 10, Coins(stored));
+        Assert.Equal(
+            flag ? (0, 1, 1, 1) : (0, 0, 0, 0),
+            (Stored(stored, "PerlesCountityOrangePurle"), Stored(stored, "PerlesCountityBlackPerle"), Stored(stored, "PerlesCountityPurplePerle"), Stored(stored, "ChestEarned")));
     }
 
     private static long Coins(JsonElement preferences) =>

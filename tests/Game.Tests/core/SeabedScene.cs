@@ -53,8 +53,11 @@ public sealed record SeabedOptions
 /// upgrade station 20 below its top and a shop station 30 below it. A level holds two shells worth
 /// 7 (volume 1.5), a rock chunk one worth 11 (2), an end chunk one worth 20 (4).
 /// </summary>
-public sealed class SeabedScene
+public sealed class SeabedScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Host.Dispose();
+
     public const float FloorHeight = 42f;
     public const long LevelGain = 14;
     public const float LevelVolume = 3f;
