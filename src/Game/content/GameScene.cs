@@ -144,7 +144,6 @@ internal static class GameScene
         // The pages last: they cover everything while they are open.
         ShopPageContent.Build(canvas.Transform, ui, shop);
         ChestPageContent.Build(canvas.Transform, ui);
-        StartCurtain.Build(canvas.Transform);
 
         return canvas;
     }

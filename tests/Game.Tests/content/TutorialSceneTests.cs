@@ -32,19 +32,6 @@ public sealed class TutorialSceneTests : IDisposable
     }
 
     [Fact]
-    public void StartCurtain_CoversTheFirstFrame_ThenFadesAwayAndCloses()
-    {
-        var curtain = _host.World.LoadedScenes.SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<UIMosaic.UITransitionScreen>(includeInactive: true)).First(c => c is not null)!;
-        Assert.Equal(UIMosaic.WindowStatus.Opening, curtain.VisibilityStatus);
-        Assert.Equal(1f, curtain._splashImage.SplashImage.Color.A);
-
-        _host.StepUntil(() => curtain.VisibilityStatus == UIMosaic.WindowStatus.Closed, 120);
-
-        Assert.False(curtain.GameObject.ActiveSelf);
-        Assert.Equal(0f, curtain._splashImage.SplashImage.Color.A);
-    }
-
-    [Fact]
     public void Banner_WaitsForTheFirstTouch_ThenFollowsTheTrailTheShopAndTheUpgrades()
     {
         Assert.Equal(-1, Caption.Step);
