@@ -16,8 +16,8 @@ internal static class CatchModels
     /// </summary>
     public static readonly Material Painted = Models.Glow("#FFFFFF", 0.28f);
 
-    /// <summary>The stone of breakable walls: a warm sandstone that reads apart from the floor's rock; hit sparks take its colour.</summary>
-    public static readonly Material WallStone = Models.Lit("#F0C996");
+    /// <summary>The stone of breakable walls: terracotta brick that glows a little, so it reads apart from every level's rock; hit sparks take its colour.</summary>
+    public static readonly Material WallStone = Models.Glow("#D8603A", 0.18f);
 
     /// <summary>The dark stone a crystal grows from.</summary>
     public static readonly Material CrystalFoot = Models.Lit("#4A4257");

@@ -135,8 +135,9 @@ internal static class GameScene
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
 
         ui.handTutorial = FirstTouchHint(canvas.Transform, rounded);
-        TutorialScreens.Build(canvas.Transform, rounded, ui, ui.arrowDirectionUi);
         SettingsContent.Build(canvas.Transform, rounded);
+        // Over the HUD and the settings: the finish dialogue's backdrop covers them.
+        TutorialScreens.Build(canvas.Transform, rounded, ui, ui.arrowDirectionUi);
 
         ChestShowContent.BuildCamera(canvas.Transform);
 

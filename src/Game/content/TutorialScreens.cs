@@ -24,24 +24,24 @@ internal static class TutorialScreens
         var tutorial = holder.GameObject.AddComponent<Tutorial>();
         tutorial._arrowDirection = arrow;
         ui.tutorial = tutorial;
-        tutorial._completeButton = Banner(holder.Transform, rounded);
+        tutorial._completeButton = Banner(holder.Transform, rounded, holder.GameObject.AddComponent<TutorialCaption>());
         Dialogue(holder.Transform, rounded, tutorial);
         return tutorial;
     }
 
     // The banner's own button does nothing: it only goes away when the finish dialogue opens.
-    private static Button Banner(Transform holder, Sprite rounded)
+    private static Button Banner(Transform holder, Sprite rounded, TutorialCaption caption)
     {
-        var banner = UiBuild.Pill("Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(1000f, 230f), rounded, BannerColor);
+        // Low and flat: the way down (below the submarine) stays in view.
+        var banner = UiBuild.Pill("Caption", holder, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(1010f, 196f), rounded, BannerColor);
         banner.GetComponent<Image>()!.RaycastTarget = false;
         var button = banner.GameObject.AddComponent<Button>();
         button.Interactable = false;
-        var caption = banner.GameObject.AddComponent<TutorialCaption>();
         caption._banner = banner.GameObject;
-        caption._title = UiBuild.Label("Title", banner.Transform, "", 60, UiPalette.Gold, TextAnchor.MiddleCenter, new Vector2(0f, 55f), new Vector2(960f, 80f));
+        caption._title = UiBuild.Label("Title", banner.Transform, "", 54, UiPalette.Gold, TextAnchor.MiddleCenter, new Vector2(0f, 56f), new Vector2(970f, 70f));
         caption._title.Bold = true;
         caption._title.ShadowColor = Color.Black.WithAlpha(0.4f);
-        caption._hint = UiBuild.Label("Hint", banner.Transform, "", 38, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, -40f), new Vector2(940f, 110f));
+        caption._hint = UiBuild.Label("Hint", banner.Transform, "", 36, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, -32f), new Vector2(960f, 100f));
         caption._hint.Wrap = true;
         FingerHand(banner.Transform);
         banner.GameObject.SetActive(false);
@@ -83,6 +83,7 @@ internal static class TutorialScreens
         text.Wrap = true;
         var typing = text.GameObject.AddComponent<TypeWriter>();
         typing.tmpProText = text;
+        typing.writer = FinishText;
         typing.timeBtwChars = 0.03f;
         typing.delayBeforeStart = 0.2f;
         typing.leadingChar = "_";

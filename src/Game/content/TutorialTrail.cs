@@ -20,15 +20,18 @@ internal static class TutorialTrail
     // The volumes reach through the hull's plane in z, as the stations' do.
     private const float VolumeDepth = 8f;
 
+    // Arrows hang a little behind the hull's plane, so the submarine passes in front of them rather than through.
+    private const float ArrowZ = RockSculptor.PlayZ + 1.2f;
+
     /// <summary>Hangs the trail on <paramref name="tutorial"/>'s floor and the station arrows over its hub's stations.</summary>
     public static void Build(LevelTuto tutorial, Transform hub)
     {
         var floor = tutorial.Transform;
         tutorial._arrows =
         [
-            Arrow("Arrow crystal", floor, new Vector3(-2.2f, -14.2f, RockSculptor.PlayZ)),
-            Arrow("Arrow wall", floor, new Vector3(2.5f, -16f, RockSculptor.PlayZ)),
-            Arrow("Arrow hub", floor, new Vector3(0f, -31f, RockSculptor.PlayZ)),
+            Arrow("Arrow crystal", floor, new Vector3(-2.2f, -14.2f, ArrowZ)),
+            Arrow("Arrow wall", floor, new Vector3(2.5f, -16f, ArrowZ)),
+            Arrow("Arrow hub", floor, new Vector3(0f, -31f, ArrowZ)),
         ];
         // Below the wall (the only way down) and at the hub's mouth.
         Detection("Past the wall", tutorial, new Vector3(0f, -25f, RockSculptor.PlayZ), new Vector3(10f, 2f, VolumeDepth));
@@ -37,13 +40,26 @@ internal static class TutorialTrail
         var shop = hub.GameObject.GetComponentInChildren<ShopSection>(includeInactive: true)!.Transform;
         var ruin = hub.GameObject.GetComponentInChildren<UpgradeRuin>(includeInactive: true)!.Transform;
         tutorial._shopUpgradeArrows = [OverStation("Arrow shop", hub, shop), OverStation("Arrow upgrade", hub, ruin)];
-        tutorial.tutorialObjects = [shop, ruin];
+        tutorial.tutorialObjects = [GuideMark(shop), GuideMark(ruin)];
+    }
+
+    // The HUD arrow hides within 15 units (in 3D) of its target, which in a hub is before the station
+    // is on screen. Its mark therefore stands behind the station, deep in z: in the play plane the arrow
+    // still points at the station, and it hides only once the station is within about 7 units.
+    private static readonly Vector3 GuideMarkOffset = new(0f, 2f, 13f);
+
+    private static Transform GuideMark(Transform station)
+    {
+        var mark = new GameObject("Guide mark");
+        mark.Transform.SetParent(station, worldPositionStays: false);
+        mark.Transform.LocalPosition = GuideMarkOffset;
+        return mark.Transform;
     }
 
     // An arrow over a station, clear of its model and of the volume the submarine swims into.
     private static GameObject OverStation(string name, Transform hub, Transform station)
     {
-        var arrow = Arrow(name, hub, station.LocalPosition + new Vector3(0f, 8.5f, 0f));
+        var arrow = Arrow(name, hub, station.LocalPosition + new Vector3(0f, 8.5f, ArrowZ - RockSculptor.PlayZ));
         arrow.SetActive(false);
         return arrow;
     }

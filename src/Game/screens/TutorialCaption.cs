@@ -5,7 +5,8 @@ using Tetherdive.Platform.Ui;
 /// The banner that tells a first-time player what to do next: drill the crystal, drill the wall and
 /// dive down (while the arrow trail leads), sell everything at the shop, then buy the rope and the
 /// hold at the upgrade ruin. It reads the tutorial's state every frame and shows only while the
-/// tutorial runs, from the first touch until the finish dialogue opens.
+/// tutorial runs, from the first touch until the finish dialogue opens. It sits beside the banner,
+/// not on it, so it keeps watching while the banner is hidden.
 /// </summary>
 public sealed class TutorialCaption : Component
 {
@@ -13,12 +14,12 @@ public sealed class TutorialCaption : Component
     internal static readonly (string Title, string Hint)[] Steps =
     [
         ("DRILL THE CRYSTAL", "Push into the glowing crystal: your drill breaks it and the arm sucks up its pearls"),
-        ("DRILL THE WALL", "The sandstone wall breaks too; plain rock never does. Fish and coral fill your hold"),
+        ("DRILL THE WALL", "Brick walls break too; plain rock never does. Fish and coral fill your hold"),
         ("DIVE TO THE STATIONS", "Follow the arrow down"),
         ("SELL AT THE SHOP", "Swim into the shop on the right"),
         ("TAP SELL ALL", "Your whole hold turns into coins"),
         ("BUY A LONGER ROPE", "Swim into the upgrade ruin on the left and tap ROPE"),
-        ("BUY A BIGGER HOLD", "Tap HOLD to carry more"),
+        ("BUY A BIGGER HOLD", "Tap HOLD to carry more. Short of coins? Catch more and sell it"),
     ];
 
     private const int SellStep = 3;

@@ -122,7 +122,7 @@ public sealed class GameDiveTests : IDisposable
     public void ScriptedTutorial_OnAFreshDataFolder_IsPlayedToItsEnd_AndTheNextRunStartsOnAnOrdinaryLevel()
     {
         // Stopped in the shop before the sale: the trail's catch, the guide at the shop.
-        var before = RunReport("--frames", "975", "--script", Script("tutorial.txt"));
+        var before = RunReport("--frames", "1010", "--script", Script("tutorial.txt"));
         var catchGame = before.GetProperty("game");
         Assert.Equal((true, false, 0), (catchGame.GetProperty("TutorialRunning").GetBoolean(), catchGame.GetProperty("TutorialEnded").GetBoolean(), catchGame.GetProperty("TutorialStep").GetInt32()));
         var orange = ShopManager.PerleKey(Perles.OrangePurle);
@@ -139,7 +139,7 @@ public sealed class GameDiveTests : IDisposable
         var basePrice = long.Parse(cargo.GetProperty("CacheRopePrice").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
         File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
 
-        var after = RunReport("--frames", "1600", "--script", Script("tutorial.txt"));
+        var after = RunReport("--frames", "1700", "--script", Script("tutorial.txt"));
 
         var game = after.GetProperty("game");
         var stored = after.GetProperty("preferences");

@@ -41,6 +41,9 @@ public sealed record SeabedOptions
 
     /// <summary>Whether catalogue levels recolour their rock.</summary>
     public bool Recolour { get; init; }
+
+    /// <summary>Adds to the tutorial template (its root and level) before it is built: arrows, targets, a crystal.</summary>
+    public Action<GameObject, LevelTuto>? DressTutorial { get; init; }
 }
 
 /// <summary>
@@ -229,6 +232,7 @@ public sealed class SeabedScene : IDisposable
         level.levelChuncks = [Rock];
         level.hubLevelChunck = Hub;
         level.endLevelChunck = Options.TutorialHasEnd ? End : null;
+        Options.DressTutorial?.Invoke(root, level);
         return root;
     }
 

@@ -1,0 +1,68 @@
+using Tetherdive.Platform.Tests.Support;
+
+namespace Tetherdive.Game.Tests.Content;
+
+/// <summary>The whole game scene on a first run: the tutorial floor as built, and the banner that follows its steps.</summary>
+public sealed class TutorialSceneTests : IDisposable
+{
+    private readonly TestWorld _host = new();
+
+    public TutorialSceneTests()
+    {
+        GameBootstrap.Load(_host.World);
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private LevelTuto Level => LevelTuto.instance!;
+
+    private TutorialCaption Caption => UiManager.instance.tutorial.GetComponent<TutorialCaption>()!;
+
+    [Fact]
+    public void Floor_HasItsTrail_ItsCrystal_AndTheHubsShopThenUpgradeRuinAsTargets()
+    {
+        Assert.Equal(3, Level._arrows.Length);
+        Assert.True(Level._arrows[0].ActiveSelf);
+        Assert.NotNull(Level.crytal);
+        Assert.Equal(2, Level._shopUpgradeArrows.Length);
+        Assert.NotNull(Level.tutorialObjects[0].GameObject.GetComponentInParent<ShopSection>());
+        Assert.NotNull(Level.tutorialObjects[1].GameObject.GetComponentInParent<UpgradeRuin>());
+        Assert.Equal(2, Level.GameObject.GetComponentsInChildren<ArrowDetection>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void Banner_WaitsForTheFirstTouch_ThenFollowsTheTrailTheShopAndTheUpgrades()
+    {
+        Assert.Equal(-1, Caption.Step);
+        var steps = new List<int>();
+        _host.World.Input.QueuePointerDown(new System.Numerics.Vector2(540f, 900f));
+        Record();
+        Level.crytal.onDestroy!.Invoke(Level.crytal);
+        Record();
+        Level.NextArrow();
+        Record();
+        Level.NextArrow();
+        Record();
+        UiManager.instance.shopUi.OpenShopPage();
+        Record();
+        ShopManager.instance.shopTutorialIsCollected = true;
+        UiManager.instance.tutorial.NextGuideObject();
+        UiManager.instance.shopUi.CloseShopPage();
+        Record();
+        UpgradeManager.instance.ropeTutoUpgraded = true;
+        Record();
+        UiManager.instance.tutorial.FinishDialoge();
+        Record();
+
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, -1], steps);
+
+        void Record()
+        {
+            _host.Step();
+            steps.Add(Caption.Step);
+            Assert.Equal(Caption.Step >= 0, Caption._banner.ActiveSelf);
+            if (Caption.Step >= 0) Assert.Equal(TutorialCaption.Steps[Caption.Step].Title, Caption._title.Value);
+        }
+    }
+}
