@@ -27,6 +27,7 @@ internal static class TestScreens
         // The rig's own stick where the fixture has one.
         ui.joyStick = (TouchPad?)TouchPad.instance ?? TouchPadContent.Build(canvas.Transform);
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Color.White);
+        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
         return canvas.Transform;
     }

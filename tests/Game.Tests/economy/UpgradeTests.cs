@@ -125,5 +125,43 @@ public sealed class UpgradeTests : IDisposable
         Assert.False(_scene.Gauge._arrowDirection.ActiveSelf);
     }
 
+    /// <summary>
+    /// Steps on the gauge: "F" fills the hold, "D" sells a unit's worth, "E" empties the hold, "H" and
+    /// "S" are a station screen opening and closing, "U" buys capacity, "I" is a reset with a full
+    /// stored fill. After each, the red full-hold arrow shows as listed and the gold station arrow's
+    /// image exactly when it does not.
+    /// </summary>
+    [Theory]
+    [InlineData("F", new[] { true })]
+    [InlineData("FD", new[] { true, false })]
+    [InlineData("FH", new[] { true, false })]
+    [InlineData("FHS", new[] { true, false, true })]
+    [InlineData("FES", new[] { true, false, false })]
+    [InlineData("FU", new[] { true, true })]
+    [InlineData("IES", new[] { true, false, false })]
+    public void FullHoldArrow_AndTheStationArrowsImage_NeverShowTogether(string steps, bool[] red)
+    {
+        var gold = _scene.Ui.arrowDirectionUi.imageDesign;
+        _scene.GameManager.Coins = 1000;
+        for (var i = 0; i < steps.Length; i++)
+        {
+            switch (steps[i])
+            {
+                case 'F': Upgrades.IncreaseCapacity(1000f); break;
+                case 'D': Upgrades.EmptyItemCapacity(2f); break;
+                case 'E': Upgrades.EmptyAllCapacity(); break;
+                case 'H': _scene.Ui.ShowStation(); break;
+                case 'S': _scene.Ui.HideStation(); break;
+                case 'U': Upgrades.UpgradeCapacity(); break;
+                default:
+                    Upgrades.Capacity = 1000f;
+                    Upgrades.Init();
+                    break;
+            }
+
+            Assert.Equal((red[i], !red[i]), (_scene.Gauge._arrowDirection.ActiveSelf, gold.Enabled));
+        }
+    }
+
     private string LastSound() => _scene.Host.World.GetSystem<AudioMixer>().Plays.Last.Clip.Name;
 }
