@@ -99,7 +99,8 @@ internal static class GameScene
         var stick = TouchPadContent.Build(canvas.Transform);
 
         var ui = canvas.AddComponent<UiManager>();
-        ui.deepthUi = HudContent.BuildDepth(canvas.Transform, rounded);
+        var (depth, depthSlider) = HudContent.BuildDepth(canvas.Transform, rounded);
+        ui.deepthUi = depth;
         ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         ui.joyStick = stick;
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
@@ -113,7 +114,7 @@ internal static class GameScene
         shop._perlesItems = CatchCatalogue.Pearls;
         shop._corlesItems = CatchCatalogue.Corals;
         economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
-        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
+        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge, depthSlider);
 
         var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, UiPalette.Navy.WithAlpha(0.7f));
         hint.GetComponent<Image>()!.RaycastTarget = false;

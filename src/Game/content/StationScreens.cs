@@ -22,12 +22,17 @@ internal static class StationScreens
     // Where the gauge's holder sits below the top of the screen; the gauge moves inside it (local y 385 in play, 9 at a station).
     private const float GaugeHolderY = -680f;
 
-    /// <summary>Builds the controls under <paramref name="canvas"/> and wires them into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
-    public static MenuUi Build(Transform canvas, Sprite rounded, UiManager ui, UpgradeManager upgrades, Capacity gauge)
+    /// <summary>
+    /// Builds the controls under <paramref name="canvas"/> and wires them into <paramref name="ui"/>,
+    /// <paramref name="upgrades"/> and <paramref name="gauge"/>; the menu slides the depth gauge on
+    /// <paramref name="deepthSlider"/>.
+    /// </summary>
+    public static MenuUi Build(Transform canvas, Sprite rounded, UiManager ui, UpgradeManager upgrades, Capacity gauge, RectTransform deepthSlider)
     {
         var menu = canvas.GameObject.AddComponent<MenuUi>();
         ui.menuUi = menu;
         ui.capacity = gauge;
+        menu._deepthSlider = deepthSlider;
 
         menu._capacity = Gauge(canvas, rounded, gauge);
 

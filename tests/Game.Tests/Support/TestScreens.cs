@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Ui;
@@ -28,7 +29,9 @@ internal static class TestScreens
         ui.joyStick = (TouchPad?)TouchPad.instance ?? TouchPadContent.Build(canvas.Transform);
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Color.White);
         ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
-        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
+        // The depth gauge's holder without the readouts, which follow a submarine not every fixture has.
+        var depthSlider = UiBuild.Rect("DeepthHolder", canvas.Transform, Vector2.One, new Vector2(-180f, 0f), Vector2.Zero);
+        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge, depthSlider);
         return canvas.Transform;
     }
 }

@@ -245,6 +245,28 @@ public sealed class ShopPageTests : IDisposable
         Assert.All(cards, card => Assert.Equal(0f, card.Transform.LocalScale.X, 3));
     }
 
+    /// <summary>The depth gauge slides in at the start and with the menu, out when the menu closes: "C" closes, "O" opens it.</summary>
+    [Theory]
+    [InlineData("", 180f)]
+    [InlineData("C", -180f)]
+    [InlineData("CO", 180f)]
+    [InlineData("OC", -180f)]
+    public void DepthGauge_SlidesInAtTheStartAndWithTheMenu_OutWhenItCloses(string calls, float x)
+    {
+        var menu = _scene.Ui.menuUi;
+        _scene.Host.Step(30);
+        Assert.Equal(180f, menu._deepthSlider.AnchoredPosition.X, 2);
+
+        foreach (var call in calls)
+        {
+            if (call == 'C') menu.CloseMenu();
+            else menu.OpenMenu();
+            _scene.Host.Step(30);
+        }
+
+        Assert.Equal(x, menu._deepthSlider.AnchoredPosition.X, 2);
+    }
+
     [Theory]
     [InlineData(0, "0", false)]
     [InlineData(1, "1", true)]
