@@ -17,6 +17,7 @@ public sealed class InputState
     private bool _queuedRelease;
     private bool _queuedHeld;
     private Vector2 _queuedPosition;
+    private float _queuedWheel;
     private readonly StringBuilder _queuedText = new();
 
     /// <summary>True on the frame the primary pointer (left button or touch) went down.</summary>
@@ -36,6 +37,12 @@ public sealed class InputState
 
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    /// <summary>The mouse wheel's turn this frame, in notches: positive away from the player (scroll up).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Queues a turn of the mouse wheel by <paramref name="notches"/> for the next frame.</summary>
+    public void QueueWheel(float notches) => _queuedWheel += notches;
 
     /// <summary>Queues a key press for the next frame.</summary>
     public void QueueKeyDown(Key key) => _queuedKeys.Add(key);
@@ -70,6 +77,8 @@ public sealed class InputState
         _queuedKeys.Clear();
         TypedText = _queuedText.Length == 0 ? "" : _queuedText.ToString();
         _queuedText.Clear();
+        Wheel = _queuedWheel;
+        _queuedWheel = 0f;
         PointerDown = _queuedPress;
         if (_queuedPress && _queuedRelease)
         {
