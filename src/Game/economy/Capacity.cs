@@ -11,7 +11,7 @@ using Tetherdive.Platform.Ui;
 public sealed class Capacity : Component
 {
     // The gauge shows half of the game manager's capacity value.
-    private const float GaugeShare = 0.5f;
+    internal const float GaugeShare = 0.5f;
 
     // Share of the remaining gap closed each frame.
     private const float Glide = 0.1f;

@@ -101,10 +101,12 @@ public sealed class MenuUi : Component
     public void CheckTutorialHands()
     {
         if (!Root.GameManager.IsTuto()) return;
-        var rope = UpgradeManager.instance.ropeTutoUpgraded;
-        var capacity = UpgradeManager.instance.capacityTutoUpgraded;
-        _ropeHand.GameObject.SetActive(!rope);
-        _capacityHand.GameObject.SetActive(rope && !capacity);
+        var upgrades = UpgradeManager.instance;
+        var rope = upgrades.ropeTutoUpgraded;
+        var capacity = upgrades.capacityTutoUpgraded;
+        // A hand points only at a card the coins reach, never at one that would refuse the press.
+        _ropeHand.GameObject.SetActive(!rope && upgrades.CanAffordRope());
+        _capacityHand.GameObject.SetActive(rope && !capacity && upgrades.CanAffordCapacity());
     }
 
     /// <summary>The first menu button pops in, the depth gauge slides in, the first-touch hint shows, the station controls start hidden.</summary>

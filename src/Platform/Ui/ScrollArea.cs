@@ -67,7 +67,7 @@ public sealed class ScrollArea : Component, IBeginDragHandler, IDragHandler
         // Rows added this frame get their places first, so none shows unfaded for a frame.
         content.GetComponent<VerticalLayoutGroup>()?.Arrange();
         var input = World.Input;
-        var wheeled = input.Wheel != 0f && Window.ContainsCanvasPoint(input.PointerPosition);
+        var wheeled = input.Wheel != 0f && Window.ContainsCanvasPoint(CanvasSpace.FromPointer(input.PointerPosition));
         Scroll(content, content.AnchoredPosition.Y - (wheeled ? input.Wheel * WheelStep : 0f));
         MoreBelow?.SetActive(MaxOffset - content.AnchoredPosition.Y > MoreBelowSlack);
         var top = 0f;

@@ -1,5 +1,6 @@
 using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Game.Tests.Economy;
 
@@ -105,7 +106,7 @@ public sealed class ShopPageTests : IDisposable
         var window = scroll.GetComponent<Tetherdive.Platform.Ui.RectTransform>()!.WorldRect;
         var input = _scene.Host.World.Input;
 
-        input.QueuePointerMove(new System.Numerics.Vector2(window.X + window.Width / 2f, window.Y + window.Height / 2f));
+        input.QueuePointerMove(CanvasSpace.ToPointer(new System.Numerics.Vector2(window.X + window.Width / 2f, window.Y + window.Height - 60f)));
         input.QueueWheel(-1f);
         _scene.Host.Step();
         Assert.Equal(140f, scroll.Offset, 2);
@@ -113,7 +114,7 @@ public sealed class ShopPageTests : IDisposable
         _scene.Host.Step();
         Assert.Equal(scroll.MaxOffset, scroll.Offset, 2);
 
-        input.QueuePointerMove(new System.Numerics.Vector2(window.X + window.Width / 2f, window.Y + window.Height + 200f));
+        input.QueuePointerMove(CanvasSpace.ToPointer(new System.Numerics.Vector2(window.X + window.Width / 2f, window.Y + window.Height + 200f)));
         input.QueueWheel(5f);
         _scene.Host.Step();
         Assert.Equal(scroll.MaxOffset, scroll.Offset, 2);
