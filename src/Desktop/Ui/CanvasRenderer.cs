@@ -27,6 +27,11 @@ public sealed class CanvasRenderer : IPictureDrawer
     private readonly ImageDrawer _images;
     private readonly TextDrawer _texts;
 
+    // The picture's viewport and the mask the scissor follows now (null: the whole picture).
+    private PictureViewport _viewport;
+    private RectMask? _clip;
+    private Func<GameObject, int, Texture2D>? _baker;
+
     /// <summary>Draws the interface of <paramref name="world"/>.</summary>
     public CanvasRenderer(World world)
     {
@@ -43,8 +48,12 @@ public sealed class CanvasRenderer : IPictureDrawer
     /// </summary>
     public Func<GameObject, int, Texture2D>? ModelIconBaker
     {
-        get => _textures.ModelIconBaker;
-        set => _textures.ModelIconBaker = value;
+        get => _baker;
+        set
+        {
+            _baker = value;
+            _textures.ModelIconBaker = value is null ? null : BakeUnclipped;
+        }
     }
 
     /// <summary>The painter every quad goes through (the benchmark records its quads).</summary>
@@ -60,6 +69,7 @@ public sealed class CanvasRenderer : IPictureDrawer
         var toWindow = Matrix4x4.CreateScale(scale, -scale, 1f) *
                        Matrix4x4.CreateTranslation(viewport.X, viewport.Y + CanvasSpace.ReferenceHeight * scale, 0f);
         _atlas.BeginFrame();
+        _clip = null;
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         DrawCanvases(CanvasRenderMode.ScreenSpaceOverlay, toWindow, scale);
         Raylib.EndScissorMode();
@@ -84,6 +94,8 @@ public sealed class CanvasRenderer : IPictureDrawer
 
     private void DrawCanvases(CanvasRenderMode mode, Matrix4x4 toTarget, float pixelsPerUnit)
     {
+        // The picture's place in the window, as the host clips every layer to it.
+        _viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Interface quads face either way once turned; culling would drop the mirrored ones.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -94,12 +106,53 @@ public sealed class CanvasRenderer : IPictureDrawer
             if (canvas.RenderMode != mode) continue;
             canvas.PinToScreen();
             canvas.CollectGraphics(_graphics);
-            foreach (var graphic in _graphics) DrawGraphic(graphic, toTarget, pixelsPerUnit);
+            foreach (var graphic in _graphics)
+            {
+                if (mode == CanvasRenderMode.ScreenSpaceOverlay) ClipTo(RectMask.Around(graphic.Transform));
+                DrawGraphic(graphic, toTarget, pixelsPerUnit);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _graphics.Clear();
+    }
+
+    /// <summary>Points the scissor at <paramref name="mask"/>'s rectangle within the picture, drawing what was batched under the last one first.</summary>
+    private void ClipTo(RectMask? mask)
+    {
+        if (mask == _clip) return;
+        Rlgl.DrawRenderBatchActive();
+        _clip = mask;
+        ApplyScissor();
+    }
+
+    /// <summary>A model icon is photographed into its own texture, which the picture's scissor must not cut; the scissor comes back after.</summary>
+    private Texture2D BakeUnclipped(GameObject model, int size)
+    {
+        Raylib.EndScissorMode();
+        var texture = _baker!(model, size);
+        ApplyScissor();
+        return texture;
+    }
+
+    private void ApplyScissor()
+    {
+        var v = _viewport;
+        var mask = _clip;
+        if (mask is null)
+        {
+            Raylib.BeginScissorMode(v.X, v.Y, v.Width, v.Height);
+            return;
+        }
+
+        // Canvas y runs up from the bottom; the window's runs down from the top.
+        var rect = mask.CanvasRect;
+        var left = Math.Max(v.X, (int)MathF.Floor(v.X + rect.X * v.Scale));
+        var right = Math.Min(v.X + v.Width, (int)MathF.Ceiling(v.X + (rect.X + rect.Width) * v.Scale));
+        var top = Math.Max(v.Y, (int)MathF.Floor(v.Y + (CanvasSpace.ReferenceHeight - rect.Y - rect.Height) * v.Scale));
+        var bottom = Math.Min(v.Y + v.Height, (int)MathF.Ceiling(v.Y + (CanvasSpace.ReferenceHeight - rect.Y) * v.Scale));
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private void DrawGraphic(Graphic graphic, Matrix4x4 toTarget, float pixelsPerUnit)

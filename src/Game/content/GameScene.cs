@@ -118,7 +118,8 @@ internal static class GameScene
         var stick = TouchPadContent.Build(canvas.Transform);
 
         var ui = canvas.AddComponent<UiManager>();
-        ui.deepthUi = HudContent.BuildDepth(canvas.Transform, rounded);
+        var (depth, depthSlider) = HudContent.BuildDepth(canvas.Transform, rounded);
+        ui.deepthUi = depth;
         ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         ui.joyStick = stick;
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
@@ -132,7 +133,7 @@ internal static class GameScene
         shop._perlesItems = CatchCatalogue.Pearls;
         shop._corlesItems = CatchCatalogue.Corals;
         economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
-        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
+        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge, depthSlider);
 
         ui.handTutorial = FirstTouchHint(canvas.Transform, rounded);
         SettingsContent.Build(canvas.Transform, rounded);

@@ -6,7 +6,10 @@ using Tetherdive.Platform.Ui;
 /// <summary>
 /// The HUD readouts on the interface canvas: the floor label and the depth gauge down the right-hand
 /// edge (a ruler that scrolls with the dive, a gold mark at its middle and the depth beside the mark),
-/// and the station arrow that circles the submarine.
+/// and the station arrow that circles the submarine. The depth gauge slides in and out from the
+/// right-hand edge: it rides on a holder whose anchored x is 180 while shown and -180 while away,
+/// on a rail mirrored left to right (so a larger x is further in from the edge); the holder mirrors
+/// back, so the gauge itself reads the right way round.
 /// </summary>
 internal static class HudContent
 {
@@ -24,16 +27,34 @@ internal static class HudContent
     // How far from the submarine the arrow's pointer circles.
     private const float PointerRadius = 250f;
 
-    /// <summary>Builds the floor label and the depth gauge under <paramref name="canvas"/>.</summary>
-    public static DeepthUi BuildDepth(Transform canvas, Sprite rounded)
+    // The depth gauge's middle below the top of the screen, and its size.
+    private const float GaugeMiddleY = -620f;
+    private static readonly Vector2 GaugeSize = new(100f, 640f);
+
+    // The holder's anchored x while the gauge is shown: its distance in from the right-hand edge. The
+    // gauge hangs this far right of the holder, 30 units in from the edge; away (x -180) the gauge and
+    // its label, 340 units wide together, are clear of the edge.
+    private const float ShownSlide = 180f;
+    private const float GaugeFromHolder = ShownSlide - 30f - 50f;
+
+    /// <summary>
+    /// Builds the floor label and the depth gauge under <paramref name="canvas"/>; the gauge starts away
+    /// (anchored x -180) on its holder, which is returned beside the readouts for the menu to slide in.
+    /// </summary>
+    public static (DeepthUi Depth, RectTransform Slider) BuildDepth(Transform canvas, Sprite rounded)
     {
         var floor = Panel("Floor", canvas, new Vector2(-40f, -40f), new Vector2(330f, 120f), rounded);
         var floorText = UiBuild.Label("FloorText", floor.Transform, "Floor: 0", 52, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(300f, 100f));
         var depth = floor.GameObject.AddComponent<DeepthUi>();
         depth._floorText = floorText;
 
-        var gauge = Panel("DeepthGauge", canvas, new Vector2(-40f, -300f), new Vector2(110f, 640f), rounded);
-        var ruler = UiBuild.Rect("DeepthSlider", gauge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(86f, 604f));
+        var rail = UiBuild.Rect("DeepthRail", canvas, Vector2.One, new Vector2(0f, GaugeMiddleY), Vector2.Zero);
+        rail.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var holder = UiBuild.Rect("DeepthHolder", rail.Transform, new Vector2(0.5f), new Vector2(-ShownSlide, 0f), Vector2.Zero);
+        holder.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var gauge = UiBuild.Box("DeepthGauge", holder.Transform, new Vector2(0.5f), new Vector2(GaugeFromHolder, 0f), GaugeSize, rounded, Navy.WithAlpha(0.55f));
+        gauge.GetComponent<Image>()!.RaycastTarget = false;
+        var ruler = UiBuild.Rect("DeepthSlider", gauge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(GaugeSize.X - 24f, GaugeSize.Y - 36f));
         var slider = ruler.GameObject.AddComponent<RawImage>();
         slider.Texture = Ruler();
         slider.Color = Color.White.WithAlpha(0.85f);
@@ -47,10 +68,10 @@ internal static class HudContent
         markImage.Color = Gold;
         markImage.RaycastTarget = false;
 
-        var label = UiBuild.Box("DeepthLabel", gauge.Transform, new Vector2(0f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 96f), rounded, Navy.WithAlpha(0.7f));
+        var label = UiBuild.Box("DeepthLabel", gauge.Transform, new Vector2(0f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f), rounded, Navy.WithAlpha(0.7f));
         label.GetComponent<Image>()!.RaycastTarget = false;
-        depth._deepthText = UiBuild.Label("DeepthText", label.Transform, "0th", 50, Gold, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(210f, 90f));
-        return depth;
+        depth._deepthText = UiBuild.Label("DeepthText", label.Transform, "0th", 46, Gold, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(192f, 90f));
+        return (depth, holder);
     }
 
     /// <summary>Builds the station arrow under <paramref name="canvas"/>: a pivot on the submarine, its pointer (first child) out in front.</summary>

@@ -5,16 +5,17 @@ using Tetherdive.Platform.Ui;
 
 /// <summary>
 /// The shop page: a dark backdrop and a rounded panel with the cargo listed row by row in a scrolling
-/// window (three rows show at a time), a sell-all button under it and a close button at its corner.
+/// window (three rows show at a time; rows are cut at its edges, and a chevron under it shows while
+/// more rows follow), a sell-all button under it and a close button at its corner.
 /// Each row shows the kind's icon, name, unit price and count, with its own sell button. The rows sit
 /// four levels below the page (list, window, panel, page), where a sold row's coin area moves to.
 /// </summary>
 internal static class ShopPageContent
 {
-    // The list window's height: three rows.
-    private const float WindowHeight = 843f;
-    private const float RowHeight = 261f;
+    // The list window's height: three rows. A row and its gap fill the shop's row pitch.
+    private const float WindowHeight = ShopManager.BaseHolderHeight;
     private const float RowGap = 20f;
+    private const float RowHeight = ShopManager.RowPitch - RowGap;
     private const float PanelWidth = 820f;
 
     private static readonly Color RowColor = Color.FromHex("#2A5A9A");
@@ -34,6 +35,7 @@ internal static class ShopPageContent
         var window = UiBuild.Rect("Window", panel.Transform, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(PanelWidth - 60f, WindowHeight));
         // Catches drags anywhere on the window, between the rows too.
         window.GameObject.AddComponent<Image>().Color = Color.Black.WithAlpha(0.15f);
+        window.GameObject.AddComponent<RectMask>();
         var list = UiBuild.Rect("List", window.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, WindowHeight));
         list.AnchorMin = new Vector2(0f, 1f);
         list.AnchorMax = new Vector2(1f, 1f);
@@ -41,7 +43,13 @@ internal static class ShopPageContent
         list.SizeDelta = new Vector2(0f, WindowHeight);
         list.AnchoredPosition = Vector2.Zero;
         list.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = RowGap;
-        window.GameObject.AddComponent<ScrollArea>().Content = list;
+        var more = UiBuild.Icon("MoreBelow", panel.Transform, Sprites.Arrow(128), new Vector2(0f, 20f - WindowHeight / 2f - 34f), 56f, UiPalette.Gold);
+        more.RaycastTarget = false;
+        // The arrow's sprite points up.
+        more.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var scroll = window.GameObject.AddComponent<ScrollArea>();
+        scroll.Content = list;
+        scroll.MoreBelow = more.GameObject;
 
         var sellAll = UiBuild.Button("SellAll", panel.Transform, "SELL ALL", new Vector2(0f, -540f), new Vector2(560f, 150f), Rounded, UiPalette.Sell);
         sellAll.OnClick += shop.SellAll;

@@ -22,6 +22,7 @@ internal static class SoundContent
     private static readonly AudioClip SellClip = Register();
     private static readonly AudioClip HitClip = Knock();
     private static readonly AudioClip CollectClip = Gulp();
+    private static readonly AudioClip ErrorClip = Buzz();
 
     /// <summary>The audio manager with the game's table on a new object.</summary>
     public static GameObject Build()
@@ -37,6 +38,7 @@ internal static class SoundContent
             new Sound { name = "Sell", clip = SellClip, volume = 0.5f },
             new Sound { name = "Hit", clip = HitClip, volume = 0.45f, pitchVariance = 0.3f },
             new Sound { name = "Collect", clip = CollectClip, volume = 0.4f, pitchVariance = 0.2f },
+            new Sound { name = "Error", clip = ErrorClip, volume = 0.4f, pitchVariance = 0f },
         ];
         return holder;
     }
@@ -92,6 +94,9 @@ internal static class SoundContent
 
     /// <summary>A rounded click for buttons.</summary>
     public static AudioClip Click() => Blip("Click", 0.06f, 900f, 70f, 0.25f);
+
+    /// <summary>A short low buzz for a press that cannot be done (an upgrade the coins do not reach).</summary>
+    public static AudioClip Buzz() => Blip("Error", 0.18f, 140f, 14f, 0.35f);
 
     /// <summary>A small metallic tink for a landing coin.</summary>
     public static AudioClip CoinTink()

@@ -22,12 +22,17 @@ internal static class StationScreens
     // Where the gauge's holder sits below the top of the screen; the gauge moves inside it (local y 385 in play, 9 at a station).
     private const float GaugeHolderY = -680f;
 
-    /// <summary>Builds the controls under <paramref name="canvas"/> and wires them into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
-    public static MenuUi Build(Transform canvas, Sprite rounded, UiManager ui, UpgradeManager upgrades, Capacity gauge)
+    /// <summary>
+    /// Builds the controls under <paramref name="canvas"/> and wires them into <paramref name="ui"/>,
+    /// <paramref name="upgrades"/> and <paramref name="gauge"/>; the menu slides the depth gauge on
+    /// <paramref name="deepthSlider"/>.
+    /// </summary>
+    public static MenuUi Build(Transform canvas, Sprite rounded, UiManager ui, UpgradeManager upgrades, Capacity gauge, RectTransform deepthSlider)
     {
         var menu = canvas.GameObject.AddComponent<MenuUi>();
         ui.menuUi = menu;
         ui.capacity = gauge;
+        menu._deepthSlider = deepthSlider;
 
         menu._capacity = Gauge(canvas, rounded, gauge);
 
@@ -41,6 +46,8 @@ internal static class StationScreens
         upgrades._capacityBt = [hold.Button];
         upgrades._ropeText = rope.Price;
         upgrades._capacityText = hold.Price;
+        upgrades._ropeGain = rope.Gain;
+        upgrades._capacityGain = hold.Gain;
         upgrades._ropePos = rope.Rect;
         upgrades._capacityPos = hold.Rect;
         upgrades._fxUpgrade = UpgradeBurst.Template;
@@ -101,20 +108,24 @@ internal static class StationScreens
         return panel;
     }
 
-    private sealed record UpgradeCard(RectTransform Rect, Button Button, Text Price);
+    private sealed record UpgradeCard(RectTransform Rect, Button Button, Text Price, Text Gain);
 
     private static UpgradeCard Card(string name, Transform canvas, Sprite rounded, Vector2 position, Color color, string title, string subtitle)
     {
         var card = UiBuild.Box(name, canvas, new Vector2(0.5f, 1f), position, new Vector2(470f, 300f), rounded, color);
         var button = card.GameObject.AddComponent<Button>();
-        var caption = UiBuild.Label("Title", card.Transform, title, 72, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, 80f), new Vector2(440f, 90f));
+        // A press the coins do not reach yet shakes the card and buzzes.
+        card.GameObject.AddComponent<RefusedPress>()._button = button;
+        var caption = UiBuild.Label("Title", card.Transform, title, 68, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, 96f), new Vector2(440f, 84f));
         caption.ShadowColor = Color.Black.WithAlpha(0.25f);
-        UiBuild.Label("Subtitle", card.Transform, subtitle, 36, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, new Vector2(0f, 12f), new Vector2(440f, 50f));
-        var pill = UiBuild.Box("PricePill", card.Transform, new Vector2(0.5f), new Vector2(0f, -82f), new Vector2(330f, 96f), rounded, UiPalette.Navy.WithAlpha(0.75f));
+        UiBuild.Label("Subtitle", card.Transform, subtitle, 32, Color.White.WithAlpha(0.9f), TextAnchor.MiddleCenter, new Vector2(0f, 40f), new Vector2(440f, 40f));
+        var gain = UiBuild.Label("Gain", card.Transform, "", 32, Color.White, TextAnchor.MiddleCenter, new Vector2(0f, -2f), new Vector2(450f, 44f));
+        gain.ShadowColor = Color.Black.WithAlpha(0.35f);
+        var pill = UiBuild.Box("PricePill", card.Transform, new Vector2(0.5f), new Vector2(0f, -90f), new Vector2(330f, 90f), rounded, UiPalette.Navy.WithAlpha(0.75f));
         pill.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Icon("Coin", pill.Transform, CoinSprite, new Vector2(60f, 0f), 64f, Color.White, anchorX: 0f).RaycastTarget = false;
         var price = UiBuild.Label("Price", pill.Transform, " 0$", 54, UiPalette.Gold, TextAnchor.MiddleCenter, new Vector2(30f, 0f), new Vector2(240f, 90f));
-        return new UpgradeCard(Hidden(card), button, price);
+        return new UpgradeCard(Hidden(card), button, price, gain);
     }
 
     private static RectTransform Hand(string name, RectTransform card)

@@ -177,12 +177,27 @@ public sealed partial class GameManager : Component
         return CacheRopeValue;
     }
 
+    /// <summary>
+    /// What <see cref="GetRopeLenght"/> gives at rope level <paramref name="level"/>, without caching it:
+    /// for the upgrade card's preview of the next level.
+    /// </summary>
+    public float RopeLenghtAt(int level) =>
+        maxRopelenght.Count == 0 ? CacheRopeValue : maxRopelenght[Math.Clamp(level, 0, maxRopelenght.Count - 1)];
+
+    /// <summary>
+    /// What <see cref="GetCapacityValue"/> gives at capacity level <paramref name="level"/>, without
+    /// raising the stored mark: for the upgrade card's preview of the next level.
+    /// </summary>
+    public float CapacityValueAt(int level) =>
+        maxLevelCapacity.Count > 0 && level >= 0 && level < maxLevelCapacity.Count
+            ? MathF.Max(CacheCapacityValue, maxLevelCapacity[level] + CapacityPerLevel * level)
+            : CacheCapacityValue;
+
     /// <summary>The cargo capacity value (the gauge shows half of it); it never decreases.</summary>
     public float GetCapacityValue()
     {
         var level = UpgradeManager.instance.CapacityLevel;
-        if (maxLevelCapacity.Count > 0 && level < maxLevelCapacity.Count)
-            CacheCapacityValue = MathF.Max(CacheCapacityValue, maxLevelCapacity[level] + CapacityPerLevel * level);
+        if (maxLevelCapacity.Count > 0 && level < maxLevelCapacity.Count) CacheCapacityValue = CapacityValueAt(level);
         return CacheCapacityValue;
     }
 

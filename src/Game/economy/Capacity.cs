@@ -5,12 +5,13 @@ using Tetherdive.Platform.Ui;
 /// The cargo gauge: a slider that glides 10 % of the way to the cargo fill every frame, whatever the
 /// frame time, with a hold-full label and an arrow shown while the hold is full. Its maximum is the
 /// hold's capacity, half the game manager's capacity value. The hold counts as full when the fill
-/// equals the maximum, which the upgrade manager's clamp makes exact.
+/// equals the maximum, which the upgrade manager's clamp makes exact. While the full-hold arrow shows,
+/// the gold station arrow's own image is off, so the two never show together.
 /// </summary>
 public sealed class Capacity : Component
 {
     // The gauge shows half of the game manager's capacity value.
-    private const float GaugeShare = 0.5f;
+    internal const float GaugeShare = 0.5f;
 
     // Share of the remaining gap closed each frame.
     private const float Glide = 0.1f;
@@ -38,6 +39,9 @@ public sealed class Capacity : Component
     /// <summary>True when the fill has reached the maximum exactly.</summary>
     public bool isFill => max == targetSlider;
 
+    /// <summary>The station arrow's own image, switched off while the full-hold arrow stands in for it.</summary>
+    private Image? arrowImage => UiManager.instance.arrowDirectionUi?.imageDesign;
+
     /// <summary>At every reset: the maximum from the capacity value, the stored fill shown at once, the label and arrow by whether it is full.</summary>
     public void Init(float value)
     {
@@ -47,7 +51,7 @@ public sealed class Capacity : Component
         targetSlider = value;
         var full = value >= _capacitySlider.MaxValue;
         _fullText.SetActive(full);
-        _arrowDirection.SetActive(full);
+        ShowFullArrow(full);
     }
 
     /// <summary>The maximum follows a possibly higher capacity value.</summary>
@@ -77,14 +81,14 @@ public sealed class Capacity : Component
         targetSlider = value;
         if (value >= _capacitySlider.MaxValue) return;
         _fullText.SetActive(false);
-        _arrowDirection.SetActive(false);
+        ShowFullArrow(false);
     }
 
-    /// <summary>When a station screen closes: the arrow again if the hold is full.</summary>
-    public void ShowArrow() => _arrowDirection.SetActive(targetSlider >= _capacitySlider.MaxValue);
+    /// <summary>When a station screen closes: the full-hold arrow again if the hold is full, else the station arrow's image.</summary>
+    public void ShowArrow() => ShowFullArrow(targetSlider >= _capacitySlider.MaxValue);
 
-    /// <summary>When a station screen opens: no arrow.</summary>
-    public void HideArrow() => _arrowDirection.SetActive(false);
+    /// <summary>When a station screen opens: no full-hold arrow; the station arrow's image is on.</summary>
+    public void HideArrow() => ShowFullArrow(false);
 
     /// <inheritdoc />
     protected override void Awake() => Singleton.Claim(this);
@@ -99,6 +103,13 @@ public sealed class Capacity : Component
     private void ShowFull()
     {
         _fullText.SetActive(true);
-        _arrowDirection.SetActive(true);
+        ShowFullArrow(true);
+    }
+
+    // The full-hold arrow and the station arrow's image take turns.
+    private void ShowFullArrow(bool shown)
+    {
+        _arrowDirection.SetActive(shown);
+        if (arrowImage is { } image) image.Enabled = !shown;
     }
 }

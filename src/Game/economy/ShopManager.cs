@@ -20,9 +20,16 @@ public sealed class ShopManager : Component
     private static readonly string[] FishKeys = KeysOf<Fishes>("FishesCountity");
     private static readonly string[] CorleKeys = KeysOf<Corles>("CorlesCountity");
 
-    // The list's height for up to three rows, and what each further row adds.
-    private const float BaseHolderHeight = 843f;
-    private const float RowHeight = 487f;
+    /// <summary>
+    /// How far apart the rows of the list are laid (a row and the gap under it), which is also what each
+    /// row past the third adds to the list's height: so the list ends under its last row and scrolls no
+    /// further. (487 a row, from a taller row, left empty scroll under the last rows of ours.)
+    /// </summary>
+    internal const float RowPitch = 281f;
+
+    /// <summary>The list's height for up to three rows: three rows' pitch, the window the page shows.</summary>
+    internal const float BaseHolderHeight = RowsInBaseHeight * RowPitch;
+
     private const int RowsInBaseHeight = 3;
 
     private const float SellAllPaySeconds = 0.3f;
@@ -166,11 +173,11 @@ public sealed class ShopManager : Component
         StartRoutine(SellAllReset());
     }
 
-    /// <summary>Sizes the list: 843 high for up to three rows, 487 more for each further row.</summary>
+    /// <summary>Sizes the list: 843 high for up to three rows, one row's pitch more for each further row.</summary>
     public void UpdateHolderHeight()
     {
         var extraRows = Math.Max(0, itemInUi.Count - RowsInBaseHeight);
-        _itemHolderList.SizeDelta = new Vector2(0f, BaseHolderHeight + RowHeight * extraRows);
+        _itemHolderList.SizeDelta = new Vector2(0f, BaseHolderHeight + RowPitch * extraRows);
     }
 
     /// <summary>Takes <paramref name="item"/> out of the list, and any row already destroyed with it.</summary>

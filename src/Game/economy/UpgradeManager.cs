@@ -44,6 +44,12 @@ public sealed class UpgradeManager : Component
     /// <summary>The rope price label. Set by the scene content.</summary>
     internal Text _ropeText = null!;
 
+    /// <summary>The rope card's level and next gain. Set by the scene content.</summary>
+    internal Text _ropeGain = null!;
+
+    /// <summary>The capacity card's level and next gain. Set by the scene content.</summary>
+    internal Text _capacityGain = null!;
+
     /// <summary>The capacity price label. Set by the scene content.</summary>
     internal Text _capacityText = null!;
 
@@ -163,6 +169,38 @@ public sealed class UpgradeManager : Component
         _capacityText.Value = CoinsUi.AbbreviateAmount(capacityPrice);
         foreach (var button in _ropeBt) button.Interactable = coins >= ropePrice;
         foreach (var button in _capacityBt) button.Interactable = coins >= capacityPrice;
+        _ropeGain.Value = RopeGain(RopeLevel);
+        _capacityGain.Value = CapacityGain(CapacityLevel);
+    }
+
+    /// <summary>True when the coins reach the next rope level's price.</summary>
+    public bool CanAffordRope() => Root.GameManager.Coins >= RopePrice();
+
+    /// <summary>True when the coins reach the next capacity level's price.</summary>
+    public bool CanAffordCapacity() => Root.GameManager.Coins >= CapacityPrice();
+
+    /// <summary>"Lv 1: depth 64 to 148": the rope level and how deep the rope lets the hull go now and after the next level.</summary>
+    public static string RopeGain(int level)
+    {
+        var gameManager = Root.GameManager;
+        return Gain(level, "depth", Depth(gameManager.RopeLenghtAt(level)), Depth(gameManager.RopeLenghtAt(level + 1)));
+    }
+
+    /// <summary>"Lv 0: hold 10 to 17.5": the capacity level and the hold's size now and after the next level.</summary>
+    public static string CapacityGain(int level)
+    {
+        var gameManager = Root.GameManager;
+        return Gain(level, "hold", gameManager.CapacityValueAt(level) * global::Capacity.GaugeShare, gameManager.CapacityValueAt(level + 1) * global::Capacity.GaugeShare);
+    }
+
+    // The depth the hull may reach, as a positive number like the depth gauge's whole units.
+    private static float Depth(float ropeLenght) => MathF.Round(-(ropeLenght - Player.RopeMargin));
+
+    private static string Gain(int level, string what, float now, float next)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var text = $"Lv {level.ToString(culture)}: {what} {now.ToString("0.#", culture)}";
+        return next > now ? $"{text} to {next.ToString("0.#", culture)}" : text;
     }
 
     /// <inheritdoc />

@@ -17,6 +17,10 @@ public sealed class MenuUi : Component
     private const float CapacityAtStation = 9f;
     private const float CapacityInPlay = 385f;
 
+    // The depth gauge's anchored x while shown and while away.
+    private const float DeepthShown = 180f;
+    private const float DeepthAway = -180f;
+
     /// <summary>The unopened chests' count. Set by the scene content.</summary>
     internal Text _chestCount = null!;
 
@@ -25,6 +29,9 @@ public sealed class MenuUi : Component
 
     /// <summary>Menu buttons that pop in and out together; only the first pops in at the start. Set by the scene content.</summary>
     internal RectTransform[] _scaleButtons = [];
+
+    /// <summary>The depth gauge, slid in from the side and out again by its anchored x. Set by the scene content.</summary>
+    internal RectTransform _deepthSlider = null!;
 
     /// <summary>The rope and capacity upgrade buttons. Set by the scene content.</summary>
     internal RectTransform[] _upgradesButtons = [];
@@ -64,17 +71,19 @@ public sealed class MenuUi : Component
     /// <summary>The upgrade buttons pop out.</summary>
     public void HideUpgrades() => ScaleAll(_upgradesButtons, 0f);
 
-    /// <summary>Every menu button and the upgrade buttons pop in. For controls that open the menu.</summary>
+    /// <summary>Every menu button and the upgrade buttons pop in and the depth gauge slides in. For controls that open the menu.</summary>
     public void OpenMenu()
     {
         ScaleAll(_scaleButtons, 1f);
+        SlideDeepth(DeepthShown);
         ScaleAll(_upgradesButtons, 1f);
     }
 
-    /// <summary>Every menu button and the upgrade buttons pop out.</summary>
+    /// <summary>Every menu button and the upgrade buttons pop out and the depth gauge slides away.</summary>
     public void CloseMenu()
     {
         ScaleAll(_scaleButtons, 0f);
+        SlideDeepth(DeepthAway);
         ScaleAll(_upgradesButtons, 0f);
     }
 
@@ -93,20 +102,25 @@ public sealed class MenuUi : Component
     public void CheckTutorialHands()
     {
         if (!Root.GameManager.IsTuto()) return;
-        var rope = UpgradeManager.instance.ropeTutoUpgraded;
-        var capacity = UpgradeManager.instance.capacityTutoUpgraded;
-        _ropeHand.GameObject.SetActive(!rope);
-        _capacityHand.GameObject.SetActive(rope && !capacity);
+        var upgrades = UpgradeManager.instance;
+        var rope = upgrades.ropeTutoUpgraded;
+        var capacity = upgrades.capacityTutoUpgraded;
+        // A hand points only at a card the coins reach, never at one that would refuse the press.
+        _ropeHand.GameObject.SetActive(!rope && upgrades.CanAffordRope());
+        _capacityHand.GameObject.SetActive(rope && !capacity && upgrades.CanAffordCapacity());
         if (rope && capacity) UiManager.instance.tutorial.FinishDialoge();
     }
 
-    /// <summary>The first menu button pops in, the first-touch hint shows, the station controls start hidden.</summary>
+    /// <summary>The first menu button pops in, the depth gauge slides in, the first-touch hint shows, the station controls start hidden.</summary>
     protected override void Start()
     {
         if (_scaleButtons.Length > 0) _scaleButtons[0].Transform.DoScale(1f, Seconds).SetEase(Ease.OutBack);
+        SlideDeepth(DeepthShown);
         UiManager.instance.HandTuto(true);
         HideUiStation();
     }
+
+    private void SlideDeepth(float x) => _deepthSlider.DoAnchorPosX(x, Seconds).SetEase(Ease.OutBack);
 
     private static void ScaleAll(RectTransform[] rects, float scale)
     {

@@ -27,7 +27,7 @@ public sealed class Player : Component
     private const float DepthCameraOnBelow = -2f;
 
     // The depth limit lies this far below the point the rope reaches.
-    private const float RopeMargin = 2f;
+    internal const float RopeMargin = 2f;
 
     // The collect card pops up this far towards the camera from the hull, and this high above it, for this long (game seconds).
     private const float FeedbackTowardsCamera = 7f;

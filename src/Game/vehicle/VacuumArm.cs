@@ -38,7 +38,9 @@ public sealed class VacuumArm : Component
     private const float HintBehind = -3f;
     private const float RootSlack = 0.5f;
 
-    // The splash shows this far ahead of the nozzle for a second; the nozzle swells by this share of its size.
+    // The splash shows this far ahead of the nozzle for a second; the nozzle swells by this share of its
+    // size. A share rather than a fixed punch of 2: our nozzle model has a scale of 1, so a punch of 2
+    // blew it up to three times its size, as wide as the hull and over it, where 0.6 reads as a gulp.
     private const float SplashAhead = 0.75f;
     private const float SplashSeconds = 1f;
     private const float NozzlePunchShare = 0.6f;

@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly List<InputEvent> _queued = [];
     private readonly List<InputEvent> _frame = [];
     private readonly StringBuilder _queuedText = new();
+    private float _queuedWheel;
     private bool _pointerHeld;
     private Vector2 _pointerPosition;
 
@@ -41,6 +42,12 @@ public sealed class InputState
 
     /// <summary>This frame's raw events in the order they were queued. The list is reused every frame.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frame;
+
+    /// <summary>The mouse wheel's turn this frame, in notches: positive away from the player (scroll up).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Queues a turn of the mouse wheel by <paramref name="notches"/> for the next frame.</summary>
+    public void QueueWheel(float notches) => _queuedWheel += notches;
 
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => _keysPressed.Contains(key);
@@ -100,6 +107,8 @@ public sealed class InputState
         _queued.Clear();
         TypedText = _queuedText.Length == 0 ? "" : _queuedText.ToString();
         _queuedText.Clear();
+        Wheel = _queuedWheel;
+        _queuedWheel = 0f;
         PointerDown = false;
         PointerUp = false;
         foreach (var e in _frame) Apply(e);

@@ -99,7 +99,7 @@ public sealed class UiEventSystem : WorldSystem
             for (var i = _graphics.Count - 1; i >= 0; i--)
             {
                 var graphic = _graphics[i];
-                if (graphic.RaycastTarget && graphic.HitTest(canvasPoint) && CanvasGroup.BlocksRaycastsAt(graphic.Transform)
+                if (graphic.RaycastTarget && graphic.HitTest(canvasPoint) && CanvasGroup.BlocksRaycastsAt(graphic.Transform) && RectMask.Admits(graphic.Transform, canvasPoint)
                     && (!dragReceiversOnly || FindHandler(graphic.GameObject, PointerEvent.Drag) is not null))
                     return graphic;
             }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Ui;
@@ -27,8 +28,11 @@ internal static class TestScreens
         // The rig's own stick where the fixture has one.
         ui.joyStick = (TouchPad?)TouchPad.instance ?? TouchPadContent.Build(canvas.Transform);
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Color.White);
-        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
-        TutorialScreens.Build(canvas.Transform, rounded, ui, HudContent.BuildArrow(canvas.Transform));
+        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
+        // The depth gauge's holder without the readouts, which follow a submarine not every fixture has.
+        var depthSlider = UiBuild.Rect("DeepthHolder", canvas.Transform, Vector2.One, new Vector2(-180f, 0f), Vector2.Zero);
+        StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge, depthSlider);
+        TutorialScreens.Build(canvas.Transform, rounded, ui, ui.arrowDirectionUi);
         return canvas.Transform;
     }
 }

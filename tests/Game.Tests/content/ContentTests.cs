@@ -79,4 +79,36 @@ public sealed class CameraFollowTests
         Assert.InRange(eased.Y, start.Y - 2f + 0.01f, start.Y - 0.01f);
         Assert.Equal(-200f + camera.offset.Y, camera.Transform.Position.Y, 0.001f);
     }
+
+    /// <summary>
+    /// A hull moving sideways, slowly or in one jump, at the shaft's centre or far out in a hub: the
+    /// camera stays near the centre line but always keeps the hull between 3.8 units left and 1.8
+    /// right of it, clear of the depth gauge.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.05f)]
+    [InlineData(12f, 0.05f)]
+    [InlineData(-12f, 0.05f)]
+    [InlineData(20f, 2f)]
+    [InlineData(-20f, 2f)]
+    public void Follow_Sideways_KeepsTheHullInTheFreeMiddleOfThePicture(float farX, float stepX)
+    {
+        using var host = new TestWorld();
+        var target = host.World.CreateObject("Submarine").Transform;
+        target.Position = new Vector3(0f, -20f, -7.5f);
+        var camera = host.World.CreateObject("Camera").AddComponent<CameraFollow>();
+        camera.target = target;
+        host.Step();
+
+        for (var x = 0f; MathF.Abs(x) < MathF.Abs(farX); x += MathF.Sign(farX) * stepX)
+        {
+            target.Position = target.Position with { X = x };
+            host.Step();
+            Assert.InRange(target.Position.X - camera.Transform.Position.X, -camera.leftRoom - 0.001f, camera.rightRoom + 0.001f);
+        }
+
+        host.Step(300);
+        Assert.InRange(camera.Transform.Position.X, -camera.maxSideways - Math.Abs(farX), camera.maxSideways + Math.Abs(farX));
+        Assert.InRange(target.Position.X - camera.Transform.Position.X, -camera.leftRoom - 0.001f, camera.rightRoom + 0.001f);
+    }
 }

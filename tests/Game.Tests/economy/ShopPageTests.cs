@@ -1,5 +1,6 @@
 using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Game.Tests.Economy;
 
@@ -34,9 +35,9 @@ public sealed class ShopPageTests : IDisposable
     [Theory]
     [InlineData(0, 843f)]
     [InlineData(3, 843f)]
-    [InlineData(4, 1330f)]
-    [InlineData(5, 1817f)]
-    public void ListHeight_Is843UpToThreeRows_And487MoreForEachFurtherRow(int rows, float height)
+    [InlineData(4, 1124f)]
+    [InlineData(5, 1405f)]
+    public void ListHeight_Is843UpToThreeRows_AndARowsPitchMoreForEachFurtherRow(int rows, float height)
     {
         Perles[] kinds = [Perles.OrangePurle, Perles.GreenPerle, Perles.BlackPerle, Perles.BluePurle, Perles.PurplePerle];
         for (var i = 0; i < rows; i++) Shop.AddPerles(kinds[i]);
@@ -54,7 +55,7 @@ public sealed class ShopPageTests : IDisposable
         _scene.Ui.shopUi.OpenShopPage();
         var scroll = Shop._itemHolderList.Transform.Parent!.GameObject.GetComponent<Tetherdive.Platform.Ui.ScrollArea>()!;
         _scene.Host.Step();
-        Assert.Equal(1817f - 843f, scroll.MaxOffset);
+        Assert.Equal(1405f - 843f, scroll.MaxOffset);
         Assert.Equal((1f, 0f), (Fade(0), Fade(4)));
 
         scroll.Offset = 5000f;
@@ -63,6 +64,97 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(scroll.MaxOffset, scroll.Offset);
         Assert.Equal((0f, 1f), (Fade(0), Fade(4)));
         Assert.False(Shop.itemInUi[0].GetComponent<Tetherdive.Platform.Ui.CanvasGroup>()!.BlocksRaycasts);
+    }
+
+    /// <summary>
+    /// The list laid out with 1, 3, 4 and 12 rows: rows one pitch apart from the top, the list ending
+    /// one gap under the last row (so the scroll stops there), and the chevron under the window shown
+    /// exactly while rows lie below it, gone once scrolled to the end.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 843f, false)]
+    [InlineData(3, 843f, false)]
+    [InlineData(4, 1124f, true)]
+    [InlineData(12, 3372f, true)]
+    public void ListLayout_RowsOnePitchApart_TheListEndsUnderTheLastRow_TheChevronShowsWhileMoreFollow(int rows, float height, bool more)
+    {
+        AddRows(rows);
+        _scene.Ui.shopUi.OpenShopPage();
+        var scroll = Scroll;
+        _scene.Host.Step();
+
+        Assert.Equal(height, Shop._itemHolderList.Size.Y);
+        for (var i = 0; i < rows; i++) Assert.Equal(-ShopManager.RowPitch * i, Shop.itemInUi[i].GetComponent<Tetherdive.Platform.Ui.RectTransform>()!.AnchoredPosition.Y, 2);
+        var last = Shop.itemInUi[^1].GetComponent<Tetherdive.Platform.Ui.RectTransform>()!;
+        // From three rows on, the list's height is exactly its rows' pitches.
+        Assert.Equal(rows * ShopManager.RowPitch, -last.AnchoredPosition.Y + last.Size.Y + 20f, 2);
+        Assert.Equal(height - 843f, scroll.MaxOffset, 2);
+        Assert.Equal(more, scroll.MoreBelow!.ActiveSelf);
+
+        scroll.Offset = scroll.MaxOffset;
+        _scene.Host.Step();
+        Assert.False(scroll.MoreBelow.ActiveSelf);
+    }
+
+    [Fact]
+    public void MouseWheel_OverTheList_ScrollsItARowAtATime_ElsewhereNot()
+    {
+        AddRows(5);
+        _scene.Ui.shopUi.OpenShopPage();
+        var scroll = Scroll;
+        _scene.Host.Step(30);
+        var window = scroll.GetComponent<Tetherdive.Platform.Ui.RectTransform>()!.WorldRect;
+        var input = _scene.Host.World.Input;
+
+        input.QueuePointerMove(CanvasSpace.ToPointer(new System.Numerics.Vector2(window.X + window.Width / 2f, window.Y + window.Height - 60f)));
+        input.QueueWheel(-1f);
+        _scene.Host.Step();
+        Assert.Equal(140f, scroll.Offset, 2);
+        input.QueueWheel(-10f);
+        _scene.Host.Step();
+        Assert.Equal(scroll.MaxOffset, scroll.Offset, 2);
+
+        input.QueuePointerMove(CanvasSpace.ToPointer(new System.Numerics.Vector2(window.X + window.Width / 2f, window.Y + window.Height + 200f)));
+        input.QueueWheel(5f);
+        _scene.Host.Step();
+        Assert.Equal(scroll.MaxOffset, scroll.Offset, 2);
+    }
+
+    [Fact]
+    public void RowCutAtTheWindowsEdge_TakesNoPressOutsideTheWindow()
+    {
+        AddRows(4);
+        _scene.Ui.shopUi.OpenShopPage();
+        _scene.Host.Step(30);
+        // Half a row down: the fourth row shows its top half and still takes presses there.
+        Scroll.Offset = 140f;
+        _scene.Host.Step();
+        var window = Scroll.GetComponent<Tetherdive.Platform.Ui.RectTransform>()!.WorldRect;
+        var fourth = Shop.itemInUi[3].GetComponent<Tetherdive.Platform.Ui.RectTransform>()!.WorldRect;
+        var ui = _scene.Host.World.Ui;
+
+        // The fourth row runs out under the window's bottom edge.
+        var below = new System.Numerics.Vector2(fourth.X + fourth.Width / 2f, window.Y - 30f);
+        var inside = new System.Numerics.Vector2(window.X + window.Width / 2f, window.Y + 30f);
+
+        Assert.True(fourth.Contains(below));
+        Assert.False(ui.Raycast(below)?.Transform.IsChildOf(Shop.itemInUi[3].Transform) ?? false);
+        Assert.NotNull(ui.Raycast(inside));
+    }
+
+    private Tetherdive.Platform.Ui.ScrollArea Scroll => Shop._itemHolderList.Transform.Parent!.GameObject.GetComponent<Tetherdive.Platform.Ui.ScrollArea>()!;
+
+    private void AddRows(int rows)
+    {
+        Shop._perlesItems = [.. Enum.GetValues<Perles>().Select(kind => TestCatalogue.Perle(kind, price: 3, volume: 0.1f))];
+        _scene.GameManager.fishs = [.. Enum.GetValues<Fishes>().Take(8).Select(kind => TestCatalogue.Fish(kind, price: 5, volume: 0.1f))];
+        var perles = Enum.GetValues<Perles>();
+        var fishes = Enum.GetValues<Fishes>();
+        for (var i = 0; i < rows; i++)
+        {
+            if (i < perles.Length) Shop.AddPerles(perles[i]);
+            else Shop.AddFish(fishes[i - perles.Length]);
+        }
     }
 
     private float Fade(int row) => Shop.itemInUi[row].GetComponent<Tetherdive.Platform.Ui.CanvasGroup>()!.Alpha;
@@ -243,6 +335,28 @@ public sealed class ShopPageTests : IDisposable
         upgradeStation.OnTriggerExit(hullCollider);
         _scene.Host.Step(30);
         Assert.All(cards, card => Assert.Equal(0f, card.Transform.LocalScale.X, 3));
+    }
+
+    /// <summary>The depth gauge slides in at the start and with the menu, out when the menu closes: "C" closes, "O" opens it.</summary>
+    [Theory]
+    [InlineData("", 180f)]
+    [InlineData("C", -180f)]
+    [InlineData("CO", 180f)]
+    [InlineData("OC", -180f)]
+    public void DepthGauge_SlidesInAtTheStartAndWithTheMenu_OutWhenItCloses(string calls, float x)
+    {
+        var menu = _scene.Ui.menuUi;
+        _scene.Host.Step(30);
+        Assert.Equal(180f, menu._deepthSlider.AnchoredPosition.X, 2);
+
+        foreach (var call in calls)
+        {
+            if (call == 'C') menu.CloseMenu();
+            else menu.OpenMenu();
+            _scene.Host.Step(30);
+        }
+
+        Assert.Equal(x, menu._deepthSlider.AnchoredPosition.X, 2);
     }
 
     [Theory]

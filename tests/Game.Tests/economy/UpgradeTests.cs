@@ -125,5 +125,106 @@ public sealed class UpgradeTests : IDisposable
         Assert.False(_scene.Gauge._arrowDirection.ActiveSelf);
     }
 
+    /// <summary>
+    /// Steps on the gauge: "F" fills the hold, "D" sells a unit's worth, "E" empties the hold, "H" and
+    /// "S" are a station screen opening and closing, "U" buys capacity, "I" is a reset with a full
+    /// stored fill. After each, the red full-hold arrow shows as listed and the gold station arrow's
+    /// image exactly when it does not.
+    /// </summary>
+    [Theory]
+    [InlineData("F", new[] { true })]
+    [InlineData("FD", new[] { true, false })]
+    [InlineData("FH", new[] { true, false })]
+    [InlineData("FHS", new[] { true, false, true })]
+    [InlineData("FES", new[] { true, false, false })]
+    [InlineData("FU", new[] { true, true })]
+    [InlineData("IES", new[] { true, false, false })]
+    public void FullHoldArrow_AndTheStationArrowsImage_NeverShowTogether(string steps, bool[] red)
+    {
+        var gold = _scene.Ui.arrowDirectionUi.imageDesign;
+        _scene.GameManager.Coins = 1000;
+        for (var i = 0; i < steps.Length; i++)
+        {
+            switch (steps[i])
+            {
+                case 'F': Upgrades.IncreaseCapacity(1000f); break;
+                case 'D': Upgrades.EmptyItemCapacity(2f); break;
+                case 'E': Upgrades.EmptyAllCapacity(); break;
+                case 'H': _scene.Ui.ShowStation(); break;
+                case 'S': _scene.Ui.HideStation(); break;
+                case 'U': Upgrades.UpgradeCapacity(); break;
+                default:
+                    Upgrades.Capacity = 1000f;
+                    Upgrades.Init();
+                    break;
+            }
+
+            Assert.Equal((red[i], !red[i]), (_scene.Gauge._arrowDirection.ActiveSelf, gold.Enabled));
+        }
+    }
+
+    /// <summary>The cards' level and what the next level gives, from the rope list and the capacity list; the last level says no more.</summary>
+    [Theory]
+    [InlineData(0, 0, "Lv 0: depth 64 to 148", "Lv 0: hold 10 to 17.5")]
+    [InlineData(1, 1, "Lv 1: depth 148 to 232", "Lv 1: hold 17.5 to 25")]
+    [InlineData(2, 2, "Lv 2: depth 232", "Lv 2: hold 25")]
+    public void Cards_ShowTheirLevelAndWhatTheNextGives(int ropeLevel, int capacityLevel, string rope, string capacity)
+    {
+        _scene.GameManager.maxRopelenght.AddRange([-62f, -146f, -230f]);
+        _scene.GameManager.maxLevelCapacity = [20f, 30f, 40f];
+        Upgrades.RopeLevel = ropeLevel;
+        Upgrades.CapacityLevel = capacityLevel;
+
+        Upgrades.UpdateDesign();
+
+        Assert.Equal((rope, capacity), (Upgrades._ropeGain.Value, Upgrades._capacityGain.Value));
+    }
+
+    /// <summary>A press on the rope card: refused without the coins (the card shakes and buzzes, nothing is bought), bought with them (no buzz).</summary>
+    [Theory]
+    [InlineData(0L, false)]
+    [InlineData(1000L, true)]
+    public void PressOnACard_TheCoinsDoNotReach_ShakesAndBuzzes_OneTheyReach_Buys(long coins, bool bought)
+    {
+        _scene.GameManager.maxLevelGain = [300];
+        _scene.GameManager.Coins = coins;
+        // After the first frame, whose start hides the station controls.
+        _scene.Host.Step();
+        _scene.Ui.ShowStation();
+        _scene.Host.Step(30);
+        var card = Upgrades._ropePos;
+        var rest = card.Transform.LocalPosition;
+        var centre = card.WorldRect;
+        var at = Tetherdive.Platform.Ui.CanvasSpace.ToPointer(new System.Numerics.Vector2(centre.X + centre.Width / 2f, centre.Y + centre.Height / 2f));
+        var input = _scene.Host.World.Input;
+        var plays = _scene.Host.World.GetSystem<AudioMixer>().Plays;
+
+        input.QueuePointerDown(at);
+        _scene.Host.Step();
+        input.QueuePointerUp(at);
+        _scene.Host.Step(3);
+
+        Assert.Equal(bought ? 1 : 0, Upgrades.RopeLevel);
+        Assert.Equal(!bought, plays.Total > 0 && plays.Last.Clip.Name == "Error");
+        Assert.Equal(!bought, card.Transform.LocalPosition != rest);
+        _scene.Host.Step(60);
+        Assert.Equal(rest, card.Transform.LocalPosition);
+    }
+
+    /// <summary>During the tutorial a hand points at the rope card only once the coins reach its price.</summary>
+    [Theory]
+    [InlineData(0L, false)]
+    [InlineData(120L, true)]
+    public void TutorialHand_PointsOnlyAtACardTheCoinsReach(long coins, bool shown)
+    {
+        _scene.GameManager.maxLevelGain = [300];
+        _scene.GameManager.Coins = coins;
+
+        _scene.Ui.ShowStation();
+
+        Assert.Equal(shown, _scene.Ui.menuUi._ropeHand.GameObject.ActiveSelf);
+        Assert.False(_scene.Ui.menuUi._capacityHand.GameObject.ActiveSelf);
+    }
+
     private string LastSound() => _scene.Host.World.GetSystem<AudioMixer>().Plays.Last.Clip.Name;
 }

@@ -11,7 +11,7 @@ public sealed class DepthGaugeTests : IDisposable
     private readonly TestWorld _host = new();
     private readonly DeepthUi _gauge;
 
-    public DepthGaugeTests() => _gauge = HudContent.BuildDepth(_host.World.CreateObject("Canvas").Transform, Sprites.RoundedRect(8));
+    public DepthGaugeTests() => _gauge = HudContent.BuildDepth(_host.World.CreateObject("Canvas").Transform, Sprites.RoundedRect(8)).Depth;
 
     public void Dispose() => _host.Dispose();
 

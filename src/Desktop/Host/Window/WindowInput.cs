@@ -31,6 +31,8 @@ internal sealed class WindowInput
         for (var character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
             input.QueueText(char.ConvertFromUtf32(character));
         ReadPad(input);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.QueueWheel(wheel);
         _pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), viewport, input);
     }
 
