@@ -103,8 +103,22 @@ public sealed class JsonPreferencesStore : PreferenceValues
     /// </summary>
     public string? LastSaveError { get; private set; }
 
-    /// <summary>A short sentence for the player when the save was not loaded as it was; null when it was.</summary>
-    public string? Notice { get; private set; }
+    /// <summary>
+    /// A short sentence for the player: the save was not loaded as it was, saving has stopped working, or
+    /// works again; null while there is nothing to tell.
+    /// </summary>
+    public string? Notice
+    {
+        get;
+        private set
+        {
+            field = value;
+            NoticeCount++;
+        }
+    }
+
+    /// <summary>How many notices were given so far: a new one shows as a change of this count.</summary>
+    public int NoticeCount { get; private set; }
 
     /// <summary>The file's path under <paramref name="dataFolder"/>.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
@@ -163,6 +177,19 @@ public sealed class JsonPreferencesStore : PreferenceValues
         return false;
     }
 
+    /// <summary>
+    /// Takes in how the background writes went, without waiting, and when <paramref name="retry"/> is set
+    /// and the latest write failed, hands the changes to a new one: the frame's save system calls it every
+    /// frame, retrying now and then, so a full disk is tried again even while nothing changes.
+    /// </summary>
+    public void CheckWrites(bool retry)
+    {
+        TakeBackgroundOutcomes();
+        if (!retry || LastSaveError is null || !HasUnsavedChanges) return;
+        _postedVersion = -1;
+        SaveInBackground();
+    }
+
     /// <summary>Blocks until the background writes handed out so far have ended, and takes in how they went.</summary>
     public void WaitForWrites()
     {
@@ -186,14 +213,18 @@ public sealed class JsonPreferencesStore : PreferenceValues
     {
         _savedVersion = Math.Max(_savedVersion, version);
         LastSaveError = null;
-        if (_failing) _log.Info($"The preferences are saved to '{SavePath}' again.");
+        if (!_failing) return;
+        _log.Info($"The preferences are saved to '{SavePath}' again.");
+        Notice = "Saving works again: your progress is kept.";
         _failing = false;
     }
 
     private void Failed(string why)
     {
         LastSaveError = why;
-        if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({why}); the last saved file is kept and saving is tried again at the next change.");
+        if (_failing) return;
+        _log.Error($"Could not save the preferences to '{SavePath}' ({why}); the last saved file is kept and saving is tried again.");
+        Notice = $"Your progress is not being saved ({ShortReason(why)}). The game keeps trying.";
         _failing = true;
     }
 
@@ -306,7 +337,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private static string ShortReason(string reason)
     {
         var path = reason.IndexOf(": '", StringComparison.Ordinal);
-        return path > 0 ? reason[..path] : reason;
+        return (path > 0 ? reason[..path] : reason).TrimEnd();
     }
 
     /// <summary>Renames the file aside unchanged and starts empty; a file that will not move stays, and this run saves beside it.</summary>

@@ -53,7 +53,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     public string? Run(GameSession session, Interruption interruption)
     {
         var world = session.World;
-        var layers = PictureLayers.Create(world, session.Entry, session.Store.Notice);
+        var layers = PictureLayers.Create(world, session.Entry, session.Store);
         try
         {
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
