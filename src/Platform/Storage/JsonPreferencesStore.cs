@@ -85,7 +85,9 @@ public sealed class JsonPreferencesStore : PreferenceValues
         _background = new BackgroundFileWriter(_replacer);
         AtomicFileReplacer.RemoveLeftovers(FilePath);
         var reader = new BoundedFileReader(MaxFileBytes, openForReading);
-        Open(reader.Read(FilePath), reader);
+        var reading = reader.Read(FilePath);
+        WarnOfLink(reading.Kind);
+        Open(reading, reader);
     }
 
     /// <summary>The file read at start, as a full path.</summary>
@@ -280,6 +282,36 @@ public sealed class JsonPreferencesStore : PreferenceValues
         WarnDropped(content.Dropped);
         // The next save writes the file without the damaged values; the copy keeps them.
         _savedVersion = Version - 1;
+    }
+
+    /// <summary>
+    /// The save is never written through a link: a save replaces the link itself with a plain file and
+    /// leaves what it pointed at as it was. Saying so keeps a player who linked the file elsewhere from
+    /// wondering why the target stopped changing, or why a link to nothing started a new game.
+    /// </summary>
+    private void WarnOfLink(FileReadingKind found)
+    {
+        string? target;
+        try
+        {
+            target = new FileInfo(FilePath).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        // Something that cannot be a save is set aside, link and all, with a warning of its own.
+        if (target is null || found == FileReadingKind.Foreign) return;
+        if (found == FileReadingKind.Missing)
+        {
+            _log.Warning($"The preferences file '{FilePath}' is a symbolic link to '{target}', which does not exist; play starts with empty preferences, and the first save replaces the link with a plain file.");
+            Notice = "Your save is a link to a file that is not there. A new game starts.";
+        }
+        else
+        {
+            _log.Warning($"The preferences file '{FilePath}' is a symbolic link to '{target}'; it is read through the link, but saves never write through one: the first save replaces the link with a plain file and '{target}' keeps what it holds now.");
+        }
     }
 
     /// <summary>
