@@ -31,6 +31,9 @@ public sealed class HostileSaveTests : IDisposable
     [InlineData("CapacityLevel", """{ "float": 1.5 }""", null)]
     [InlineData("CurrentFloor", """{ "int": -5 }""", """{ "int": 0 }""")]
     [InlineData("CurrentFloor", """{ "int": 2147483647 }""", """{ "int": 4095 }""")]
+    // Cargo counts whose value a sale could not pay.
+    [InlineData("PerlesCountityOrangePurle", """{ "int": 2147483647 }""", """{ "int": 100000 }""")]
+    [InlineData("FishesCountityYellowFish", """{ "int": -3 }""", """{ "int": 0 }""")]
     // Coin and price texts that do not read as a 64-bit whole number.
     [InlineData("Coins", """{ "string": "abc" }""", null)]
     [InlineData("Coins", """{ "string": "NaN" }""", null)]
