@@ -15,8 +15,9 @@ internal static class StoredInt64
     public static long Read(World world, string key, long fallback)
     {
         var store = world.Preferences;
+        var text = store.GetString(key, "");
+        // Nothing stored, or a value of another kind, which the store itself drops as damaged.
         if (!store.HasKey(key)) return fallback;
-        var text = store.GetString(key, Write(fallback));
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
         StoredRange.Replaced(world, key, Quoted(text), "is not a whole number the game can count with", Write(fallback));
         Write(store, key, fallback);
