@@ -21,12 +21,17 @@ namespace Tetherdive.Platform.Storage;
 /// A value read under another kind than it holds (<c>Coins</c> stored as an int but read as text) is
 /// dropped the same way;</item>
 /// <item>a file the system will not let us read, or one that cannot be set aside, stays exactly as it
-/// is, and this run saves beside it instead (<see cref="BesideSuffix"/>).</item>
+/// is, and this run saves beside it instead (<see cref="BesideSuffix"/>); while it stays unreadable, later
+/// runs go on from the newest such file;</item>
+/// <item>a value the game finds out of its range is replaced by the game and counted here as damaged
+/// (<see cref="MarkDamaged"/>), with the same copy.</item>
 /// </list>
 /// <para>
 /// Each of these logs a warning (an error for an unreadable file) and leaves a short <see cref="Notice"/>
 /// for the player. A write that fails keeps the old file, logs one error for the whole run of failures,
-/// is tried again at the next save, and is told by <see cref="LastSaveError"/>.
+/// is tried again (<see cref="CheckWrites"/>), is told by <see cref="LastSaveError"/> and, while it
+/// fails and once it works again, by a notice. Nothing is written that the reader would refuse: a save
+/// over <see cref="MaxFileBytes"/> fails instead.
 /// </para>
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "Its JSON writer writes into pooled buffers and holds nothing that disposing would free.")]
