@@ -196,8 +196,9 @@ public sealed partial class GameManager : Component
     protected override void Update()
     {
         // Summed wide and clamped: a balance at the limit stays there instead of wrapping to a debt.
-        if (World.Input.GetKeyDown(Key.T)) Coins = long.CreateSaturating((Int128)Coins + DebugCoins);
-        if (!_gameStarted && World.Input.PointerDown) StartGame();
+        if (DebugKeys.Pressed(World, Key.T)) Coins = long.CreateSaturating((Int128)Coins + DebugCoins);
+        // Play starts on the first touch, or the first push of a steering key or the gamepad's stick.
+        if (!_gameStarted && (World.Input.PointerDown || TouchPad.instance is { IsSteeredByKeys: true })) StartGame();
     }
 
     /// <inheritdoc />

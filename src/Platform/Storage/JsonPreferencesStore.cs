@@ -198,7 +198,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
     }
 
     /// <summary>Blocks until the background writes handed out so far have ended, and takes in how they went.</summary>
-    public void WaitForWrites()
+    public override void WaitForWrites()
     {
         _background.WaitIdle();
         TakeBackgroundOutcomes();

@@ -75,6 +75,12 @@ public class PreferenceValues : IPreferences
     public virtual void SaveInBackground() => Save();
 
     /// <summary>
+    /// Blocks until the background writes handed out so far have ended, so nothing writes into the
+    /// save's folder afterwards. The memory store has none.
+    /// </summary>
+    public virtual void WaitForWrites() { }
+
+    /// <summary>
     /// Called when <paramref name="key"/> holds <paramref name="stored"/> but is read as a <paramref name="read"/>;
     /// the read yields its default whatever this does. The memory store does nothing.
     /// </summary>

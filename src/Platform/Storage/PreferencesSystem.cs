@@ -8,7 +8,8 @@ namespace Tetherdive.Platform.Storage;
 /// that counts its changes writes in the background). The host attaches it with
 /// <c>world.GetSystem&lt;PreferencesSystem&gt;()</c>; the world saves once more when it quits.
 /// A save that failed is tried again at the next change, and every <see cref="RetrySeconds"/> of real
-/// time while nothing changes.
+/// time while nothing changes. Disposing the world waits for the writes still under way, so a finished
+/// run leaves nothing writing into its data folder.
 /// </summary>
 public sealed class PreferencesSystem : WorldSystem
 {
@@ -36,6 +37,12 @@ public sealed class PreferencesSystem : WorldSystem
         _seenVersion = version;
         if (World.Preferences is PreferenceValues values) values.SaveInBackground();
         else World.Preferences.Save();
+    }
+
+    /// <inheritdoc />
+    protected internal override void Disposed()
+    {
+        if (World.Preferences is PreferenceValues values) values.WaitForWrites();
     }
 
     // Stores that do not count their changes are saved only when asked and at quit.
