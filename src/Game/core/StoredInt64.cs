@@ -29,7 +29,14 @@ internal static class StoredInt64
 
     private static string Write(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // A damaged text can be as long as the save itself; the log shows its start and its length.
-    private static string Quoted(string text) =>
-        text.Length <= StoredRange.QuotedCharacters ? $"\"{text}\"" : $"\"{text[..StoredRange.QuotedCharacters]}...\" ({text.Length} characters)";
+    // A damaged text can be as long as the save itself, and hold line breaks: the log shows its start, on
+    // one line, and its length.
+    private static string Quoted(string text)
+    {
+        var start = string.Create(Math.Min(text.Length, StoredRange.QuotedCharacters), text, static (shown, whole) =>
+        {
+            for (var i = 0; i < shown.Length; i++) shown[i] = char.IsControl(whole[i]) ? '?' : whole[i];
+        });
+        return start.Length == text.Length ? $"\"{start}\"" : $"\"{start}...\" ({text.Length} characters)";
+    }
 }
