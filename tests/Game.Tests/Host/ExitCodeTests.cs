@@ -85,6 +85,21 @@ public sealed class ExitCodeTests : IDisposable
     }
 
     [Fact]
+    public void Run_LastSaveCannotBeMade_PlaysToTheEndAndExitsWithOneSayingWhy()
+    {
+        var errors = new StringWriter();
+
+        // A save the reader would refuse is never written, so it fails as a full disk would.
+        var code = HostProgram.Run(["--headless", "--frames", "3", "--data-dir", Data], new StringWriter(), errors,
+            HostProbe.Entry(probe => probe.World.Preferences.SetString("Ballast", new string('x', JsonPreferencesStore.MaxFileBytes))), TestHosts);
+
+        Assert.Equal(HostProgram.Failed, code);
+        var line = Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Tetherdive: could not save the game to '{JsonPreferencesStore.PathIn(Data)}': the save would take ", line);
+        Assert.False(File.Exists(JsonPreferencesStore.PathIn(Data)));
+    }
+
+    [Fact]
     public void Run_FrameThrows_LogsTheStackTraceThenStillQuitsSavesAndReports()
     {
         var output = new StringWriter();
