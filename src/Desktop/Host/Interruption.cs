@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Tetherdive.Desktop.Host;
 
 /// <summary>
-/// Turns Ctrl+C and a polite kill (SIGINT, SIGTERM) into a normal quit (quit hooks run, the store is
-/// saved) instead of ending the process on the spot. A second signal ends it as usual, in case the
-/// loop is stuck.
+/// Turns Ctrl+C, a polite kill and the terminal closing (SIGINT, SIGTERM, SIGHUP) into a normal quit
+/// (quit hooks run, the store is saved) instead of ending the process on the spot. A second signal
+/// ends it as usual, in case the loop is stuck.
 /// <para>
 /// A program started in the background by a shell without job control (a script's <c>game &amp;</c>, a
 /// CI runner) inherits SIGINT ignored, and .NET then leaves it ignored: a <c>kill -INT</c> would do
@@ -20,7 +20,7 @@ internal sealed class Interruption : IDisposable
     private volatile bool _requested;
 
     public Interruption() =>
-        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
+        _registrations = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, OnSignal))];
 
     /// <summary>True once a signal came; set on another thread, read by the frame loop.</summary>
     public bool IsRequested => _requested;

@@ -15,8 +15,9 @@ internal static class StoredInt64
     public static long Read(World world, string key, long fallback)
     {
         var store = world.Preferences;
+        var text = store.GetString(key, "");
+        // Nothing stored, or a value of another kind, which the store itself drops as damaged.
         if (!store.HasKey(key)) return fallback;
-        var text = store.GetString(key, Write(fallback));
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return value;
         StoredRange.Replaced(world, key, Quoted(text), "is not a whole number the game can count with", Write(fallback));
         Write(store, key, fallback);
@@ -28,7 +29,14 @@ internal static class StoredInt64
 
     private static string Write(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // A damaged text can be as long as the save itself; the log shows its start and its length.
-    private static string Quoted(string text) =>
-        text.Length <= StoredRange.QuotedCharacters ? $"\"{text}\"" : $"\"{text[..StoredRange.QuotedCharacters]}...\" ({text.Length} characters)";
+    // A damaged text can be as long as the save itself, and hold line breaks: the log shows its start, on
+    // one line, and its length.
+    private static string Quoted(string text)
+    {
+        var start = string.Create(Math.Min(text.Length, StoredRange.QuotedCharacters), text, static (shown, whole) =>
+        {
+            for (var i = 0; i < shown.Length; i++) shown[i] = char.IsControl(whole[i]) ? '?' : whole[i];
+        });
+        return start.Length == text.Length ? $"\"{start}\"" : $"\"{start}...\" ({text.Length} characters)";
+    }
 }

@@ -32,6 +32,10 @@ public sealed class ShopManager : Component
 
     private const int RowsInBaseHeight = 3;
 
+    // More units of one kind than any hold takes; a larger stored count is a damaged save, and the sum of
+    // all the kinds' values stays well inside the coin counts a sale pays.
+    private const int MaxUnitsOfAKind = 100_000;
+
     private const float SellAllPaySeconds = 0.3f;
     private const float SellAllTutorialSeconds = 0.5f;
 
@@ -264,7 +268,7 @@ public sealed class ShopManager : Component
 
     private void InitRow(string key, CargoItem? record)
     {
-        var count = World.Preferences.GetInt(key, 0);
+        var count = StoredRange.ReadInt(World, key, 0, 0, MaxUnitsOfAKind);
         // A stored count without a catalogue record would make a row that stands for nothing.
         if (count <= 0 || record is null) return;
         sellAllPrice += count * record.sellPrice;

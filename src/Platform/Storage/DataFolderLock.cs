@@ -1,10 +1,13 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Tetherdive.Platform.Storage;
 
 /// <summary>
 /// One game per data folder: the lock is the file <see cref="FileName"/> in the folder, held open with no
-/// sharing for as long as the run lasts. The operating system lets go of it when the process ends,
-/// however it ends, so a killed game leaves no stale lock behind. Take it before anything in the folder
-/// is read or written, and dispose of it last.
+/// sharing for as long as the run lasts, and on POSIX systems also a lock on the folder itself, which
+/// deleting the lock file cannot undo (Windows does not let an open file be deleted at all). The
+/// operating system lets go of both when the process ends, however it ends, so a killed game leaves no
+/// stale lock behind. Take it before anything in the folder is read or written, and dispose of it last.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -15,10 +18,12 @@ public sealed class DataFolderLock : IDisposable
     private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020), unchecked((int)0x80070021)];
 
     private readonly FileStream? _file;
+    private readonly SafeFileHandle? _folder;
 
-    private DataFolderLock(FileStream? file, string problem)
+    private DataFolderLock(FileStream? file, SafeFileHandle? folder, string problem)
     {
         _file = file;
+        _folder = folder;
         Problem = problem;
     }
 
@@ -38,23 +43,36 @@ public sealed class DataFolderLock : IDisposable
     {
         var fullFolder = Path.GetFullPath(folder);
         var path = Path.Combine(fullFolder, FileName);
+        SafeFileHandle? folderLock = null;
         try
         {
             Directory.CreateDirectory(fullFolder);
+            if (!OperatingSystem.IsWindows())
+                folderLock = PosixFile.LockFolder(fullFolder) ?? throw new DataFolderInUseException(fullFolder, new IOException($"another process holds '{fullFolder}'"));
             // The lock file is ours: a link planted in its place is removed rather than followed.
             if (new FileInfo(path).LinkTarget is not null) File.Delete(path);
-            return new(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), "");
+            return new(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), folderLock, "");
+        }
+        catch (DataFolderInUseException)
+        {
+            throw;
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
+            folderLock?.Dispose();
             throw new DataFolderInUseException(fullFolder, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new(null, $"the lock file '{path}' could not be made ({e.Message})");
+            folderLock?.Dispose();
+            return new(null, null, $"the lock file '{path}' could not be made ({e.Message})");
         }
     }
 
     /// <summary>Lets go of the folder.</summary>
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _folder?.Dispose();
+    }
 }

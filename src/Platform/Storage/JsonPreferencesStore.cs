@@ -21,12 +21,17 @@ namespace Tetherdive.Platform.Storage;
 /// A value read under another kind than it holds (<c>Coins</c> stored as an int but read as text) is
 /// dropped the same way;</item>
 /// <item>a file the system will not let us read, or one that cannot be set aside, stays exactly as it
-/// is, and this run saves beside it instead (<see cref="BesideSuffix"/>).</item>
+/// is, and this run saves beside it instead (<see cref="BesideSuffix"/>); while it stays unreadable, later
+/// runs go on from the newest such file;</item>
+/// <item>a value the game finds out of its range is replaced by the game and counted here as damaged
+/// (<see cref="MarkDamaged"/>), with the same copy.</item>
 /// </list>
 /// <para>
 /// Each of these logs a warning (an error for an unreadable file) and leaves a short <see cref="Notice"/>
 /// for the player. A write that fails keeps the old file, logs one error for the whole run of failures,
-/// is tried again at the next save, and is told by <see cref="LastSaveError"/>.
+/// is tried again (<see cref="CheckWrites"/>), is told by <see cref="LastSaveError"/> and, while it
+/// fails and once it works again, by a notice. Nothing is written that the reader would refuse: a save
+/// over <see cref="MaxFileBytes"/> fails instead.
 /// </para>
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "Its JSON writer writes into pooled buffers and holds nothing that disposing would free.")]
@@ -85,7 +90,9 @@ public sealed class JsonPreferencesStore : PreferenceValues
         _background = new BackgroundFileWriter(_replacer);
         AtomicFileReplacer.RemoveLeftovers(FilePath);
         var reader = new BoundedFileReader(MaxFileBytes, openForReading);
-        Open(reader.Read(FilePath), reader);
+        var reading = reader.Read(FilePath);
+        WarnOfLink(reading.Kind);
+        Open(reading, reader);
     }
 
     /// <summary>The file read at start, as a full path.</summary>
@@ -103,8 +110,22 @@ public sealed class JsonPreferencesStore : PreferenceValues
     /// </summary>
     public string? LastSaveError { get; private set; }
 
-    /// <summary>A short sentence for the player when the save was not loaded as it was; null when it was.</summary>
-    public string? Notice { get; private set; }
+    /// <summary>
+    /// A short sentence for the player: the save was not loaded as it was, saving has stopped working, or
+    /// works again; null while there is nothing to tell.
+    /// </summary>
+    public string? Notice
+    {
+        get;
+        private set
+        {
+            field = value;
+            NoticeCount++;
+        }
+    }
+
+    /// <summary>How many notices were given so far: a new one shows as a change of this count.</summary>
+    public int NoticeCount { get; private set; }
 
     /// <summary>The file's path under <paramref name="dataFolder"/>.</summary>
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
@@ -163,6 +184,19 @@ public sealed class JsonPreferencesStore : PreferenceValues
         return false;
     }
 
+    /// <summary>
+    /// Takes in how the background writes went, without waiting, and when <paramref name="retry"/> is set
+    /// and the latest write failed, hands the changes to a new one: the frame's save system calls it every
+    /// frame, retrying now and then, so a full disk is tried again even while nothing changes.
+    /// </summary>
+    public void CheckWrites(bool retry)
+    {
+        TakeBackgroundOutcomes();
+        if (!retry || LastSaveError is null || !HasUnsavedChanges) return;
+        _postedVersion = -1;
+        SaveInBackground();
+    }
+
     /// <summary>Blocks until the background writes handed out so far have ended, and takes in how they went.</summary>
     public override void WaitForWrites()
     {
@@ -186,14 +220,18 @@ public sealed class JsonPreferencesStore : PreferenceValues
     {
         _savedVersion = Math.Max(_savedVersion, version);
         LastSaveError = null;
-        if (_failing) _log.Info($"The preferences are saved to '{SavePath}' again.");
+        if (!_failing) return;
+        _log.Info($"The preferences are saved to '{SavePath}' again.");
+        Notice = "Saving works again: your progress is kept.";
         _failing = false;
     }
 
     private void Failed(string why)
     {
         LastSaveError = why;
-        if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({why}); the last saved file is kept and saving is tried again at the next change.");
+        if (_failing) return;
+        _log.Error($"Could not save the preferences to '{SavePath}' ({why}); the last saved file is kept and saving is tried again.");
+        Notice = $"Your progress is not being saved ({ShortReason(why)}). The game keeps trying.";
         _failing = true;
     }
 
@@ -252,6 +290,36 @@ public sealed class JsonPreferencesStore : PreferenceValues
     }
 
     /// <summary>
+    /// The save is never written through a link: a save replaces the link itself with a plain file and
+    /// leaves what it pointed at as it was. Saying so keeps a player who linked the file elsewhere from
+    /// wondering why the target stopped changing, or why a link to nothing started a new game.
+    /// </summary>
+    private void WarnOfLink(FileReadingKind found)
+    {
+        string? target;
+        try
+        {
+            target = new FileInfo(FilePath).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        // Something that cannot be a save is set aside, link and all, with a warning of its own.
+        if (target is null || found == FileReadingKind.Foreign) return;
+        if (found == FileReadingKind.Missing)
+        {
+            _log.Warning($"The preferences file '{FilePath}' is a symbolic link to '{target}', which does not exist; play starts with empty preferences, and the first save replaces the link with a plain file.");
+            Notice = "Your save is a link to a file that is not there. A new game starts.";
+        }
+        else
+        {
+            _log.Warning($"The preferences file '{FilePath}' is a symbolic link to '{target}'; it is read through the link, but saves never write through one: the first save replaces the link with a plain file and '{target}' keeps what it holds now.");
+        }
+    }
+
+    /// <summary>
     /// While the file stays unreadable, play goes on from the newest save an earlier run made beside it
     /// (that could be read whole), and this run saves there too; false when there is none.
     /// </summary>
@@ -306,7 +374,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private static string ShortReason(string reason)
     {
         var path = reason.IndexOf(": '", StringComparison.Ordinal);
-        return path > 0 ? reason[..path] : reason;
+        return (path > 0 ? reason[..path] : reason).TrimEnd();
     }
 
     /// <summary>Renames the file aside unchanged and starts empty; a file that will not move stays, and this run saves beside it.</summary>

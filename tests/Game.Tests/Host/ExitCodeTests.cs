@@ -47,7 +47,12 @@ public sealed class ExitCodeTests : IDisposable
     [InlineData(2, "--frames 99999999999 is out of range", false, null, "--headless", "--frames", "99999999999")]
     [InlineData(2, "script.txt line 1: the line is longer than 1000 characters in \"1 key AAAAAAA", false, HugeLine, "--headless", "--script", "{script}")]
     [InlineData(1, "cannot open a window: this test has no display", false, null, "--frames", "3")]
-    [InlineData(1, "could not save the game to '{file}/data/prefs.json': ", false, null, "--headless", "--frames", "3", "--data-dir", "{file}/data")]
+    // A data folder that can never hold a save stops the run before it starts.
+    [InlineData(2, "the data folder '{file}/data' cannot be made: '{file}' is a file", false, null, "--headless", "--frames", "3", "--data-dir", "{file}/data")]
+    [InlineData(2, "the data folder '{file}' is a file, not a folder", false, null, "--headless", "--frames", "3", "--data-dir", "{file}")]
+    [InlineData(2, "names the game's own file '{data}/.lock'", false, null, "--headless", "--report", "{data}/.lock")]
+    [InlineData(2, "names the game's own file '{data}/prefs.json.damaged-20260101-000000'", false, null, "--headless", "--report", "{data}/prefs.json.damaged-20260101-000000")]
+    [InlineData(2, "names the game's own file '{data}/prefs.json.beside-20260101-000000-2'", false, null, "--headless", "--report", "{data}/prefs.json.beside-20260101-000000-2")]
     public void Run_Case_ExitsWithItsCodeAndOneLineSayingWhy(int code, string said, bool saves, string? script, params string[] flags)
     {
         if (script is not null) File.WriteAllText(Script, script == HugeLine ? "1 key " + new string('A', 50_000_000) + "\n" : script);
@@ -77,6 +82,21 @@ public sealed class ExitCodeTests : IDisposable
         // Only a run whose flags hold and whose window opened builds the game.
         Assert.Equal(code == 0 || said.StartsWith("could not save", StringComparison.Ordinal), started);
         if (code == UsageException.ExitCode) Assert.False(Directory.Exists(Data));
+    }
+
+    [Fact]
+    public void Run_LastSaveCannotBeMade_PlaysToTheEndAndExitsWithOneSayingWhy()
+    {
+        var errors = new StringWriter();
+
+        // A save the reader would refuse is never written, so it fails as a full disk would.
+        var code = HostProgram.Run(["--headless", "--frames", "3", "--data-dir", Data], new StringWriter(), errors,
+            HostProbe.Entry(probe => probe.World.Preferences.SetString("Ballast", new string('x', JsonPreferencesStore.MaxFileBytes))), TestHosts);
+
+        Assert.Equal(HostProgram.Failed, code);
+        var line = Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Tetherdive: could not save the game to '{JsonPreferencesStore.PathIn(Data)}': the save would take ", line);
+        Assert.False(File.Exists(JsonPreferencesStore.PathIn(Data)));
     }
 
     [Fact]

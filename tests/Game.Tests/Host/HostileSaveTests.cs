@@ -31,6 +31,9 @@ public sealed class HostileSaveTests : IDisposable
     [InlineData("CapacityLevel", """{ "float": 1.5 }""", null)]
     [InlineData("CurrentFloor", """{ "int": -5 }""", """{ "int": 0 }""")]
     [InlineData("CurrentFloor", """{ "int": 2147483647 }""", """{ "int": 4095 }""")]
+    // Cargo counts whose value a sale could not pay.
+    [InlineData("PerlesCountityOrangePurle", """{ "int": 2147483647 }""", """{ "int": 100000 }""")]
+    [InlineData("FishesCountityYellowFish", """{ "int": -3 }""", """{ "int": 0 }""")]
     // Coin and price texts that do not read as a 64-bit whole number.
     [InlineData("Coins", """{ "string": "abc" }""", null)]
     [InlineData("Coins", """{ "string": "NaN" }""", null)]
@@ -42,6 +45,7 @@ public sealed class HostileSaveTests : IDisposable
     [InlineData("Coins", """{ "string": "" }""", null)]
     [InlineData("Coins", """{ "string": "9223372036854775808" }""", null)]
     [InlineData("Coins", """{ "string": "DIGITS400" }""", null)]
+    [InlineData("Coins", """{ "string": "12\nWARN  forged line" }""", null)]
     [InlineData("Coins", """{ "int": 12 }""", null)]
     [InlineData("CacheRopePrice", """{ "string": "five" }""", null)]
     [InlineData("CacheCapacityPrice", """{ "string": "1e3" }""", null)]
@@ -60,6 +64,8 @@ public sealed class HostileSaveTests : IDisposable
         Assert.Equal(clean.Game, damaged.Game);
         Assert.DoesNotContain($"'{key}'", clean.Log, StringComparison.Ordinal);
         Assert.Contains(damaged.Log.Split('\n'), line => line.Contains("WARN", StringComparison.Ordinal) && line.Contains($"'{key}'", StringComparison.Ordinal));
+        // The stored text is quoted on its own line, never as lines of its own.
+        Assert.DoesNotContain(damaged.Log.Split('\n'), line => line.StartsWith("WARN", StringComparison.Ordinal));
         var copy = Assert.Single(Directory.GetFiles(damaged.Folder, JsonPreferencesStore.FileName + JsonPreferencesStore.DamagedSuffix + "*"));
         Assert.Equal(damaged.Written, File.ReadAllBytes(copy));
     }

@@ -11,6 +11,7 @@ namespace Tetherdive.Game.Tests.Core;
 /// </summary>
 public sealed class SaveSurvivalTests : IDisposable
 {
+    private const int SigHup = 1;
     private const int SigInt = 2;
     private const int SigTerm = 15;
     private const int LongRun = 10_000_000;
@@ -56,6 +57,7 @@ public sealed class SaveSurvivalTests : IDisposable
     [PosixTheory]
     [InlineData(SigTerm, false)]
     [InlineData(SigInt, false)]
+    [InlineData(SigHup, false)]
     // Started in the background by a script or a CI runner, the game inherits SIGINT ignored.
     [InlineData(SigInt, true)]
     public void Signal_WhileEarningCoins_QuitsNormallyAndSaves(int signal, bool interruptsIgnoredAtStart)

@@ -25,6 +25,26 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void Acquire_LockFileDeletedWhileHeld_StillRefusesTheSecondGame()
+    {
+        var data = Path.Combine(_folder.Path, "data");
+        using var first = DataFolderLock.Acquire(data);
+        var lockFile = Path.Combine(data, DataFolderLock.FileName);
+
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows keeps an open file from being deleted at all.
+            Assert.Throws<IOException>(() => File.Delete(lockFile));
+            return;
+        }
+
+        File.Delete(lockFile);
+
+        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data));
+        Assert.False(File.Exists(lockFile));
+    }
+
+    [Fact]
     public void Acquire_LinkPlantedAtTheLockFile_RemovesTheLinkAndLeavesItsTargetAlone()
     {
         var target = _folder.File("victim");

@@ -179,11 +179,14 @@ public sealed class HostileFileTests : IDisposable
         Assert.Equal(GoodKeys, store.Snapshot().Select(v => v.Key));
         Assert.Equal(Save(Good), File.ReadAllBytes(target));
         Assert.Null(new FileInfo(_folder.FilePath).LinkTarget);
+        var warning = Assert.Single(_folder.LogSink.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains($"symbolic link to '{target}'", warning.Message);
+        Assert.Contains("replaces the link", warning.Message);
         Assert.Equal(4, _folder.Reopen().GetInt("CurrentFloor"));
     }
 
     [Fact]
-    public void Open_SaveIsALinkToNothing_StartsEmptyAndTheSaveReplacesTheLink()
+    public void Open_SaveIsALinkToNothing_StartsEmptySaysSoAndTheSaveReplacesTheLink()
     {
         File.CreateSymbolicLink(_folder.FilePath, _folder.File("gone.json"));
 
@@ -191,7 +194,10 @@ public sealed class HostileFileTests : IDisposable
         store.SetInt("CurrentFloor", 4);
         store.Save();
 
-        Assert.Empty(_folder.LogSink.Entries);
+        var warning = Assert.Single(_folder.LogSink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"symbolic link to '{_folder.File("gone.json")}', which does not exist", warning.Message);
+        Assert.NotNull(store.Notice);
         Assert.False(File.Exists(_folder.File("gone.json")));
         Assert.Equal(4, _folder.Reopen().GetInt("CurrentFloor"));
     }

@@ -186,6 +186,44 @@ public sealed class PreferencesSystemTests : IDisposable
     }
 
     [Fact]
+    public void DiskFullDuringPlay_TellsThePlayerKeepsTryingWithoutChangesAndSaysSoWhenSavingWorksAgain()
+    {
+        var writer = SpawnWriter();
+        writer.OnUpdate = world => world.Preferences.SetString("Coins", "10");
+        _world.Frame(FrameSeconds);
+        writer.OnUpdate = null;
+        _store.WaitForWrites();
+        var saved = File.ReadAllBytes(_store.FilePath);
+
+        _disk.Full = true;
+        _store.SetString("Coins", "20");
+        var retries = (int)MathF.Ceiling(3 * PreferencesSystem.RetrySeconds / FrameSeconds);
+        for (var i = 0; i < retries; i++)
+        {
+            _world.Frame(FrameSeconds);
+            _store.WaitForWrites();
+        }
+
+        Assert.Equal("Your progress is not being saved (No space left on device). The game keeps trying.", _store.Notice);
+        var failing = _store.NoticeCount;
+        // Tried again every few seconds though nothing changed, and the file kept as it was.
+        Assert.InRange(_disk.Attempts, 4, 6);
+        Assert.Equal(saved, File.ReadAllBytes(_store.FilePath));
+
+        _disk.Full = false;
+        for (var i = 0; i < retries && _store.HasUnsavedChanges; i++)
+        {
+            _world.Frame(FrameSeconds);
+            _store.WaitForWrites();
+        }
+
+        Assert.Equal("Saving works again: your progress is kept.", _store.Notice);
+        Assert.Equal(failing + 1, _store.NoticeCount);
+        Assert.Null(_store.LastSaveError);
+        Assert.Equal("20", new JsonPreferencesStore(_store.FilePath, new Log()).GetString("Coins"));
+    }
+
+    [Fact]
     public void EndOfFrame_AfterFailedWrite_RetriesAtNextChangeNotEveryFrame()
     {
         var writer = SpawnWriter();

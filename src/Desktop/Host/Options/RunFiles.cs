@@ -28,8 +28,12 @@ internal sealed record RunFiles(string DataFolder, string? Report, string? Scree
             FullPath("the data folder", options.DataDir, () => Platform.Storage.DataFolder.Resolve(options.DataDir)),
             options.ReportPath is { } report ? FullPath("--report", report, () => Path.GetFullPath(report)) : null,
             options.ScreenshotPath is { } shot ? FullPath("--screenshot", shot, () => Path.GetFullPath(shot)) : null);
-        if (files.Report is { } path && files.OwnFiles().Any(own => SamePath(own, path)))
+        if (files.Report is { } path && files.IsOwnFile(path))
             throw new UsageException($"--report '{Excerpt.Of(options.ReportPath!)}' names the game's own file '{path}'; the report would overwrite it.");
+        if (FileInTheWay(files.DataFolder) is { } file)
+            throw new UsageException(file == files.DataFolder
+                ? $"the data folder '{file}' is a file, not a folder; the game could save nothing there."
+                : $"the data folder '{files.DataFolder}' cannot be made: '{file}' is a file; the game could save nothing there.");
         return files;
     }
 
@@ -41,11 +45,31 @@ internal sealed record RunFiles(string DataFolder, string? Report, string? Scree
         (Report is { } report ? PrepareFolder("the report", report) : null)
         ?? (Screenshot is { } shot ? PrepareFolder("the screenshot", shot) : null);
 
-    private IEnumerable<string> OwnFiles()
+    /// <summary>
+    /// True for a path the game itself keeps in the data folder: the save and every file beside it (set
+    /// aside, copied, saved beside, half written), the log with its earlier runs, and the folder's lock.
+    /// </summary>
+    private bool IsOwnFile(string path)
     {
-        yield return SaveFile;
+        if (!SamePath(Path.GetDirectoryName(path) ?? "", DataFolder)) return false;
+        var name = Path.GetFileName(path);
+        if (name.Equals(JsonPreferencesStore.FileName, PathComparison) || name.StartsWith(JsonPreferencesStore.FileName + ".", PathComparison)
+            || name.Equals(DataFolderLock.FileName, PathComparison)) return true;
         for (var runsAgo = 0; runsAgo <= LogFileSink.KeptRuns; runsAgo++)
-            yield return LogFileSink.OldRunPath(LogFile, runsAgo);
+            if (SamePath(LogFileSink.OldRunPath(LogFile, runsAgo), path)) return true;
+        return false;
+    }
+
+    // The data folder, or the nearest folder above it that exists, when that is a file rather than a folder.
+    private static string? FileInTheWay(string folder)
+    {
+        for (var at = folder; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at)) return null;
+            if (File.Exists(at)) return at;
+        }
+
+        return null;
     }
 
     private static bool SamePath(string a, string b) =>

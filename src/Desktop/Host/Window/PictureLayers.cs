@@ -2,6 +2,7 @@ using Tetherdive.Desktop.Debug;
 using Tetherdive.Desktop.Rendering;
 using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Storage;
 
 namespace Tetherdive.Desktop.Host.Window;
 
@@ -37,8 +38,8 @@ internal static class PictureLayers
         return steps;
     }
 
-    /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with <paramref name="notice"/> (a message for the player, or null) over the first seconds.</summary>
-    public static List<IPictureDrawer> Create(World world, GameEntry entry, string? notice)
+    /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with the notices of <paramref name="store"/> (the save's troubles) over them.</summary>
+    public static List<IPictureDrawer> Create(World world, GameEntry entry, JsonPreferencesStore store)
     {
         // The interface is drawn inside the scene's pass, between the cameras under it and those over it.
         var scene = new SceneRenderer(world);
@@ -51,7 +52,7 @@ internal static class PictureLayers
         debug.Attach();
         var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas), debug };
         if (entry.Layers is { } extra) layers.InsertRange(layers.Count - 1, extra(world));
-        if (notice is not null) layers.Insert(layers.Count - 1, new NoticeBanner(world, notice));
+        layers.Insert(layers.Count - 1, new NoticeBanner(world, store));
         return layers;
     }
 }

@@ -66,7 +66,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     public string? Run(GameSession session, Interruption interruption)
     {
         var world = session.World;
-        var layers = PictureLayers.Create(world, session.Entry, session.Store.Notice);
+        var layers = PictureLayers.Create(world, session.Entry, session.Store);
         session.Loading.FirstPictureMilliseconds = FirstPictureMilliseconds;
         try
         {
