@@ -127,6 +127,7 @@ public static class SeabedContent
         chunk.endPoint = Point("EndPoint", root.Transform, -shape.Height);
         shape.BuildRock(RockMaterial).Transform.SetParent(root.Transform, worldPositionStays: false);
         CatchContent.Stock(root.Transform, shape.Name);
+        AmbientContent.Decorate(root.Transform, shape.Name);
         return root;
     }
 
