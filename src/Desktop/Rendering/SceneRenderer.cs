@@ -68,6 +68,9 @@ public sealed class SceneRenderer : IPictureDrawer
     /// </summary>
     public Action<PCamera>? DrawWorldOverlay { get; set; }
 
+    /// <summary>Draws the world-space interface (floating text) for the main camera, after its scene and with its matrices set (the interface kit sets this).</summary>
+    public Action? DrawWorldInterface { get; set; }
+
     /// <summary>Mesh draw calls of the last frame: one per group of renderers sharing a mesh and a material (particles are not counted).</summary>
     public int DrawCalls { get; private set; }
 
@@ -181,11 +184,16 @@ public sealed class SceneRenderer : IPictureDrawer
 
         var lighting = GatherLighting(camera, new Vector2(glY, height));
         DrawScene(camera, camera.ViewMatrix, camera.ProjectionMatrix, lighting, CullAnticlockwise);
-        if (DrawWorldOverlay is { } overlay && camera == _world.Rendering.MainCamera)
+        if (camera == _world.Rendering.MainCamera && (DrawWorldOverlay is not null || DrawWorldInterface is not null))
         {
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-            overlay(camera);
+            // Floating text reads best over everything, so it is drawn after the scene without the depth test.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            DrawWorldInterface?.Invoke();
+            Rlgl.EnableDepthTest();
+            DrawWorldOverlay?.Invoke(camera);
             Rlgl.DrawRenderBatchActive();
         }
 

@@ -54,6 +54,10 @@ internal static class GameScene
         WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);
         var canvas = BuildCanvas();
         var bootstrap = BuildBootstrap(world, player, water.Transform);
+        WaterSurfaceContent.Bubbles(camera.Transform, water.Transform);
+        var messages = bootstrap.AddComponent<DiveMessages>();
+        messages._gameManager = bootstrap.GetComponent<GameManager>()!;
+        messages._text = DiveMessages.BuildTypist(bootstrap.Transform);
         return [bootstrap, water, sun, camera, rig, canvas, SoundContent.Build()];
     }
 
@@ -117,11 +121,15 @@ internal static class GameScene
         // The pad first: it fills the screen under the HUD.
         var stick = TouchPadContent.Build(canvas.Transform);
 
+        // The readouts at the screen's edges keep clear of notches and rounded corners.
+        var safe = UiBuild.Stretch("Safe area", canvas.Transform);
+        safe.GameObject.AddComponent<SafeArea>();
+
         var ui = canvas.AddComponent<UiManager>();
-        ui.deepthUi = HudContent.BuildDepth(canvas.Transform, rounded);
+        ui.deepthUi = HudContent.BuildDepth(safe.Transform, rounded);
         ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         ui.joyStick = stick;
-        ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
+        ui.coinsUi = CoinsContent.Build(safe.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
 
         var economy = new GameObject("Economy");
         economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);

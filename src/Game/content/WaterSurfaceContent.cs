@@ -64,6 +64,34 @@ public static class WaterSurfaceContent
         drift.StartColor = new Color(1f, 1f, 1f, 0.6f);
     }
 
+    /// <summary>
+    /// A few bubbles rising through the water before <paramref name="viewer"/>, slowly, now and then: more
+    /// life near the camera than the snow gives, never so many that they hide the catch.
+    /// </summary>
+    public static void Bubbles(Transform viewer, Transform surface)
+    {
+        const float radius = 9f;
+        var bubbles = new GameObject("Bubbles");
+        bubbles.Transform.SetParent(viewer, worldPositionStays: false);
+        bubbles.Transform.LocalPosition = new Vector3(0f, 0f, 16f);
+        var keep = bubbles.AddComponent<SnowUnderSurface>();
+        keep.surface = surface;
+        keep.clearance = radius;
+        var rise = bubbles.AddComponent<ParticleEmitter>();
+        rise.Looping = true;
+        rise.BurstCount = 0;
+        rise.RateOverTime = 1.5f;
+        rise.ShapeRadius = radius;
+        rise.SpreadAngle = 180f;
+        rise.Speed = new FloatRange(0.05f, 0.2f);
+        rise.Gravity = new Vector3(0f, 0.5f, 0f);
+        rise.Drag = 0.4f;
+        rise.Size = new FloatRange(0.12f, 0.3f);
+        rise.SizeAtEnd = 1.3f;
+        rise.Lifetime = new FloatRange(4f, 6f);
+        rise.StartColor = new Color(0.85f, 0.97f, 1f, 0.55f);
+    }
+
     private static Material Unlit(Color color) => new(ShaderKind.Unlit) { Color = color };
 
     // One face, turned down to the water, from the front edge to the sky.
