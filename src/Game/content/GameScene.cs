@@ -23,14 +23,30 @@ internal static class GameScene
     }
 
     /// <summary>
-    /// The shared content the scene's recipe uses, made one kind at a time so that a loading screen can
-    /// spread it over frames: the sounds, the models of the catch, the tools, the stations and the seabed,
-    /// the catalogues and the pages' pictures. Each step runs a holder's one-time set-up.
+    /// The shared content the scene's recipe uses, made beside the loading screen instead of in its frames:
+    /// the sounds, the models of the catch, the tools, the stations and the seabed, the catalogues and the
+    /// pages' pictures, each holder's one-time set-up run in turn on a worker. The step is done when the
+    /// worker is; its share is the holders made so far; what the worker threw fails the load.
     /// </summary>
-    public static IEnumerable<LoadStep> ContentSteps()
+    public static LoadStep ContentStep()
     {
-        foreach (var holder in ContentHolders)
-            yield return LoadStep.Once(holder.Name, 1f, () => RuntimeHelpers.RunClassConstructor(holder.TypeHandle));
+        Task? worker = null;
+        var made = 0;
+        return new LoadStep("content", ContentHolders.Length, () =>
+        {
+            worker ??= Tetherdive.Game.LevelWarmUp.StartInNoWorld(() =>
+            {
+                foreach (var holder in ContentHolders)
+                {
+                    RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
+                    Interlocked.Increment(ref made);
+                }
+            });
+            if (!worker.IsCompleted) return false;
+            worker.GetAwaiter().GetResult();
+            return true;
+        })
+        { Share = () => Volatile.Read(ref made) / (float)ContentHolders.Length };
     }
 
     private static readonly Type[] ContentHolders =
