@@ -102,9 +102,12 @@ public static class SeabedContent
     /// </summary>
     public static LevelDataSet CreateCatalogue(GameRandom random)
     {
-        Parallel.ForEach([HubShape, .. ItemShapes], static shape => _ = shape.Mesh);
+        SculptRock();
         return new LevelDataSet(random) { _levelData = Levels, levelTuto = Tutorial };
     }
+
+    /// <summary>Sculpts every floor shape's rock once (later calls find it done), side by side; a loading screen runs it on a worker.</summary>
+    public static void SculptRock() => Parallel.ForEach([HubShape, .. ItemShapes], static shape => _ = shape.Mesh);
 
     private static RockBlock Side(float innerX, float top, float bottom) =>
         innerX < 0f ? new RockBlock(-Outer, innerX, top, bottom) : new RockBlock(innerX, Outer, top, bottom);
