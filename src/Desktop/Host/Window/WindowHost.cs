@@ -88,7 +88,8 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 var sample = meter.End(scene.DrawCalls);
                 session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = QualityModes.Name(scene.QualityInUse);
-                if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
+                // A loading frame's time is the building behind the screen, not what the picture costs.
+                if (!session.IsLoading && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                 {
                     QualityPreference.Settle(world.Preferences, quality.Level);
                     session.Log.Info($"Frames stayed over budget: picture quality down to {QualityModes.Name(quality.Level)}.");
