@@ -21,7 +21,8 @@ internal static class AmbientContent
     private static readonly Lazy<Mesh> SeaweedMesh = new(BuildSeaweed);
     private static readonly Lazy<Mesh> AnemoneMesh = new(BuildAnemone);
     private static readonly Lazy<Mesh> JellyfishMesh = new(BuildJellyfish);
-    private static readonly Material Seaweed = Models.Lit("#3FAE6A");
+    // Three greens, one drawn at random for each clump, so a ledge's seaweed is not all one colour.
+    private static readonly Material[] Seaweeds = [Models.Lit("#3FAE6A"), Models.Lit("#2E9C7A"), Models.Lit("#6BBF4E")];
     private static readonly Material Anemone = Models.Glow("#FF8A5C", 0.25f);
     private static readonly Material Jellyfish = Models.Glow("#F3A6E8", 0.45f);
     private static readonly Material SchoolFish = Models.Lit("#6FA8C9");
@@ -46,7 +47,7 @@ internal static class AmbientContent
         {
             foreach (var (x, y, anemone) in plants)
                 if (anemone) Plant(floor, AnemoneMesh.Value, Anemone, x, y, 8f, 1.6f);
-                else Plant(floor, SeaweedMesh.Value, Seaweed, x, y, 14f, 0.7f);
+                else Plant(floor, SeaweedMesh.Value, Seaweeds[0], x, y, 14f, 0.7f).AddComponent<RandomMatrails>().With(Seaweeds);
             return;
         }
 
@@ -57,7 +58,7 @@ internal static class AmbientContent
     }
 
     // A plant rocking about its foot between two tilts, with a pause at each.
-    private static void Plant(Transform floor, Mesh mesh, Material material, float x, float y, float tilt, float speed)
+    private static GameObject Plant(Transform floor, Mesh mesh, Material material, float x, float y, float tilt, float speed)
     {
         var plant = Models.Part("Plant", mesh, material, new Vector3(x, y, PlantedZ), floor);
         var rock = plant.AddComponent<Local2Rotation>();
@@ -68,6 +69,13 @@ internal static class AmbientContent
         rock.typeScaleRotation1 = TypeScale.QuadraticEase;
         rock.typeScaleRotation2 = TypeScale.CubicEase;
         rock.wait1 = rock.wait2 = 0.25f;
+        return plant;
+    }
+
+    private static void With(this RandomMatrails dresser, Material[] materials)
+    {
+        dresser.meshsRenderer = [dresser.GetComponent<MeshRenderer>()!];
+        dresser.materials = materials;
     }
 
     private static void Swim(Transform floor, Mesh mesh, Material material, Vector3 start, List<Vector3> path, bool closed, float speed, TypeScaleFunctions ease, bool turns)

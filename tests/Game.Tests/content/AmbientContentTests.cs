@@ -22,8 +22,11 @@ public sealed class AmbientContentTests
         // Each rocks between two tilts of its own and has a renderer to be seen by, so it rests unseen.
         Assert.All(plants, p => Assert.NotNull(p.GetComponentInChildren<Renderer>()));
         Assert.All(plants, p => Assert.NotEqual(p.rotation1, p.rotation2));
+        // At most two kinds, each with a few materials: a handful of instanced draws for the whole floor.
         var looks = plants.Select(p => p.GetComponentInChildren<MeshRenderer>()!).ToList();
-        Assert.InRange(looks.Select(r => (r.GetComponent<MeshFilter>()!.Mesh, r.SharedMaterial)).Distinct().Count(), 1, 2);
+        Assert.InRange(looks.Select(r => r.GetComponent<MeshFilter>()!.Mesh).Distinct().Count(), 1, 2);
+        var dressed = floor.GetComponentsInChildren<RandomMatrails>();
+        Assert.All(dressed, d => Assert.InRange(d.materials.Length, 2, 4));
     }
 
     [Fact]
