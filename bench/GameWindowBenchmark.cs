@@ -61,7 +61,7 @@ internal sealed class GameWindowBenchmark : IBenchmark
         var qualityInUse = "";
         string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", DiveScript(), "--data-dir", folder];
         if (quality is not null) flags = [.. flags, "--quality", quality];
-        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files.Screenshot, options)
+        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files, options)
         {
             AfterFrame = meter =>
             {

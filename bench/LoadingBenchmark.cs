@@ -103,7 +103,7 @@ internal sealed class LoadingBenchmark : IBenchmark
             "--size", size, "--frames", PlayFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "7",
             "--script", GameWindowBenchmark.DiveScript(), "--data-dir", folder, "--report", report,
         ];
-        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files.Screenshot, options)
+        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files, options)
         {
             AfterFrame = meter =>
             {

@@ -33,6 +33,7 @@ internal sealed class GameSession : IDisposable
         Store = new JsonPreferencesStore(files.SaveFile, log);
         World = new World(options.Seed, Store, log);
         World.GetSystem<PreferencesSystem>();
+        World.GetSystem<DebugKeys>().enabled = options.DebugKeys;
     }
 
     public GameEntry Entry { get; }
@@ -109,7 +110,10 @@ internal sealed class GameSession : IDisposable
         if (_loadingScene is not null && World.ActiveScene != _loadingScene) Loading.GameActive();
     }
 
-    /// <summary>Frees the world (its physics memory among it) once the run is over.</summary>
+    /// <summary>
+    /// Frees the world (its physics memory among it) once the run is over, after the saves still being
+    /// written in the background have ended: nothing writes into the data folder once a session is gone.
+    /// </summary>
     public void Dispose() => World.Dispose();
 
     /// <summary>

@@ -94,7 +94,7 @@ internal static class HostProgram
     }
 
     private static IGameHost HostFor(HostOptions options, RunFiles files) =>
-        options.Headless ? new HeadlessHost() : new WindowHost(files.Screenshot, options);
+        options.Headless ? new HeadlessHost() : new WindowHost(files, options);
 
     /// <summary>One line on standard error, naming the program.</summary>
     private static void Complain(TextWriter errors, string problem) => Say(errors, $"{Name}: {problem}{Environment.NewLine}");

@@ -100,7 +100,23 @@ public static class GameBootstrap
         }
 
         AddCatch(values, world);
+        AddTutorialAndSettings(values, world);
         return values;
+    }
+
+    // The report is read after the quit, which marks the tutorial done for the next run; so "running"
+    // here means that this run plays the tutorial level and the player has not ended it.
+    private static void AddTutorialAndSettings(Dictionary<string, object?> values, World world)
+    {
+        if (UiManager.instance is { tutorial: { } tutorial } && tutorial.GameObject.World == world)
+        {
+            values["TutorialRunning"] = LevelTuto.instance is { } level && level.GameObject.World == world && !tutorial.Ended;
+            values["TutorialStep"] = tutorial.CurrentGuideIndex;
+            values["TutorialEnded"] = tutorial.Ended;
+        }
+
+        if (AudioManager.instance is { } audio && audio.GameObject.World == world) values["SoundEnabled"] = audio.soundEnabled;
+        if (Root._instance is { } root && root.GameObject.World == world && root._haptics is { } haptics) values["HapticsEnabled"] = haptics.IsHapticOn;
     }
 
     private static void AddCatch(Dictionary<string, object?> values, World world)
@@ -119,11 +135,6 @@ public static class GameBootstrap
 
         if (UiManager.instance is { chestUi: { } chestPage } && chestPage.GameObject.World == world) values["ChestPageOpen"] = chestPage.IsOpen;
         if (ShopManager.instance is not { } shop || shop.GameObject.World != world) return;
-        var store = world.Preferences;
-        foreach (var kind in Enum.GetValues<Perles>()) Count(ShopManager.PerleKey(kind));
-        foreach (var kind in Enum.GetValues<Fishes>()) Count(ShopManager.FishKey(kind));
-        foreach (var kind in Enum.GetValues<Corles>()) Count(ShopManager.CorleKey(kind));
-
-        void Count(string key) => values[key] = store.GetInt(key, 0);
+        foreach (var key in ShopManager.CargoKeys) values[key] = world.Preferences.GetInt(key, 0);
     }
 }
