@@ -81,6 +81,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var governed = (first.Width, first.Height);
             var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
             scene.Quality = quality.Level;
+            // A scene the game loads behind its loading screen has its meshes readied as the load's last step.
+            world.LoadStarted += load => load.AddFinishingStep(scene.MeshesOf(load));
             WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
             var focused = true;
