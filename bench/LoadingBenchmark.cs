@@ -14,7 +14,7 @@ namespace Tetherdive.Bench;
 /// folder at 540 x 960 and plays the scripted dive for 600 frames after the loading screen hands over.
 /// For each: the first picture (milliseconds from the process's start); for the game also the game scene
 /// active, the hand-over, the loading frames (count, worst, with their progress) and the worst of the
-/// 600 frames after the hand-over. Options: <c>loading [ROUNDS] [WxH]</c> (default 3 rounds, 540x960).
+/// 600 frames after the hand-over. Options: <c>loading [ROUNDS] [WxH] [SHOT]</c> (default 3 rounds, 540x960; SHOT saves a picture of a loading frame).
 /// </summary>
 internal sealed class LoadingBenchmark : IBenchmark
 {
@@ -24,14 +24,15 @@ internal sealed class LoadingBenchmark : IBenchmark
 
     public string Name => "loading";
 
-    public string Description => "first picture against a bare window, the loading frames and the 600 frames after the hand-over (options: ROUNDS WxH)";
+    public string Description => "first picture against a bare window, the loading frames and the 600 frames after the hand-over (options: ROUNDS WxH SHOT.png)";
 
     public int Run(string[] args)
     {
         if (args.Length > 1 && args[0] == BareFlag) return RunBare(args[1]);
-        if (args.Length > 3 && args[0] == GameFlag) return RunGame(args[1], args[2], args[3]);
+        if (args.Length > 3 && args[0] == GameFlag) return RunGame(args[1], args[2], args[3], args.Length > 4 ? args[4] : null);
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3;
         var size = args.Length > 1 ? args[1] : "540x960";
+        var shot = args.Length > 2 ? Path.GetFullPath(args[2]) : null;
         var bare = new List<double>();
         var game = new List<JsonElement>();
         var failed = 0;
@@ -43,7 +44,14 @@ internal sealed class LoadingBenchmark : IBenchmark
                 var bareFile = Path.Combine(folder.FullName, "bare.json");
                 failed += ChildProcess.RunSelf([Name, BareFlag, bareFile]) == 0 ? 0 : 1;
                 var gameFile = Path.Combine(folder.FullName, "game.json");
-                failed += ChildProcess.RunSelf([Name, GameFlag, size, Path.Combine(folder.FullName, "save"), gameFile]) == 0 ? 0 : 1;
+                string[] child = [Name, GameFlag, size, Path.Combine(folder.FullName, "save"), gameFile];
+                failed += ChildProcess.RunSelf(shot is null ? child : [.. child, shot]) == 0 ? 0 : 1;
+                if (!File.Exists(bareFile) || !File.Exists(gameFile))
+                {
+                    Console.WriteLine($"round {round + 1}: a child process ended without its figures");
+                    continue;
+                }
+
                 var bareRun = JsonDocument.Parse(File.ReadAllText(bareFile)).RootElement;
                 var gameRun = JsonDocument.Parse(File.ReadAllText(gameFile)).RootElement.Clone();
                 bare.Add(bareRun.GetProperty("firstPictureMs").GetDouble());
@@ -59,6 +67,7 @@ internal sealed class LoadingBenchmark : IBenchmark
             }
         }
 
+        if (bare.Count == 0) return 1;
         var ratios = bare.Zip(game, (b, g) => g.GetProperty("firstPictureMs").GetDouble() / b).Order().ToList();
         Console.WriteLine($"first picture, game over bare: median {ratios[ratios.Count / 2]:F2}x, worst {ratios[^1]:F2}x");
         return failed == 0 ? 0 : 1;
@@ -81,7 +90,7 @@ internal sealed class LoadingBenchmark : IBenchmark
         return 0;
     }
 
-    private static int RunGame(string size, string folder, string resultFile)
+    private static int RunGame(string size, string folder, string resultFile, string? shot)
     {
         var loadingFrames = 0;
         var worstLoading = 0d;
@@ -104,6 +113,13 @@ internal sealed class LoadingBenchmark : IBenchmark
                 (loadingNow ? loadingSamples : playSamples).Add((world.Time.FrameCount, frame));
                 if (!loadingNow) return;
                 loadingFrames++;
+                // The picture of a loading frame halfway through the bar, as the player sees it.
+                if (shot is not null && world.Time.Time > 0.8f)
+                {
+                    Raylib.TakeScreenshot(shot);
+                    shot = null;
+                }
+
                 if (frame.Milliseconds <= worstLoading) return;
                 worstLoading = frame.Milliseconds;
                 worstLoadingAt = $"frame {world.Time.FrameCount}, {frame.Compilations} JIT, {frame.Collections} GC";

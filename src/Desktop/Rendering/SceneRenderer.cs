@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IPictureDrawer
 
     private readonly World _world;
     private readonly LitShader _shader = new();
+    // Milliseconds of mesh uploads in one slice of a warm-up.
+    private const double MeshSliceMilliseconds = 4;
+
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
     private readonly BatchedDrawer _batches;
@@ -69,6 +72,9 @@ public sealed class SceneRenderer : IPictureDrawer
     /// scene and with its matrices set, so raylib's 3D line calls land in world coordinates.
     /// </summary>
     public Action<PCamera>? DrawWorldOverlay { get; set; }
+
+    /// <summary>Draws the world-space interface (floating text) for the main camera, after its scene and with its matrices set (the interface kit sets this).</summary>
+    public Action? DrawWorldInterface { get; set; }
 
     /// <summary>Mesh draw calls of the last frame: one per group of renderers sharing a mesh and a material (particles are not counted).</summary>
     public int DrawCalls { get; private set; }
@@ -154,15 +160,38 @@ public sealed class SceneRenderer : IPictureDrawer
         _shader.Dispose();
     }
 
+    /// <summary>
+    /// A finishing step for a scene load: puts the meshes of the load's built objects on the GPU a few
+    /// milliseconds at a time, so the scene's first picture does not make them all at once.
+    /// </summary>
+    internal LoadStep MeshesOf(SceneLoad load)
+    {
+        List<Renderer>? renderers = null;
+        var done = 0;
+        return new LoadStep("scene meshes", 3f, () =>
+        {
+            if (renderers is null)
+            {
+                renderers = [];
+                foreach (var root in load.BuiltRoots) renderers.AddRange(root.GetComponentsInChildren<Renderer>(includeInactive: true));
+            }
+
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (done < renderers.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < MeshSliceMilliseconds)
+                if (renderers[done++].RenderMesh is { } mesh) _meshes.Get(mesh);
+            return done >= renderers.Count;
+        })
+        { Share = () => renderers is null || renderers.Count == 0 ? 0f : done / (float)renderers.Count };
+    }
+
     private bool UploadSomeMeshes()
     {
-        const double sliceMilliseconds = 4;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var renderers = _world.Rendering.Renderers;
         while (_meshesWarmed < renderers.Count)
         {
             if (renderers[_meshesWarmed++].RenderMesh is { } mesh) _meshes.Get(mesh);
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= sliceMilliseconds) break;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= MeshSliceMilliseconds) break;
         }
 
         return _meshesWarmed >= renderers.Count;
@@ -203,11 +232,16 @@ public sealed class SceneRenderer : IPictureDrawer
 
         var lighting = GatherLighting(camera, new Vector2(glY, height));
         DrawScene(camera, camera.ViewMatrix, camera.ProjectionMatrix, lighting, CullAnticlockwise);
-        if (DrawWorldOverlay is { } overlay && camera == _world.Rendering.MainCamera)
+        if (camera == _world.Rendering.MainCamera && (DrawWorldOverlay is not null || DrawWorldInterface is not null))
         {
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
-            overlay(camera);
+            // Floating text reads best over everything, so it is drawn after the scene without the depth test.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            DrawWorldInterface?.Invoke();
+            Rlgl.EnableDepthTest();
+            DrawWorldOverlay?.Invoke(camera);
             Rlgl.DrawRenderBatchActive();
         }
 

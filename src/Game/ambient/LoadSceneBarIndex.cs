@@ -15,6 +15,9 @@ public sealed class LoadSceneBarIndex : Component
     /// <summary>How long the screen fades out, in seconds.</summary>
     public const float FadeSeconds = 0.2f;
 
+    // Longer reasons are cut on the screen, where they would run out of their box.
+    private const int ShownReasonLength = 160;
+
     /// <summary>The shortest wait before the bar starts.</summary>
     public const float ShortestWait = 0.3f;
 
@@ -101,7 +104,9 @@ public sealed class LoadSceneBarIndex : Component
         progressValue.GameObject.SetActive(false);
         if (errorText is not null)
         {
-            errorText.Value = $"The game could not be loaded.\n{reason}\n\nTouch to close.";
+            // The log has the whole of it; the screen says enough to tell what broke.
+            var shown = reason.Length <= ShownReasonLength ? reason : reason[..(ShownReasonLength - 3)] + "...";
+            errorText.Value = $"The game could not be loaded.\n{shown}\n\nTouch to close.";
             errorText.GameObject.SetActive(true);
         }
 

@@ -23,14 +23,32 @@ internal static class GameScene
     }
 
     /// <summary>
-    /// The shared content the scene's recipe uses, made one kind at a time so that a loading screen can
-    /// spread it over frames: the sounds, the models of the catch, the tools, the stations and the seabed,
-    /// the catalogues and the pages' pictures. Each step runs a holder's one-time set-up.
+    /// The shared content the scene's recipe uses, made beside the loading screen instead of in its frames:
+    /// the sounds, the models of the catch, the tools, the stations and the seabed, the catalogues and the
+    /// pages' pictures, each holder's one-time set-up run in turn on a worker, then the rock of every floor shape. The step is done when the
+    /// worker is; its share is the holders made so far; what the worker threw fails the load.
     /// </summary>
-    public static IEnumerable<LoadStep> ContentSteps()
+    public static LoadStep ContentStep()
     {
-        foreach (var holder in ContentHolders)
-            yield return LoadStep.Once(holder.Name, 1f, () => RuntimeHelpers.RunClassConstructor(holder.TypeHandle));
+        Task? worker = null;
+        var made = 0;
+        return new LoadStep("content", ContentHolders.Length, () =>
+        {
+            worker ??= Tetherdive.Game.LevelWarmUp.StartInNoWorld(() =>
+            {
+                foreach (var holder in ContentHolders)
+                {
+                    RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
+                    Interlocked.Increment(ref made);
+                }
+
+                SeabedContent.SculptRock();
+            });
+            if (!worker.IsCompleted) return false;
+            worker.GetAwaiter().GetResult();
+            return true;
+        })
+        { Share = () => Volatile.Read(ref made) / (float)ContentHolders.Length };
     }
 
     private static readonly Type[] ContentHolders =
@@ -54,6 +72,10 @@ internal static class GameScene
         WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);
         var canvas = BuildCanvas();
         var bootstrap = BuildBootstrap(world, player, water.Transform);
+        WaterSurfaceContent.Bubbles(camera.Transform, water.Transform);
+        var messages = bootstrap.AddComponent<DiveMessages>();
+        messages._gameManager = bootstrap.GetComponent<GameManager>()!;
+        messages._text = DiveMessages.BuildTypist(bootstrap.Transform);
         return [bootstrap, water, sun, camera, rig, canvas, SoundContent.Build()];
     }
 
@@ -117,12 +139,16 @@ internal static class GameScene
         // The pad first: it fills the screen under the HUD.
         var stick = TouchPadContent.Build(canvas.Transform);
 
+        // The readouts at the screen's edges keep clear of notches and rounded corners.
+        var safe = UiBuild.Stretch("Safe area", canvas.Transform);
+        safe.GameObject.AddComponent<SafeArea>();
+
         var ui = canvas.AddComponent<UiManager>();
-        var (depth, depthSlider) = HudContent.BuildDepth(canvas.Transform, rounded);
+        var (depth, depthSlider) = HudContent.BuildDepth(safe.Transform, rounded);
         ui.deepthUi = depth;
         ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         ui.joyStick = stick;
-        ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
+        ui.coinsUi = CoinsContent.Build(safe.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
 
         var economy = new GameObject("Economy");
         economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);

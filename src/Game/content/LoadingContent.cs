@@ -16,6 +16,10 @@ internal static class LoadingContent
     /// <summary>Milliseconds of building a loading frame may spend, leaving the rest of a 60th of a second to drawing.</summary>
     public const double FrameBudgetMilliseconds = 8;
 
+    private const float BarWidth = 640f;
+    private const float BarHeight = 40f;
+    private const float BarInset = 8f;
+
     /// <summary>Drawn over every other canvas.</summary>
     public const int SortingOrder = 1000;
 
@@ -59,16 +63,19 @@ internal static class LoadingContent
             .ShadowColor = UiPalette.Navy.WithAlpha(0.35f);
 
         var rounded = Sprites.RoundedRect(24);
-        var track = UiBuild.Box("Bar", screen.Transform, new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(640f, 56f), rounded, UiPalette.Navy.WithAlpha(0.45f));
+        var track = UiBuild.Box("Bar", screen.Transform, new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(BarWidth, BarHeight + 2f * BarInset), rounded, UiPalette.Navy.WithAlpha(0.45f));
+        // A rounded bar whose width follows the fill, so both its ends stay round.
         var fill = RectTransform.Create("Fill", track.Transform);
-        fill.AnchorMin = Vector2.Zero;
-        fill.AnchorMax = Vector2.One;
-        fill.SizeDelta = new Vector2(-16f, -16f);
-        var bar = fill.GameObject.AddComponent<Image>();
+        fill.AnchorMin = fill.AnchorMax = new Vector2(0f, 0.5f);
+        fill.Pivot = new Vector2(0f, 0.5f);
+        fill.AnchoredPosition = new Vector2(BarInset, 0f);
+        fill.SizeDelta = new Vector2(BarHeight, BarHeight);
+        var bar = fill.GameObject.AddComponent<ImageBar>();
         bar.Sprite = rounded;
+        bar.Type = ImageType.Sliced;
         bar.Color = UiPalette.Gold;
-        bar.Type = ImageType.Filled;
-        bar.FillMethod = FillMethod.Horizontal;
+        bar.minSize = BarHeight;
+        bar.maxSize = BarWidth - 2f * BarInset;
         bar.FillAmount = 0f;
         bar.RaycastTarget = false;
 

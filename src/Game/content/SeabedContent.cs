@@ -102,9 +102,12 @@ public static class SeabedContent
     /// </summary>
     public static LevelDataSet CreateCatalogue(GameRandom random)
     {
-        Parallel.ForEach([HubShape, .. ItemShapes], static shape => _ = shape.Mesh);
+        SculptRock();
         return new LevelDataSet(random) { _levelData = Levels, levelTuto = Tutorial };
     }
+
+    /// <summary>Sculpts every floor shape's rock once (later calls find it done), side by side; a loading screen runs it on a worker.</summary>
+    public static void SculptRock() => Parallel.ForEach([HubShape, .. ItemShapes], static shape => _ = shape.Mesh);
 
     private static RockBlock Side(float innerX, float top, float bottom) =>
         innerX < 0f ? new RockBlock(-Outer, innerX, top, bottom) : new RockBlock(innerX, Outer, top, bottom);
@@ -127,6 +130,7 @@ public static class SeabedContent
         chunk.endPoint = Point("EndPoint", root.Transform, -shape.Height);
         shape.BuildRock(RockMaterial).Transform.SetParent(root.Transform, worldPositionStays: false);
         CatchContent.Stock(root.Transform, shape.Name);
+        AmbientContent.Decorate(root.Transform, shape.Name);
         return root;
     }
 

@@ -44,24 +44,46 @@ public static class WaterSurfaceContent
     /// <summary>Specks drifting in the water around <paramref name="viewer"/> (the camera), in front of it, never above <paramref name="surface"/>.</summary>
     public static void MarineSnow(Transform viewer, Transform surface)
     {
-        const float radius = 12f;
-        var snow = new GameObject("Marine snow");
-        snow.Transform.SetParent(viewer, worldPositionStays: false);
-        snow.Transform.LocalPosition = new Vector3(0f, 0f, 22f);
-        var keep = snow.AddComponent<SnowUnderSurface>();
-        keep.surface = surface;
-        keep.clearance = radius;
-        var drift = snow.AddComponent<ParticleEmitter>();
-        drift.Looping = true;
-        drift.BurstCount = 0;
-        drift.RateOverTime = 6f;
-        drift.ShapeRadius = radius;
-        drift.SpreadAngle = 180f;
+        var drift = CloudBefore(viewer, surface, "Marine snow", 12f, 22f, 6f);
         drift.Speed = new FloatRange(0.05f, 0.3f);
         drift.Size = new FloatRange(0.08f, 0.16f);
         drift.SizeAtEnd = 1f;
         drift.Lifetime = new FloatRange(5f, 8f);
         drift.StartColor = new Color(1f, 1f, 1f, 0.6f);
+    }
+
+    /// <summary>
+    /// A few bubbles rising through the water before <paramref name="viewer"/>, slowly, now and then: more
+    /// life near the camera than the snow gives, never so many that they hide the catch.
+    /// </summary>
+    public static void Bubbles(Transform viewer, Transform surface)
+    {
+        var rise = CloudBefore(viewer, surface, "Bubbles", 9f, 16f, 1.5f);
+        rise.Speed = new FloatRange(0.05f, 0.2f);
+        rise.Gravity = new Vector3(0f, 0.5f, 0f);
+        rise.Drag = 0.4f;
+        rise.Size = new FloatRange(0.12f, 0.3f);
+        rise.SizeAtEnd = 1.3f;
+        rise.Lifetime = new FloatRange(4f, 6f);
+        rise.StartColor = new Color(0.85f, 0.97f, 1f, 0.55f);
+    }
+
+    // An emitter filling a ball of `radius` `ahead` units before the viewer, born everywhere in it, kept under the surface.
+    private static ParticleEmitter CloudBefore(Transform viewer, Transform surface, string name, float radius, float ahead, float rate)
+    {
+        var cloud = new GameObject(name);
+        cloud.Transform.SetParent(viewer, worldPositionStays: false);
+        cloud.Transform.LocalPosition = new Vector3(0f, 0f, ahead);
+        var keep = cloud.AddComponent<SnowUnderSurface>();
+        keep.surface = surface;
+        keep.clearance = radius;
+        var emitter = cloud.AddComponent<ParticleEmitter>();
+        emitter.Looping = true;
+        emitter.BurstCount = 0;
+        emitter.RateOverTime = rate;
+        emitter.ShapeRadius = radius;
+        emitter.SpreadAngle = 180f;
+        return emitter;
     }
 
     private static Material Unlit(Color color) => new(ShaderKind.Unlit) { Color = color };

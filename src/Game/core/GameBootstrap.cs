@@ -29,8 +29,8 @@ public static class GameBootstrap
 
     /// <summary>
     /// Opens the game on its loading screen: registers the game scene and the loading scene and loads the
-    /// latter, which builds the game scene behind its bar over the next frames (the content first, step by
-    /// step within a frame budget, with the physics and level warm-ups running beside it), makes it the
+    /// latter, which builds the game scene behind its bar over the next frames (the content first, made on
+    /// a worker beside the physics and level warm-ups, then the scene's roots within a frame budget), makes it the
     /// active scene and fades out. <see cref="IsLoading"/> tells when play can begin.
     /// </summary>
     public static void StartOnLoadingScreen(World world, string title)
@@ -39,7 +39,7 @@ public static class GameBootstrap
         var levels = LevelWarmUp.Started;
         var game = GameScene.Definition(world) with
         {
-            Steps = [.. GameScene.ContentSteps(), AwaitWarmUp(world, physics, "physics"), AwaitWarmUp(world, levels, "level building")],
+            Steps = [GameScene.ContentStep(), AwaitWarmUp(world, physics, "physics"), AwaitWarmUp(world, levels, "level building")],
         };
         world.LoadScene(world.RegisterScene(LoadingContent.Definition(world.RegisterScene(game), title)));
     }

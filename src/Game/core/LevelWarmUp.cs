@@ -20,7 +20,7 @@ internal static class LevelWarmUp
     private const BindingFlags OwnMethods =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly Lazy<Task> Once = new(StartInNoWorld);
+    private static readonly Lazy<Task> Once = new(() => StartInNoWorld(Run));
 
     /// <summary>The warm-up, started by the first read in this process; every later read gets the same task.</summary>
     public static Task Started => Once.Value;
@@ -48,13 +48,14 @@ internal static class LevelWarmUp
         template.Build().GetComponent<T>()
         ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root.");
 
+    /// <summary>Runs <paramref name="work"/> on the pool with no current world (see below).</summary>
     // Without the caller's flow the task has no current world, so a game door reached by mistake
     // (Root.GameManager) fails instead of reaching into the game being loaded. A flow already held back
     // carries no world either, and holding it back twice would throw.
-    private static Task StartInNoWorld()
+    internal static Task StartInNoWorld(Action work)
     {
-        if (ExecutionContext.IsFlowSuppressed()) return Task.Run(Run);
+        if (ExecutionContext.IsFlowSuppressed()) return Task.Run(work);
         using var noFlow = ExecutionContext.SuppressFlow();
-        return Task.Run(Run);
+        return Task.Run(work);
     }
 }

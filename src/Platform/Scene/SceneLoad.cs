@@ -5,7 +5,8 @@ namespace Tetherdive.Platform.Scene;
 /// <summary>
 /// A scene being loaded in the background, advanced at the end of every frame: first its work list
 /// (<see cref="SceneDefinition.Steps"/> and whatever <see cref="AddStep"/> added), then one root recipe
-/// after another, then the whole scene comes to life at once. Each frame does one piece of work, or,
+/// after another, then the finishing steps (<see cref="AddFinishingStep"/>), then the whole scene comes
+/// to life at once. Each frame does one piece of work, or,
 /// with a <see cref="FrameBudgetMilliseconds"/>, as many pieces as fit in it (at least one).
 /// A step that throws abandons the load: it is logged, <see cref="Error"/> says why, and the scene
 /// never comes to life. A root recipe that throws is logged and its root left out.
@@ -14,7 +15,9 @@ public sealed class SceneLoad
 {
     private readonly List<GameObject> _built = [];
     private readonly List<LoadStep> _steps;
+    private readonly List<LoadStep> _finishing = [];
     private int _step;
+    private int _finished;
     private float _stepWeightDone;
     private int _next;
 
@@ -50,8 +53,9 @@ public sealed class SceneLoad
         get
         {
             if (IsDone) return 1f;
-            var total = _steps.Sum(s => s.Weight) + Definition.Roots.Count;
-            var running = _step < _steps.Count && _steps[_step].Share is { } share ? _steps[_step].Weight * Math.Clamp(share(), 0f, 1f) : 0f;
+            var total = _steps.Sum(s => s.Weight) + Definition.Roots.Count + _finishing.Sum(s => s.Weight);
+            var current = CurrentStep;
+            var running = current?.Share is { } share ? current.Weight * Math.Clamp(share(), 0f, 1f) : 0f;
             return total <= 0f ? 0.9f : 0.9f * (_stepWeightDone + running + _next) / total;
         }
     }
@@ -85,18 +89,38 @@ public sealed class SceneLoad
         _steps.Add(step);
     }
 
-    /// <summary>True once every root's recipe has run (a recipe that threw counts as run: its root is left out).</summary>
-    internal bool AllBuilt => _step >= _steps.Count && _next >= Definition.Roots.Count;
+    /// <summary>
+    /// Adds <paramref name="step"/> to the steps run once every root is built and before the scene comes
+    /// to life (a host readying what the built objects will draw: <see cref="BuiltRoots"/> holds them).
+    /// </summary>
+    public void AddFinishingStep(LoadStep step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        if (IsDone || Error is not null) throw new InvalidOperationException($"The load of '{Definition.Name}' is over.");
+        _finishing.Add(step);
+    }
+
+    /// <summary>The root objects built so far, detached, not yet alive.</summary>
+    public IReadOnlyList<GameObject> BuiltRoots => _built;
+
+    /// <summary>True once every step has run and every root's recipe (a recipe that threw counts as run: its root is left out).</summary>
+    internal bool AllBuilt => _step >= _steps.Count && _next >= Definition.Roots.Count && _finished >= _finishing.Count;
+
+    // The step being worked through, before or after the roots; null while roots are built.
+    private LoadStep? CurrentStep =>
+        _step < _steps.Count ? _steps[_step]
+        : _next < Definition.Roots.Count ? null
+        : _finished < _finishing.Count ? _finishing[_finished] : null;
 
     /// <summary>Runs the next slice of a step, or builds the next root, if any is left.</summary>
     internal void BuildNext()
     {
-        if (_step < _steps.Count)
+        if (CurrentStep is { } step)
         {
-            var step = _steps[_step];
             if (!step.Run()) return;
             _stepWeightDone += step.Weight;
-            _step++;
+            if (_step < _steps.Count) _step++;
+            else _finished++;
             return;
         }
 
@@ -116,8 +140,8 @@ public sealed class SceneLoad
         var start = Stopwatch.GetTimestamp();
         do
         {
-            var inStep = _step < _steps.Count;
-            var name = inStep ? _steps[_step].Name : "root recipe";
+            var inStep = CurrentStep is not null;
+            var name = CurrentStep?.Name ?? "root recipe";
             if (callbacks.Run(this, name, static l => l.BuildNextNoting()) || !inStep) continue;
             Abandon(name, callbacks);
             return false;
@@ -130,13 +154,14 @@ public sealed class SceneLoad
     // Keeps what a failing step threw, so that the load can say why it was abandoned.
     private void BuildNextNoting()
     {
+        var inStep = CurrentStep is not null;
         try
         {
             BuildNext();
         }
         catch (Exception e)
         {
-            if (_step < _steps.Count) Error = e;
+            if (inStep) Error = e;
             throw;
         }
     }

@@ -129,6 +129,42 @@ public sealed class SceneLoadStepTests
     }
 
     [Fact]
+    public void FinishingSteps_RunAfterTheRootsAreBuilt_AndSeeThemBeforeTheyComeToLife()
+    {
+        var host = new TestWorld();
+        var calls = new List<string>();
+        host.World.LoadStarted += l => l.AddFinishingStep(LoadStep.Once("meshes", 1f, () => calls.Add($"meshes of {string.Join(",", l.BuiltRoots.Select(r => r.Name))}, live: {l.BuiltRoots[0].World is not null}")));
+
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, Sliced("content", 1f, 1, calls))));
+        var progress = new List<float>();
+        while (!load.IsDone)
+        {
+            host.Step();
+            progress.Add(MathF.Round(load.Progress, 3));
+        }
+
+        Assert.Equal(["content", "root", "meshes of root, live: False", "root.Awake"], calls.Take(4));
+        Assert.Equal([0.3f, 0.6f, 1f], progress);
+    }
+
+    [Fact]
+    public void ARootRecipeThatThrows_BeforeAFinishingStep_IsLeftOut_AndTheLoadGoesOn()
+    {
+        var host = new TestWorld();
+        host.World.RethrowCallbackErrors = false;
+        var calls = new List<string>();
+        var definition = new SceneDefinition("s", [() => throw new InvalidOperationException("no root")]);
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(definition));
+        load.AddFinishingStep(LoadStep.Once("meshes", 1f, () => calls.Add("meshes")));
+
+        host.Step(3);
+
+        Assert.True(load.IsDone);
+        Assert.Null(load.Error);
+        Assert.Equal(["meshes"], calls);
+    }
+
+    [Fact]
     public void SetActiveScene_MovesNewRootsToTheChosenLoadedScene()
     {
         using var host = new TestWorld();

@@ -45,6 +45,7 @@ internal static class PictureLayers
         var scene = new SceneRenderer(world);
         var canvas = new CanvasRenderer(world) { ModelIconBaker = scene.BakeIcon };
         scene.DrawInterface = canvas.Draw;
+        scene.DrawWorldInterface = () => canvas.DrawWorldCanvases(System.Numerics.Matrix4x4.Identity);
         var debug = new DebugOverlay(world, scene);
         debug.AddSection(new HapticsSection());
         debug.AddSection(new SoundSection());

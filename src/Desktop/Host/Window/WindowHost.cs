@@ -81,6 +81,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var governed = (first.Width, first.Height);
             var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
             scene.Quality = quality.Level;
+            // A scene the game loads behind its loading screen has its meshes readied as the load's last step.
+            world.LoadStarted += load => load.AddFinishingStep(scene.MeshesOf(load));
             WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
             var focused = true;
@@ -125,7 +127,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = scene.QualityInUse.Name;
                 meter.SceneResolution = scene.SceneResolution;
-                if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
+                // A loading frame's time is the building behind the screen, not what the picture costs.
+                if (!session.IsLoading && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                     Report(session.Log, world, mode, quality, governed);
                 meter.SettledQuality = quality.Settled?.Name;
 
