@@ -16,6 +16,7 @@ public sealed class InputState
     private bool _queuedPress;
     private bool _queuedRelease;
     private bool _queuedHeld;
+    private bool _queuedFocusLost;
     private Vector2 _queuedPosition;
     private readonly StringBuilder _queuedText = new();
 
@@ -34,11 +35,17 @@ public sealed class InputState
     /// <summary>The characters typed since the previous frame, in order (empty when none).</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>True on the frame after the window lost the keyboard focus or was minimised (the game pauses).</summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
     /// <summary>Queues a key press for the next frame.</summary>
     public void QueueKeyDown(Key key) => _queuedKeys.Add(key);
+
+    /// <summary>Queues the window's losing the focus (or being minimised) for the next frame.</summary>
+    public void QueueFocusLost() => _queuedFocusLost = true;
 
     /// <summary>Queues typed characters (the host's text input) for the next frame.</summary>
     public void QueueText(string text) => _queuedText.Append(text);
@@ -70,6 +77,8 @@ public sealed class InputState
         _queuedKeys.Clear();
         TypedText = _queuedText.Length == 0 ? "" : _queuedText.ToString();
         _queuedText.Clear();
+        FocusLost = _queuedFocusLost;
+        _queuedFocusLost = false;
         PointerDown = _queuedPress;
         if (_queuedPress && _queuedRelease)
         {

@@ -11,8 +11,10 @@ namespace Tetherdive.Desktop.Host.Window;
 
 /// <summary>
 /// Runs the session in a resizable portrait window: real frame times, the mouse as the finger, the
-/// picture letter-boxed to 9:16. Closing the window, Escape, Ctrl+C, the frame limit or the game's own
-/// quit request all end the loop the same way, so the session can quit normally afterwards. Every frame
+/// picture letter-boxed to 9:16. Closing the window, Ctrl+C, the frame limit or the game's own quit
+/// request all end the loop the same way, so the session can quit normally afterwards; Escape is the
+/// game's own key (its pause menu). Losing the focus or being minimised is told to the game, and a
+/// minimised window rests between looks at its state instead of running frames. Every frame
 /// is timed by the world's <see cref="FrameMeter"/>; the host paces frames to the game's target rate
 /// itself, so that the time a frame worked is known apart from the time it waited.
 /// </summary>
@@ -20,6 +22,9 @@ namespace Tetherdive.Desktop.Host.Window;
 /// <param name="options">The command line: the window's size, the picture quality, whether to show the libraries' own messages.</param>
 internal sealed class WindowHost(string? screenshotPath, HostOptions options) : IGameHost
 {
+    // How long a minimised window rests between two looks at its state, seconds.
+    private const double MinimisedRestSeconds = 0.1;
+
     private bool _open;
 
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
@@ -35,6 +40,8 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             var size = options.Size ?? WindowSize.Default;
             Raylib.InitWindow(size.Width, size.Height, title);
+            // Escape opens the game's pause menu; it must not close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -60,12 +67,20 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
             using var sounds = SoundPlayer.Attach(world, audio);
             Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
             var input = new WindowInput();
+            var focus = new FocusWatch();
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
             var quality = QualityPreference.Start(world.Preferences, options.Quality);
             var previousStart = 0L;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
+                if (focus.Rest(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Input))
+                {
+                    Raylib.WaitTime(MinimisedRestSeconds);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+
                 var start = Stopwatch.GetTimestamp();
                 // Real time since the last frame began, its wait included; the first frame takes one frame's worth.
                 var delta = previousStart == 0L ? 1f / Math.Max(1, world.Time.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
