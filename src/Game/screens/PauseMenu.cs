@@ -19,6 +19,8 @@ public sealed class PauseMenu : Component
 
     private const float PoppedFromScale = 0.6f;
 
+    private static readonly SceneSingleton<PauseMenu> Singleton = new();
+
     private bool _isOpen;
     private float _openSeconds;
     private float _panelSeconds;
@@ -37,6 +39,9 @@ public sealed class PauseMenu : Component
 
     /// <summary>Where the program's version shows. Set by the scene content.</summary>
     internal Text _version = null!;
+
+    /// <summary>The scene's pause menu; null when it has none.</summary>
+    public static PauseMenu? instance => Singleton.Instance;
 
     /// <summary>True while the menu is open (and the world paused).</summary>
     public bool IsOpen => _isOpen;
@@ -105,6 +110,9 @@ public sealed class PauseMenu : Component
 
     /// <inheritdoc />
     protected override bool RunsWhilePaused => true;
+
+    /// <inheritdoc />
+    protected override void Awake() => Singleton.Claim(this);
 
     /// <summary>Escape and the window's losing the focus; then the pop-in, on the wall clock.</summary>
     protected override void Update()

@@ -6,12 +6,16 @@ using Tetherdive.Platform.Scene;
 namespace Tetherdive.Desktop.Host.Window;
 
 /// <summary>
-/// A short message to the player over the top of the picture for the first seconds of a run (the save
-/// could not be read as it was, for instance), fading out at the end. Wraps to the picture's width.
+/// A short message to the player over the top of the picture for a few seconds, fading out at the end:
+/// from the start of a run (the save could not be read as it was, for instance), or whenever the program
+/// has something to tell (a screenshot was saved). Wraps to the picture's width. Its seconds are the wall
+/// clock's, so a message shows and fades on the pause menu too.
 /// </summary>
-internal sealed class NoticeBanner(World world, string text) : IPictureDrawer
+internal sealed class NoticeBanner(World world, string? text) : IPictureDrawer
 {
-    private const float ShownSeconds = 8f;
+    /// <summary>How long the message of the run's start shows, seconds.</summary>
+    public const float StartSeconds = 8f;
+
     private const float FadeSeconds = 1f;
     private const float TextCanvasPixels = 36f;
     private const float TopCanvasPixels = 260f;
@@ -20,11 +24,20 @@ internal sealed class NoticeBanner(World world, string text) : IPictureDrawer
     private readonly FontLibrary _fonts = new();
     private readonly List<string> _lines = [];
     private int _wrappedAtSize;
+    private float _shownUntil = StartSeconds;
+
+    /// <summary>Shows <paramref name="message"/> in place of any other for <paramref name="seconds"/> from now.</summary>
+    public void Show(string message, float seconds)
+    {
+        text = message;
+        _shownUntil = world.Time.WallTime + seconds;
+        _wrappedAtSize = 0;
+    }
 
     public void Draw(PictureViewport viewport)
     {
-        var left = ShownSeconds - world.Time.RealTime;
-        if (left <= 0f) return;
+        var left = _shownUntil - world.Time.WallTime;
+        if (text is null || left <= 0f) return;
         var alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
         var size = Math.Max(10, (int)(TextCanvasPixels * viewport.Scale));
         var font = _fonts.Get(bold: true, size).Font;
@@ -51,7 +64,7 @@ internal sealed class NoticeBanner(World world, string text) : IPictureDrawer
         _wrappedAtSize = size;
         _lines.Clear();
         var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var word in (text ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = line.Length == 0 ? word : $"{line} {word}";
             if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0f).X > width)

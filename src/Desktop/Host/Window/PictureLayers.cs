@@ -11,7 +11,7 @@ namespace Tetherdive.Desktop.Host.Window;
 /// </summary>
 internal static class PictureLayers
 {
-    /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with <paramref name="notice"/> (a message for the player, or null) over the first seconds.</summary>
+    /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with a banner for messages to the player showing <paramref name="notice"/> (if any) over the first seconds.</summary>
     public static List<IPictureDrawer> Create(World world, GameEntry entry, string? notice)
     {
         // The interface is drawn inside the scene's pass, between the cameras under it and those over it.
@@ -25,7 +25,7 @@ internal static class PictureLayers
         debug.Attach();
         var layers = new List<IPictureDrawer> { scene, new OwnedLayer(canvas), debug };
         if (entry.Layers is { } extra) layers.InsertRange(layers.Count - 1, extra(world));
-        if (notice is not null) layers.Insert(layers.Count - 1, new NoticeBanner(world, notice));
+        layers.Insert(layers.Count - 1, new NoticeBanner(world, notice));
         return layers;
     }
 }

@@ -6,6 +6,7 @@ using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
 using Tetherdive.Platform.Diagnostics;
+using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Desktop.Host.Window;
 
@@ -24,6 +25,9 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
 {
     // How long a minimised window rests between two looks at its state, seconds.
     private const double MinimisedRestSeconds = 0.1;
+
+    // How long the word about a screenshot stays on screen, seconds.
+    private const float ScreenshotNoticeSeconds = 3f;
 
     private bool _open;
 
@@ -68,6 +72,8 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
             Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
             var input = new WindowInput();
             var focus = new FocusWatch();
+            var notices = layers.OfType<NoticeBanner>().First();
+            var screenshots = new Screenshots(session.Files.DataFolder, session.Log, TimeProvider.System);
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
             var quality = QualityPreference.Start(world.Preferences, options.Quality);
@@ -93,6 +99,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
+                if (world.Input.GetKeyDown(Key.F12)) notices.Show(TakeScreenshot(screenshots, viewport), ScreenshotNoticeSeconds);
                 Raylib.EndDrawing();
                 var sample = meter.End(scene.DrawCalls);
                 meter.Quality = QualityModes.Name(scene.QualityInUse);
@@ -135,6 +142,22 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var layer in layers) layer.Draw(viewport);
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Saves the picture just drawn (the bars around it left out) as F12 asks; the line for the player.</summary>
+    private static string TakeScreenshot(Screenshots screenshots, PictureViewport viewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref image, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+        try
+        {
+            return screenshots.Save(path => Raylib.ExportImage(image, path));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>
