@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Tetherdive.Platform.Input;
+using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Tweening;
 using Tetherdive.Platform.Ui;
@@ -20,6 +21,9 @@ public sealed class PauseMenu : Component
     private const float PoppedFromScale = 0.6f;
 
     private static readonly SceneSingleton<PauseMenu> Singleton = new();
+
+    // The cameras that draw their models over the interface (the chest page's stage), switched off while the menu covers everything.
+    private readonly List<Camera> _restingCameras = [];
 
     private bool _isOpen;
     private float _openSeconds;
@@ -77,6 +81,7 @@ public sealed class PauseMenu : Component
         _openSeconds = 0f;
         _bg.Color = _bg.Color.WithAlpha(0f);
         _mainHolder.SetActive(true);
+        RestCamerasOverTheInterface();
         Show(_menuPanel);
     }
 
@@ -87,6 +92,9 @@ public sealed class PauseMenu : Component
         _isOpen = false;
         World.Paused = false;
         _mainHolder.SetActive(false);
+        foreach (var camera in _restingCameras)
+            if (!camera.IsDestroyed) camera.Enabled = true;
+        _restingCameras.Clear();
     }
 
     /// <summary>Shows the settings page in place of the menu.</summary>
@@ -135,6 +143,14 @@ public sealed class PauseMenu : Component
         _bg.Color = _bg.Color.WithAlpha(BackdropAlpha * Share(_openSeconds));
         var panel = _settingsPanel.GameObject.ActiveSelf ? _settingsPanel : _menuPanel;
         panel.Transform.LocalScale = new Vector3(Eases.EasedValue(PoppedFromScale, 1f, Share(_panelSeconds), Ease.OutBack));
+    }
+
+    private void RestCamerasOverTheInterface()
+    {
+        // Listed first: a camera switched off leaves the world's list of cameras.
+        foreach (var camera in World.Rendering.Cameras)
+            if (camera.DrawsOverInterface && camera.Enabled) _restingCameras.Add(camera);
+        foreach (var camera in _restingCameras) camera.Enabled = false;
     }
 
     private static float Share(float seconds) => Math.Clamp(seconds / PopSeconds, 0f, 1f);

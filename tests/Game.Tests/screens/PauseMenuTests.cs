@@ -145,6 +145,19 @@ public sealed class PauseMenuTests : GameSceneFixture
     }
 
     [Fact]
+    public void OverTheChestPage_TheMenuCoversItsChestToo_AndResumedTheChestShowsAgain()
+    {
+        var chestCamera = Host.World.Rendering.Cameras.Single(c => c.DrawsOverInterface);
+
+        Do("Escape");
+        Assert.DoesNotContain(Host.World.Rendering.Cameras, c => c.DrawsOverInterface);
+
+        Do("Escape");
+        Assert.Contains(chestCamera, Host.World.Rendering.Cameras);
+        Assert.True(chestCamera.Enabled);
+    }
+
+    [Fact]
     public void TheMenu_ShowsTheProgramsVersion()
     {
         Do("Escape");
