@@ -17,8 +17,10 @@ public sealed class PauseMenu : Component
 {
     private const float PopSeconds = 0.25f;
     private const float BackdropAlpha = 0.6f;
-
     private const float PoppedFromScale = 0.6f;
+
+    // Characters of a source revision after "+" that the menu shows, as git abbreviates a commit.
+    private const int ShortRevision = 7;
 
     private static readonly SceneSingleton<PauseMenu> Singleton = new();
 
@@ -52,9 +54,6 @@ public sealed class PauseMenu : Component
 
     /// <summary>True while the settings page shows instead of the menu.</summary>
     public bool IsSettingsShown => _isOpen && _settingsPanel.GameObject.ActiveSelf;
-
-    // Characters of a source revision after "+" that the menu shows, as git abbreviates a commit.
-    private const int ShortRevision = 7;
 
     /// <summary>
     /// The version the program was built as (its informational version, as the program itself reports
