@@ -4,11 +4,15 @@ namespace Tetherdive.Platform.Scene;
 
 public sealed partial class World
 {
-    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
+    /// <summary>
+    /// At most this many physics steps run in one frame; the rest of a long frame's game time is dropped
+    /// (<see cref="Timing.GameTime.SlowingDown"/>), and the first time it happens the log says so.
+    /// </summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private readonly double[] _stageMilliseconds = new double[Enum.GetValues<FrameStage>().Length];
     private float _physicsAccumulator;
+    private bool _toldOfDroppedTime;
 
     /// <summary>How long each stage of the last frame took, in milliseconds (for the debug view).</summary>
     public ReadOnlySpan<double> StageMilliseconds => _stageMilliseconds;
@@ -82,6 +86,15 @@ public sealed partial class World
         Callbacks.SummarizeAll();
     }
 
+    // Physics runs before the frame's updates, at a fixed step of game time (0.02 s) rather than once per
+    // frame: the simulation and every physics-step callback see the same step whatever the frame rate
+    // (the same forces give the same dive at 30, 60 or 144 frames a second, and a seeded run repeats),
+    // and the updates, the camera and the drawing then read the bodies and the trigger events where this
+    // frame's steps left them, never a step behind. A frame runs as many steps as its game time holds,
+    // carrying the remainder to the next frame. After a stall (a slow disk, a window drag, a debugger)
+    // the time owed would ask for more steps than a frame can afford, each making the next frame longer
+    // still: the steps are capped at MaxPhysicsStepsPerFrame, the time beyond them is dropped (the game
+    // slows down for that frame instead of freezing), and the log says so once a run.
     private void RunPhysics()
     {
         _physicsAccumulator += Time.FrameDeltaTime;
@@ -100,7 +113,14 @@ public sealed partial class World
 
         Time.InFixedStep = false;
         Time.SlowingDown = _physicsAccumulator >= step;
-        if (Time.SlowingDown) _physicsAccumulator = 0f;
+        if (!Time.SlowingDown) return;
+        if (!_toldOfDroppedTime)
+        {
+            _toldOfDroppedTime = true;
+            Log.Warning($"A frame fell behind by more than {MaxPhysicsStepsPerFrame} physics steps: {_physicsAccumulator:0.###} s of game time were dropped, so the game slowed down for a moment instead of catching up (said once a run).");
+        }
+
+        _physicsAccumulator = 0f;
     }
 
     /// <summary>Calls one system hook on every system, in their declared order (see <see cref="WorldSystem.UpdateOrder"/>).</summary>
