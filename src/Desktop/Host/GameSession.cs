@@ -38,6 +38,9 @@ internal sealed class GameSession : IDisposable
 
     public GameEntry Entry { get; }
 
+    /// <summary>The run's files: the data folder and what goes into it.</summary>
+    public RunFiles Files => _files;
+
     public Log Log { get; }
 
     public JsonPreferencesStore Store { get; }

@@ -19,7 +19,7 @@ public sealed class RandomPlay
     // The slowest frame a host hands the world (a window dragged, the machine swapping).
     private const float LongestFrame = 0.25f;
 
-    // Keys a player can press; Escape is left out because it ends the run.
+    // Keys a player can press; Escape is left out because it pauses the game, and a paused run tests nothing.
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.Escape))];
     private static readonly Key[] DebugKeys = [Key.T, Key.X, Key.C, Key.V, Key.B, Key.W, Key.G, Key.F, Key.P, Key.F3];
 

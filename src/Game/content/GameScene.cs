@@ -8,7 +8,7 @@ using Tetherdive.Platform.Ui;
 /// The authored game scene: the bootstrap (<see cref="Root"/> with its <see cref="DataManager"/> and
 /// <see cref="GameManager"/>) and the three effect pools, the water surface, the sun, the main camera,
 /// the player rig and the interface canvas with the HUD, the touch pad, the economy (upgrades, the
-/// cargo and the chests, with the catch's catalogue) and the camera that shows the chest page's chest. The roots refer to each
+/// cargo and the chests, with the catch's catalogue), the camera that shows the chest page's chest and the pause menu. The roots refer to each
 /// other, so the first root's recipe builds them all and the others hand out their part.
 /// </summary>
 internal static class GameScene
@@ -19,7 +19,7 @@ internal static class GameScene
     {
         GameObject[]? roots = null;
         Func<GameObject> Root(int index) => () => (roots ??= BuildRoots(world))[index];
-        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6)]);
+        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6), Root(7)]);
     }
 
     /// <summary>
@@ -71,12 +71,26 @@ internal static class GameScene
         var water = WaterSurfaceContent.Build();
         WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);
         var canvas = BuildCanvas();
+        AddFeel(camera, player, canvas.GetComponent<UiManager>()!);
         var bootstrap = BuildBootstrap(world, player, water.Transform);
         WaterSurfaceContent.Bubbles(camera.Transform, water.Transform);
         var messages = bootstrap.AddComponent<DiveMessages>();
         messages._gameManager = bootstrap.GetComponent<GameManager>()!;
         messages._text = DiveMessages.BuildTypist(bootstrap.Transform);
-        return [bootstrap, water, sun, camera, rig, canvas, SoundContent.Build()];
+        return [bootstrap, water, sun, camera, rig, canvas, SoundContent.Build(), PausePageContent.Build()];
+    }
+
+    // Looks only: a shake on drill hits and breaking crystal, a lower camera while diving, bubbles where the hull meets rock.
+    private static void AddFeel(GameObject camera, Player player, UiManager ui)
+    {
+        camera.AddComponent<CameraShake>();
+        player._drill.onHit += static () => CameraShake.Kick(CameraShake.HitKick);
+        var framing = camera.AddComponent<DiveFraming>();
+        framing._follow = camera.GetComponent<CameraFollow>()!;
+        framing._lens = camera.GetComponent<Camera>()!;
+        framing._hull = player.submarine.GetComponent<Tetherdive.Platform.Physics.Rigidbody>()!;
+        framing._arrowPivot = ui.arrowDirectionUi.GetComponent<RectTransform>()!;
+        player.submarine.GameObject.AddComponent<HullContactBubbles>()._hullRadius = SubmarineContent.HullRadius;
     }
 
     private static GameObject BuildBootstrap(World world, Player player, Transform water)

@@ -16,6 +16,9 @@ internal static class ModalPage
     /// <summary>The rounded shape of the panels and their controls.</summary>
     public static readonly Sprite Rounded = Sprites.RoundedRect(36);
 
+    /// <summary>The colour of the rows and plain buttons on a panel.</summary>
+    public static readonly Color RowColor = Color.FromHex("#2A5A9A");
+
     private static readonly Color CloseColor = Color.FromHex("#FF4F6D");
 
     /// <summary>The page's parts.</summary>
@@ -31,12 +34,18 @@ internal static class ModalPage
         var panel = UiBuild.Box("Panel", page.Transform, new Vector2(0.5f), panelPosition, panelSize, Rounded, PanelColor);
         panel.Transform.LocalScale = Vector3.Zero;
         var top = panelSize.Y * 0.5f;
-        var caption = UiBuild.Label("Title", panel.Transform, title, 84, UiPalette.Gold, TextAnchor.MiddleCenter, new Vector2(0f, top - 90f), new Vector2(600f, 110f));
-        caption.ShadowColor = Color.Black.WithAlpha(0.35f);
-        UiBuild.Label("Subtitle", panel.Transform, subtitle, 38, Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter, new Vector2(0f, top - 165f), new Vector2(700f, 60f));
+        Caption(panel.Transform, top, title, subtitle);
 
         var closeButton = UiBuild.Button("Close", panel.Transform, "X", new Vector2(panelSize.X * 0.5f - 20f, top - 20f), new Vector2(120f, 120f), Rounded, CloseColor);
         closeButton.OnClick += ShopPageContent.Click;
         return new Parts(page, backdrop, panel, closeButton);
+    }
+
+    /// <summary>The page's title and subtitle across the top of <paramref name="panel"/>, whose top edge is <paramref name="top"/> above its centre.</summary>
+    public static void Caption(Transform panel, float top, string title, string subtitle)
+    {
+        var caption = UiBuild.Label("Title", panel, title, 84, UiPalette.Gold, TextAnchor.MiddleCenter, new Vector2(0f, top - 90f), new Vector2(600f, 110f));
+        caption.ShadowColor = Color.Black.WithAlpha(0.35f);
+        UiBuild.Label("Subtitle", panel, subtitle, 38, Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter, new Vector2(0f, top - 165f), new Vector2(700f, 60f));
     }
 }

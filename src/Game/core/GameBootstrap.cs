@@ -83,7 +83,7 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// The current floor and the submarine's position, when the game of <paramref name="world"/>
+    /// Whether the game is paused, the current floor and the submarine's position, when the game of <paramref name="world"/>
     /// has got that far; the hold's fill and size, the count of every kind in the cargo (under its
     /// stored key) and the unopened chests; empty before the game has started up.
     /// </summary>
@@ -92,6 +92,7 @@ public static class GameBootstrap
         var values = new Dictionary<string, object?>(StringComparer.Ordinal);
         if (Root._instance is not { } root || root.GameObject.World != world) return values;
         values["CurrentFloor"] = root._gameManager.currentFloor;
+        values["Paused"] = world.Paused;
         if (root._gameManager.player is { } player && player.submarine is { } submarine)
         {
             values["SubmarinePosition"] = submarine.Transform.Position;

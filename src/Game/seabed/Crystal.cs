@@ -28,6 +28,7 @@ public sealed class Crystal : Destructible<CrystalPart>
     {
         piece.CanBeCollectedDelayed(CollectibleAfter);
         piece.AddRigidbody();
+        CameraShake.Kick(CameraShake.BreakKick);
     }
 
     /// <inheritdoc />

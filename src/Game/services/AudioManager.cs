@@ -7,11 +7,15 @@ using Tetherdive.Platform.Scene;
 /// source on the manager's object and goes into the shared table under its name (the first record of a
 /// name wins; a second manager only adds the names that are new, then removes itself). It owns the
 /// sound on/off setting, stored under "soundEnabled", which sets the master volume: while sound is off
-/// every play still runs, at master volume 0. It starts the background loop before its first frame.
+/// every play still runs, at master volume 0. While sound is on, the master volume is the player's
+/// own (stored under "MasterVolume", 0 to 1, 1 unless set). It starts the background loop before its first frame.
 /// </summary>
 public sealed class AudioManager : Component
 {
     private const string SoundEnabledKey = "soundEnabled";
+
+    /// <summary>The stored key of the player's master volume.</summary>
+    public const string MasterVolumeKey = "MasterVolume";
 
     private static readonly SceneSingleton<AudioManager> Singleton = new();
 
@@ -38,7 +42,25 @@ public sealed class AudioManager : Component
         set
         {
             World.Preferences.SetInt(SoundEnabledKey, value ? 1 : 0);
-            World.GetSystem<AudioMixer>().MasterVolume = value ? 1f : 0f;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>
+    /// The player's master volume, 0 to 1, stored under "MasterVolume" (absent or not a number reads as
+    /// 1); heard while sound is on, and the sound switch still silences everything. Not saved at once.
+    /// </summary>
+    public float masterVolume
+    {
+        get
+        {
+            var stored = World.Preferences.GetFloat(MasterVolumeKey, 1f);
+            return float.IsFinite(stored) ? Math.Clamp(stored, 0f, 1f) : 1f;
+        }
+        set
+        {
+            World.Preferences.SetFloat(MasterVolumeKey, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f);
+            ApplyVolume();
         }
     }
 
@@ -110,9 +132,11 @@ public sealed class AudioManager : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        if (!soundEnabled) World.GetSystem<AudioMixer>().MasterVolume = 0f;
+        ApplyVolume();
         Play("Background", 1f, true);
     }
+
+    private void ApplyVolume() => World.GetSystem<AudioMixer>().MasterVolume = soundEnabled ? masterVolume : 0f;
 
     private void Load(Sound[] records)
     {

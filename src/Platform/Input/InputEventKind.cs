@@ -23,4 +23,7 @@ public enum InputEventKind
 
     /// <summary>The gamepad's left stick moves to a new deflection.</summary>
     Stick,
+
+    /// <summary>The window loses the keyboard focus or is minimised (the game pauses).</summary>
+    FocusLost,
 }

@@ -40,6 +40,9 @@ public sealed class InputState
     /// <summary>The characters typed since the previous frame, in order (empty when none).</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>True on the frame after the window lost the keyboard focus or was minimised (the game pauses).</summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>This frame's raw events in the order they were queued. The list is reused every frame.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => _frame;
 
@@ -67,6 +70,9 @@ public sealed class InputState
         QueueKeyDown(key);
         QueueKeyUp(key);
     }
+
+    /// <summary>Queues the window's losing the focus (or being minimised) for the next frame.</summary>
+    public void QueueFocusLost() => _queued.Add(new InputEvent(InputEventKind.FocusLost, Key.None, default));
 
     /// <summary>Queues typed characters (the host's text input) for the next frame.</summary>
     public void QueueText(string text) => _queuedText.Append(text);
@@ -111,6 +117,7 @@ public sealed class InputState
         _queuedWheel = 0f;
         PointerDown = false;
         PointerUp = false;
+        FocusLost = false;
         foreach (var e in _frame) Apply(e);
         PointerHeld = _pointerHeld || PointerDown;
         PointerPosition = _pointerPosition;
@@ -142,6 +149,9 @@ public sealed class InputState
                 break;
             case InputEventKind.Stick:
                 Stick = e.Position;
+                break;
+            case InputEventKind.FocusLost:
+                FocusLost = true;
                 break;
         }
     }

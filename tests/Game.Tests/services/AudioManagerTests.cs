@@ -65,6 +65,48 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0f, Mixer.Plays.Last.MasterVolume);
     }
 
+    [Theory]
+    // Sound on or off as stored (null: nothing stored), the stored master volume (null: nothing), what is heard.
+    [InlineData(null, null, 1f)]
+    [InlineData(1, 0.4f, 0.4f)]
+    [InlineData(0, 0.4f, 0f)]
+    [InlineData(0, null, 0f)]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(1, 7f, 1f)]
+    [InlineData(1, -2f, 0f)]
+    [InlineData(1, float.NaN, 1f)]
+    [InlineData(1, float.PositiveInfinity, 1f)]
+    public void Start_MasterVolumeIsThePlayersOwn_WhileSoundIsOn(int? soundOn, float? volume, float heard)
+    {
+        if (soundOn is { } on) _host.Preferences.SetInt("soundEnabled", on);
+        if (volume is { } stored) _host.Preferences.SetFloat(AudioManager.MasterVolumeKey, stored);
+        Manager(Exact("Background", Pad, loop: true));
+        _host.Step();
+
+        Assert.Equal(heard, Mixer.MasterVolume);
+        Assert.Equal(heard, Mixer.Plays.Last.MasterVolume);
+    }
+
+    [Fact]
+    public void TheSoundSwitch_SilencesAnyVolume_AndSwitchedOnAgainGivesThePlayersVolumeBack()
+    {
+        Manager(Exact("Background", Pad, loop: true));
+        _host.Step();
+        var audio = AudioManager.instance;
+
+        audio.masterVolume = 0.3f;
+        Assert.Equal((0.3f, 0.3f), (Mixer.MasterVolume, _host.Preferences.GetFloat(AudioManager.MasterVolumeKey, 1f)));
+        audio.soundEnabled = false;
+        Assert.Equal(0f, Mixer.MasterVolume);
+        audio.masterVolume = 0.8f;
+        Assert.Equal(0f, Mixer.MasterVolume);
+        audio.soundEnabled = true;
+        Assert.Equal(0.8f, Mixer.MasterVolume);
+
+        audio.masterVolume = float.NaN;
+        Assert.Equal(1f, audio.masterVolume);
+    }
+
     [Fact]
     public void StaticPlay_NoVariance_BaseVolumeAndGivenPitch_RecordKeepsPitchAndLoop()
     {

@@ -75,6 +75,23 @@ public sealed class DrillTests : IDisposable
     }
 
     [Fact]
+    public void APausedGame_HoldsTheSpinUpWhereItStood_AndResumedItRampsOnFromThere()
+    {
+        var marker = new Marker(_scene.Pivot.TransformPoint(new Vector3(0f, 0f, 3f)));
+        Drill.nearDestructibles = [marker];
+        _scene.Host.Step(30);
+        var (spin, place) = (Drill._fixRotation.rotation.Z, Drill.Transform.LocalPosition);
+
+        _scene.World.Paused = true;
+        _scene.Host.Step(100);
+        Assert.Equal((spin, place), (Drill._fixRotation.rotation.Z, Drill.Transform.LocalPosition));
+
+        _scene.World.Paused = false;
+        _scene.Host.Step(15);
+        Assert.Equal(-750f, Drill._fixRotation.rotation.Z, 1);
+    }
+
+    [Fact]
     public void APieceHeldAgainstTheDrill_IsHitEveryFifthOfASecond_NotEveryPhysicsStep_WithAKnockAndALightTick()
     {
         var wall = _scene.Catch.Wall(_scene.Pivot.TransformPoint(new Vector3(0f, 0f, 3f)), pieces: 1);

@@ -7,13 +7,15 @@ using Tetherdive.Platform.Storage;
 namespace Tetherdive.Desktop.Host.Window;
 
 /// <summary>
-/// The save's notices to the player along the bottom of the picture: each new one (the save could not be read as it
-/// was, saving stopped working or works again) shows for some seconds and fades out, except that the
-/// one telling of failing saves stays while they fail. Wraps to the picture's width.
+/// Messages to the player along the bottom of the picture, fading out at the end: the save's notices
+/// (it could not be read as it was, saving stopped working or works again), each shown for some
+/// seconds except the one telling of failing saves, which stays while they fail; and the program's own
+/// (a screenshot was saved), which show in place of the save's for their seconds. Wraps to the
+/// picture's width. Its seconds are the wall clock's, so a message shows and fades on the pause menu too.
 /// </summary>
 internal sealed class NoticeBanner(World world, JsonPreferencesStore store) : IPictureDrawer
 {
-    private const float ShownSeconds = 8f;
+    private const float StoreNoticeSeconds = 8f;
     private const float FadeSeconds = 1f;
     private const float TextCanvasPixels = 36f;
     // Along the bottom edge, under the stick's usual place: the top holds the coins, the hold gauge and
@@ -24,28 +26,39 @@ internal sealed class NoticeBanner(World world, JsonPreferencesStore store) : IP
     private readonly FontLibrary _fonts = new();
     private readonly List<string> _lines = [];
     private int _wrappedAtSize;
+    private string _wrappedText = "";
     private int _noticeCount;
-    private string _text = "";
-    private float _shownFrom;
+    private string _storeNotice = "";
+    private float _storeNoticeUntil;
+    private string _message = "";
+    private float _messageUntil;
+
+    /// <summary>Shows <paramref name="message"/> in place of the save's notice for <paramref name="seconds"/> from now.</summary>
+    public void Show(string message, float seconds)
+    {
+        _message = message;
+        _messageUntil = world.Time.WallTime + seconds;
+    }
 
     public void Draw(PictureViewport viewport)
     {
+        var now = world.Time.WallTime;
         if (store.NoticeCount != _noticeCount)
         {
             _noticeCount = store.NoticeCount;
-            _text = store.Notice ?? "";
-            _shownFrom = world.Time.RealTime;
-            _wrappedAtSize = 0;
+            _storeNotice = store.Notice ?? "";
+            _storeNoticeUntil = now + StoreNoticeSeconds;
         }
 
-        var left = store.LastSaveError is null ? ShownSeconds - (world.Time.RealTime - _shownFrom) : ShownSeconds;
-        if (left <= 0f || _text.Length == 0) return;
+        var (text, left) = _messageUntil > now ? (_message, _messageUntil - now)
+            : (_storeNotice, store.LastSaveError is null ? _storeNoticeUntil - now : StoreNoticeSeconds);
+        if (left <= 0f || text.Length == 0) return;
         var alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
         var size = Math.Max(10, (int)(TextCanvasPixels * viewport.Scale));
         var font = _fonts.Get(bold: true, size).Font;
         var padding = size * 0.6f;
         var width = viewport.Width * WidthShare;
-        if (_wrappedAtSize != size) Wrap(font, size, width - 2f * padding);
+        if (_wrappedAtSize != size || !ReferenceEquals(_wrappedText, text)) Wrap(text, font, size, width - 2f * padding);
 
         var lineHeight = size * 1.25f;
         var height = _lines.Count * lineHeight + 2f * padding;
@@ -62,12 +75,13 @@ internal sealed class NoticeBanner(World world, JsonPreferencesStore store) : IP
     public void Dispose() => _fonts.Dispose();
 
     // Greedy word wrap: as many words on a line as fit.
-    private void Wrap(Font font, int size, float width)
+    private void Wrap(string text, Font font, int size, float width)
     {
         _wrappedAtSize = size;
+        _wrappedText = text;
         _lines.Clear();
         var line = "";
-        foreach (var word in _text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = line.Length == 0 ? word : $"{line} {word}";
             if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, 0f).X > width)

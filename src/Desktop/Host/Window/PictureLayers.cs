@@ -38,7 +38,7 @@ internal static class PictureLayers
         return steps;
     }
 
-    /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with the notices of <paramref name="store"/> (the save's troubles) over them.</summary>
+    /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with a banner over them for the notices of <paramref name="store"/> (the save's troubles) and the program's messages to the player.</summary>
     public static List<IPictureDrawer> Create(World world, GameEntry entry, JsonPreferencesStore store)
     {
         // The interface is drawn inside the scene's pass, between the cameras under it and those over it.

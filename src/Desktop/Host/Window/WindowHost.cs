@@ -7,13 +7,16 @@ using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
 using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Diagnostics;
+using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Desktop.Host.Window;
 
 /// <summary>
 /// Runs the session in a resizable portrait window: real frame times, the mouse as the finger, the
-/// picture letter-boxed to 9:16. Closing the window, Escape, Ctrl+C, the frame limit or the game's own
-/// quit request all end the loop the same way, so the session can quit normally afterwards. Every frame
+/// picture letter-boxed to 9:16. Closing the window, Ctrl+C, the frame limit or the game's own quit
+/// request all end the loop the same way, so the session can quit normally afterwards; Escape is the
+/// game's own key (its pause menu). Losing the focus or being minimised is told to the game, and a
+/// minimised window rests between looks at its state instead of running frames. Every frame
 /// is timed by the world's <see cref="FrameMeter"/>; the host paces frames to the game's target rate
 /// itself, so that the time a frame worked is known apart from the time it waited.
 /// </summary>
@@ -21,6 +24,12 @@ namespace Tetherdive.Desktop.Host.Window;
 /// <param name="options">The command line: the window's size, the picture quality, whether to show the libraries' own messages.</param>
 internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHost
 {
+    // How long a minimised window rests between two looks at its state, seconds.
+    private const double MinimisedRestSeconds = 0.1;
+
+    // How long the word about a screenshot stays on screen, seconds.
+    private const float ScreenshotNoticeSeconds = 3f;
+
     /// <summary>How long the host waits between two looks at the window's events while it waits for the next frame.</summary>
     private const double PollSeconds = 0.002;
 
@@ -45,6 +54,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             var size = options.Size ?? WindowSize.Default;
             Raylib.InitWindow(size.Width, size.Height, title);
+            // Escape opens the game's pause menu; it must not close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -74,6 +85,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             using var sounds = SoundPlayer.Attach(world, audio);
             var frame = _frame!;
             var input = new WindowInput();
+            var focus = new FocusWatch();
+            var notices = layers.OfType<NoticeBanner>().First();
+            var screenshots = new Screenshots(session.Files.DataFolder, session.Log, TimeProvider.System);
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
             var mode = QualityPreference.Choose(world.Preferences, options.Quality);
@@ -88,6 +102,13 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var focused = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
+                if (focus.Rest(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Input))
+                {
+                    Raylib.WaitTime(MinimisedRestSeconds);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+
                 if (input.FullscreenAsked)
                 {
                     input.FullscreenAsked = false;
@@ -121,6 +142,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
+                if (world.Input.GetKeyDown(Key.F12)) notices.Show(TakeScreenshot(screenshots, viewport), ScreenshotNoticeSeconds);
                 Raylib.EndDrawing();
                 input.Sample(world.Input, CurrentViewport());
                 var sample = meter.End(scene.DrawCalls);
@@ -212,6 +234,22 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var layer in layers) layer.Draw(viewport);
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Saves the picture just drawn (the bars around it left out) as F12 asks; the line for the player.</summary>
+    private static string TakeScreenshot(Screenshots screenshots, PictureViewport viewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref image, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+        try
+        {
+            return screenshots.Save(path => Raylib.ExportImage(image, path));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>
