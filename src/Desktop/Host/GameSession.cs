@@ -58,11 +58,20 @@ internal sealed class GameSession : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>, after queueing the script's events for it.</summary>
+    /// <summary>The recording the session writes as it goes, if any; the program sets it before the first frame.</summary>
+    public SessionRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> (or of the length a recorded script gives it),
+    /// after queueing the script's events for it; then hands the frame's input to the recorder.
+    /// </summary>
     public void Frame(float realDeltaSeconds)
     {
-        _script?.QueueFrame(World.Time.FrameCount + 1, World.Input);
-        World.Frame(realDeltaSeconds);
+        var frame = World.Time.FrameCount + 1;
+        _script?.QueueFrame(frame, World);
+        var seconds = _script?.SecondsOf(frame) ?? realDeltaSeconds;
+        World.Frame(seconds);
+        Recorder?.Frame(frame, seconds, World);
     }
 
     /// <summary>Frees the world (its physics memory among it) once the run is over.</summary>
@@ -75,6 +84,7 @@ internal sealed class GameSession : IDisposable
     public void Finish(RunProblems problems)
     {
         problems.Guard(World.Quit);
+        if (Recorder is { } recorder) problems.Guard(() => recorder.Finish(World.Time.FrameCount, problems));
         // A quit stopped halfway by an error has not saved yet; a store with nothing new writes nothing.
         problems.Guard(Store.Save);
         if (Store.LastSaveError is { } why) problems.Add($"could not save the game to '{Store.SavePath}': {why}");

@@ -21,7 +21,10 @@ internal static class CommandLine
           --size WxH         open the window at W x H pixels (540x960 unless given)
           --quality Q        picture quality: auto (the default: the best that keeps 60 frames per
                              second here), high, medium or low; kept for the next runs
+          --record FILE      write the session's input, seed and frame times to FILE as a script
+                             that --script plays back to the same game
           --verbose          also show the drawing and sound libraries' own messages on the console
+          --version          show the version
           --help             show this text
 
         Exit codes: 0 normal quit; 1 the window, the screenshot, the report or the final save could not be
@@ -42,6 +45,8 @@ internal static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
+                "--record" => options with { RecordPath = Value(args, ref i, "a file") },
                 "--frames" => options with { Frames = Number(flag, Value(args, ref i, "a number of frames"), minimum: 1) },
                 "--seed" => options with { Seed = Number(flag, Value(args, ref i, "a number"), minimum: int.MinValue) },
                 "--data-dir" => options with { DataDir = Value(args, ref i, "a folder") },
@@ -56,6 +61,10 @@ internal static class CommandLine
 
         if (options.Headless && options.Size is not null) throw new UsageException("--size sets the window; it cannot be used with --headless.");
         if (options.Headless && options.Quality is not null) throw new UsageException("--quality sets the window's picture; it cannot be used with --headless.");
+
+        if (options.RecordPath is { } record && options.ScriptPath is { } played
+            && Path.GetFullPath(record) == Path.GetFullPath(played))
+            throw new UsageException("--record would overwrite the script it plays; record into another file.");
 
         if (options.ScreenshotPath is { } shot)
         {
