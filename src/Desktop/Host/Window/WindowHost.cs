@@ -70,7 +70,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
             using var sounds = SoundPlayer.Attach(world, audio);
             var frame = _frame!;
-            var input = new WindowInput();
+            using var input = new WindowInput();
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
             var quality = QualityPreference.Start(world.Preferences, options.Quality);
