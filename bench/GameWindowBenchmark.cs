@@ -81,7 +81,7 @@ internal sealed class GameWindowBenchmark : IBenchmark
     }
 
     /// <summary>scripts/dive.txt of the checkout the benchmark was built from.</summary>
-    private static string DiveScript()
+    internal static string DiveScript()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

@@ -99,7 +99,7 @@ internal static class HostProgram
 
                 session = GameSession.Open(options, files, script, entry, log.Log);
                 session.Recorder = recorder;
-                session.Start();
+                session.Start(host.ShowsPictures);
                 if (host.Run(session, interruption) is { } notMade) problems.Add(notMade);
             });
             session?.Finish(problems);

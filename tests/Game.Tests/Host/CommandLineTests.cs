@@ -1,7 +1,7 @@
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Window;
-using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 
 namespace Tetherdive.Game.Tests.Host;
 
@@ -34,11 +34,17 @@ public sealed class CommandLineTests
     [InlineData("--headless")]
     [InlineData("--help")]
     [InlineData("-h")]
+    [InlineData("--debug-keys")]
     public void Parse_Switch_IsSet(string flag)
     {
         var options = CommandLine.Parse([flag]);
 
-        Assert.True(flag == "--headless" ? options.Headless : options.Help);
+        Assert.True(flag switch
+        {
+            "--headless" => options.Headless,
+            "--debug-keys" => options.DebugKeys,
+            _ => options.Help,
+        });
     }
 
     [Theory]

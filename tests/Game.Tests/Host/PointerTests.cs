@@ -35,7 +35,7 @@ public sealed class PointerTests
     [Fact]
     public void Update_PressInBarThenInPicture_BothHoldThePointer_OnlyThePictureOnePressesInside()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var tracker = new PointerTracker();
         var viewport = PictureViewport.Fit(1000, 960);
         var seen = new List<string>();

@@ -22,7 +22,7 @@ public sealed class ScriptedInputTests
         using var folder = new TempFolder();
         HostProbe? probe = null;
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        var session = GameSession.Open(options, RunFiles.Resolve(options), InputScript.Parse(text, "t"), HostProbe.Entry(p => probe = p), new Platform.Diagnostics.Log());
+        using var session = GameSession.Open(options, RunFiles.Resolve(options), InputScript.Parse(text, "t"), HostProbe.Entry(p => probe = p), new Platform.Diagnostics.Log());
         session.Start();
 
         for (var i = 0; i < 11; i++) session.Frame(HeadlessHost.FrameSeconds);

@@ -11,7 +11,7 @@ public sealed class InputAndRandomTests
     [Fact]
     public void QueuedInput_IsSeenOnTheNextFrameOnly()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var input = host.World.Input;
 
         input.QueueKeyDown(Key.T);
@@ -38,7 +38,7 @@ public sealed class InputAndRandomTests
     [Fact]
     public void TapWithinOneFrame_IsSeenWholeByThatFrame_InItsOrder()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var input = host.World.Input;
         input.QueuePointerDown(new Vector2(1, 1));
         input.QueuePointerMove(new Vector2(5, 1));
@@ -134,8 +134,8 @@ public sealed class InputAndRandomTests
     [Fact]
     public void EffectsDrawingRandomNumbers_LeaveThePlayStreamOfTheSeedAsItWas()
     {
-        var quiet = new TestWorld(seed: 5);
-        var busy = new TestWorld(seed: 5);
+        using var quiet = new TestWorld(seed: 5);
+        using var busy = new TestWorld(seed: 5);
         var emitter = busy.Spawn<Platform.Rendering.ParticleEmitter>("sparks");
         emitter.Emit(200);
         emitter.Transform.DoShakePosition(1f, 2f);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tetherdive.Desktop.Host.Window;
-using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 
 namespace Tetherdive.Desktop.Host.Options;
 
@@ -21,6 +21,8 @@ internal static class CommandLine
           --size WxH         open the window at W x H pixels (540x960 unless given)
           --quality Q        picture quality: auto (the default: the best that keeps 60 frames per
                              second here), high, medium or low; kept for the next runs
+          --debug-keys       make the keys for trying the game out live (T coins, X C V B pearls,
+                             W a sale, G F chests, P the earnings count, J the station controls)
           --record FILE      write the session's input, seed and frame times to FILE as a script
                              that --script plays back to the same game
           --verbose          also show the drawing and sound libraries' own messages on the console
@@ -44,6 +46,7 @@ internal static class CommandLine
             {
                 "--headless" => options with { Headless = true },
                 "--verbose" => options with { Verbose = true },
+                "--debug-keys" => options with { DebugKeys = true },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },
                 "--record" => options with { RecordPath = Value(args, ref i, "a file") },
@@ -118,7 +121,7 @@ internal static class CommandLine
     }
 
     private static QualityMode Quality(string flag, string text) =>
-        QualityModes.Parse(text) ?? throw new UsageException($"{flag} takes auto, high, medium or low, not '{Excerpt.Of(text)}'.");
+        QualityLevel.ParseMode(text) ?? throw new UsageException($"{flag} takes auto, high, medium or low, not '{Excerpt.Of(text)}'.");
 
     /// <summary>Digits with an optional sign: a whole number, whether or not it fits.</summary>
     private static bool IsWholeNumber(string text)

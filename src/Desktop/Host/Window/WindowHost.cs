@@ -5,6 +5,7 @@ using Tetherdive.Desktop.Host.Logging;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Desktop.Host.Window;
@@ -32,6 +33,11 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
     public Action<FrameMeter>? AfterFrame { get; init; }
 
+    public bool ShowsPictures => true;
+
+    /// <summary>Milliseconds from the process's start to the loading picture on the screen, once the window is open.</summary>
+    public double FirstPictureMilliseconds { get; private set; }
+
     public string? Open(string title, Log log)
     {
         if (DisplayCheck.Problem() is { } problem) return $"cannot open a window: {problem}; --headless runs without one";
@@ -56,8 +62,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         _frame.Restore(sizeGiven: options.Size is not null);
         // Something to look at at once, while the game builds.
         LoadingPicture.Show(title);
-        using var process = Process.GetCurrentProcess();
-        log.Debug($"The loading picture is shown, {(TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
+        FirstPictureMilliseconds = LoadingTimes.SinceProcessStart();
+        log.Debug($"The loading picture is shown, {FirstPictureMilliseconds:F0} ms after the process started.");
         return null;
     }
 
@@ -65,6 +71,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     {
         var world = session.World;
         var layers = PictureLayers.Create(world, session.Entry, session.Store.Notice);
+        session.Loading.FirstPictureMilliseconds = FirstPictureMilliseconds;
         try
         {
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
@@ -73,7 +80,12 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             using var input = new WindowInput();
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
-            var quality = QualityPreference.Start(world.Preferences, options.Quality);
+            var mode = QualityPreference.Choose(world.Preferences, options.Quality);
+            var first = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var governed = (first.Width, first.Height);
+            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
+            scene.Quality = quality.Level;
+            WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
             var focused = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
@@ -90,24 +102,36 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 focused = Raylib.IsWindowFocused();
                 var start = Stopwatch.GetTimestamp();
                 // Real time since the last frame began, its wait included; the first frame takes one frame's worth.
-                var delta = previousStart == 0L ? 1f / Math.Max(1, world.Time.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+                // A script names the frame of each event, so a scripted run gives every frame the headless
+                // 1/60 s: the same script plays the same game (the same catch, the same purchases, the same
+                // depth on the rope) in a window as without one, however long the window's frames take.
+                var delta = options.ScriptPath is not null ? HeadlessHost.FrameSeconds
+                    : previousStart == 0L ? 1f / Math.Max(1, world.Time.TargetFrameRate)
+                    : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
                 previousStart = start;
                 meter.Begin();
                 var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
                 session.Frame(delta);
+                if (governed != (viewport.Width, viewport.Height))
+                {
+                    // Each picture size has a level of its own.
+                    governed = (viewport.Width, viewport.Height);
+                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height);
+                }
+
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
                 Raylib.EndDrawing();
                 input.Sample(world.Input, CurrentViewport());
                 var sample = meter.End(scene.DrawCalls);
-                meter.Quality = QualityModes.Name(scene.QualityInUse);
+                session.Loading.Observe(sample.Milliseconds);
+                meter.Quality = scene.QualityInUse.Name;
+                meter.SceneResolution = scene.SceneResolution;
                 if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
-                {
-                    QualityPreference.Settle(world.Preferences, quality.Level);
-                    session.Log.Info($"Frames stayed over budget: picture quality down to {QualityModes.Name(quality.Level)}.");
-                }
+                    Report(session.Log, world, mode, quality, governed);
+                meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
                 WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
@@ -120,6 +144,41 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         {
             foreach (var layer in layers) layer.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Builds what the first game frame would build for the first time behind the loading picture, a
+    /// frame's budget of it per frame, so the window stays alive and the game's first frame is an ordinary one.
+    /// </summary>
+    private static void WarmUp(GameSession session, List<IPictureDrawer> layers, PictureViewport viewport, Interruption interruption)
+    {
+        const double budgetMilliseconds = 12;
+        var started = Stopwatch.GetTimestamp();
+        var warm = new WarmStart(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+        var frames = 0;
+        while (!warm.Done && !Raylib.WindowShouldClose() && !interruption.IsRequested)
+        {
+            Raylib.BeginDrawing();
+            warm.RunFor(budgetMilliseconds);
+            Rlgl.DrawRenderBatchActive();
+            LoadingPicture.Draw(session.Entry.Name);
+            Raylib.EndDrawing();
+            frames++;
+        }
+
+        session.Log.Debug($"Warmed up behind the loading picture in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms over {frames} frames ({warm.Slices} slices).");
+    }
+
+    private static void Report(Log log, Platform.Scene.World world, QualityMode mode, QualityGovernor quality, (int Width, int Height) picture)
+    {
+        if (quality.Settled is not { } settled)
+        {
+            log.Info($"Picture quality: trying {quality.Level.Name} at {picture.Width}x{picture.Height}.");
+            return;
+        }
+
+        log.Info($"Picture quality settled on {settled.Name} at {picture.Width}x{picture.Height}.");
+        if (mode == QualityMode.Auto) QualityPreference.Settle(world.Preferences, settled, picture.Width, picture.Height);
     }
 
     public void Dispose()
