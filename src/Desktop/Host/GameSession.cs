@@ -95,9 +95,13 @@ internal sealed class GameSession : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>The recording the session writes as it goes, if any; the program sets it before the first frame.</summary>
+    public SessionRecorder? Recorder { get; set; }
+
     /// <summary>
-    /// Runs one frame of <paramref name="realDeltaSeconds"/>, after queueing the script's events for it:
-    /// script frames count from the start of play, so a script plays the same behind any loading time.
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> (or of the length a recorded script gives it),
+    /// after queueing the script's events for it, then hands the frame's input to the recorder: script and
+    /// recording frames count from the start of play, so a script plays the same behind any loading time.
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
@@ -108,8 +112,12 @@ internal sealed class GameSession : IDisposable
             Loading.HandOver();
         }
 
-        if (!_loading) _script?.QueueFrame(PlayFrames + 1, World.Input);
-        World.Frame(realDeltaSeconds);
+        var playing = !_loading;
+        var playFrame = PlayFrames + 1;
+        if (playing) _script?.QueueFrame(playFrame, World);
+        var seconds = playing ? _script?.SecondsOf(playFrame) ?? realDeltaSeconds : realDeltaSeconds;
+        World.Frame(seconds);
+        if (playing) Recorder?.Frame(playFrame, seconds, World);
         if (_loadingScene is not null && World.ActiveScene != _loadingScene) Loading.GameActive();
     }
 
@@ -127,6 +135,7 @@ internal sealed class GameSession : IDisposable
     {
         if (World.Failure is { } failure) problems.Add(failure);
         problems.Guard(World.Quit);
+        if (Recorder is { } recorder) problems.Guard(() => recorder.Finish(PlayFrames, problems));
         // A quit stopped halfway by an error has not saved yet; a store with nothing new writes nothing.
         problems.Guard(Store.Save);
         if (Store.LastSaveError is { } why) problems.Add($"could not save the game to '{Store.SavePath}': {why}");

@@ -27,6 +27,7 @@ internal static class HostProgram
         HostOptions options;
         RunFiles files;
         InputScript? script;
+        SessionRecorder? recorder = null;
         try
         {
             options = CommandLine.Parse(args);
@@ -36,8 +37,22 @@ internal static class HostProgram
                 return 0;
             }
 
+            if (options.Version)
+            {
+                Say(output, $"{Name} {ProgramVersion.Text}{Environment.NewLine}");
+                return 0;
+            }
+
             files = RunFiles.Resolve(options);
             script = options.ScriptPath is { } path ? InputScript.Load(path) : null;
+            // A recording plays back as it was: its seed and its length, unless the flags say otherwise.
+            options = options with { Seed = options.Seed ?? script?.Seed, Frames = options.Frames ?? script?.EndFrame };
+            if (options.RecordPath is { } recordPath)
+            {
+                // The recording needs the seed written down, so a run without one gets one here.
+                options = options with { Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue) };
+                recorder = SessionRecorder.Create(recordPath, options.Seed.Value, ProgramVersion.Text);
+            }
         }
         catch (UsageException e)
         {
@@ -63,6 +78,7 @@ internal static class HostProgram
             return Failed;
         }
 
+        using var recording = recorder;
         using var heldFolder = folderLock;
         using var log = new RunLog(files.LogFile, output, options.Verbose);
         log.Log.Info($"{entry.Name} starting; data folder '{files.DataFolder}'.");
@@ -82,6 +98,7 @@ internal static class HostProgram
                 }
 
                 session = GameSession.Open(options, files, script, entry, log.Log);
+                session.Recorder = recorder;
                 session.Start(host.ShowsPictures);
                 if (host.Run(session, interruption) is { } notMade) problems.Add(notMade);
             });

@@ -56,8 +56,16 @@ public sealed class RandomPlay
     /// <summary>Queues this frame's pointer and key events into <paramref name="input"/>.</summary>
     public void QueueInput(InputState input)
     {
-        if (_random.Value < 0.004f) input.QueueKeyDown(DebugKeys[_random.Range(0, DebugKeys.Length)]);
-        if (_random.Value < 0.002f) input.QueueKeyDown(Keys[_random.Range(0, Keys.Length)]);
+        if (_random.Value < 0.004f) input.QueueKeyTap(DebugKeys[_random.Range(0, DebugKeys.Length)]);
+        // Any other key goes down or comes up, so steering keys are held a while, as a player holds them.
+        if (_random.Value < 0.002f)
+        {
+            var key = Keys[_random.Range(0, Keys.Length)];
+            if (_random.Value < 0.5f) input.QueueKeyDown(key);
+            else input.QueueKeyUp(key);
+        }
+
+        if (_random.Value < 0.001f) input.QueueStick(new System.Numerics.Vector2(_random.Range(-1.5f, 1.5f), _random.Range(-1.5f, 1.5f)));
 
         if (_framesLeftInGesture-- > 0)
         {

@@ -18,6 +18,13 @@ namespace Tetherdive.Desktop.Ui;
 /// </summary>
 public sealed class CanvasRenderer : IPictureDrawer
 {
+    /// <summary>Canvas pixels between a focused button and its frame, and the frame's thickness.</summary>
+    private const float FocusMargin = 10f;
+
+    private const float FocusThickness = 8f;
+
+    private static readonly Raylib_cs.Color FocusColor = new(255, 205, 60, 255);
+
     private readonly World _world;
     private readonly List<Graphic> _graphics = [];
     private readonly InterfaceAtlas _atlas = new(Raylib.GetRenderHeight());
@@ -72,7 +79,22 @@ public sealed class CanvasRenderer : IPictureDrawer
         _clip = null;
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         DrawCanvases(CanvasRenderMode.ScreenSpaceOverlay, toWindow, scale);
+        DrawFocus(viewport);
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>A gold frame around the button the keys or the gamepad have focused, so the player sees what Enter will press.</summary>
+    private void DrawFocus(PictureViewport viewport)
+    {
+        if (_world.Ui.Navigation.Focused?.GetComponent<RectTransform>() is not { } focused) return;
+        var rect = focused.WorldRect;
+        var scale = viewport.Scale;
+        var frame = new Rectangle(
+            viewport.X + (rect.X - FocusMargin) * scale,
+            viewport.Y + (CanvasSpace.ReferenceHeight - rect.Y - rect.Height - FocusMargin) * scale,
+            (rect.Width + 2f * FocusMargin) * scale,
+            (rect.Height + 2f * FocusMargin) * scale);
+        Raylib.DrawRectangleRoundedLinesEx(frame, 0.25f, 8, MathF.Max(2f, FocusThickness * scale), FocusColor);
     }
 
     /// <summary>

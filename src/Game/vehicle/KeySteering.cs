@@ -8,7 +8,8 @@ using Tetherdive.Platform.Ui;
 /// (<see cref="TouchPad.SteerBy"/>), so the submarine obeys them by exactly the rules of a finger's drag.
 /// Keys give the eight directions at full deflection; the pad adds its own, and the sum is cut to length 1.
 /// A finger on the pad wins while it is down; the keys take over again from where they stand once it lifts.
-/// It sits on the pad's own object, so while a page switches the pad off nothing steers.
+/// It sits on the pad's own object, so while a page switches the pad off nothing steers, and the arrow keys
+/// move the interface's focus instead; they do too while a button has the focus (Tab gives it one).
 /// </summary>
 public sealed class KeySteering : Component
 {
@@ -17,12 +18,13 @@ public sealed class KeySteering : Component
 
     private TouchPad _pad = null!;
 
-    /// <summary>The deflection the keys held and the pad's stick give, at most 1 long.</summary>
-    public static Vector2 Deflection(InputState input)
+    /// <summary>The deflection the keys held and the pad's stick give, at most 1 long; the arrow keys count unless <paramref name="arrowsTaken"/>.</summary>
+    public static Vector2 Deflection(InputState input, bool arrowsTaken)
     {
+        var arrows = !arrowsTaken;
         var keys = new Vector2(
-            Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left),
-            Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down));
+            Axis(input, Key.D, arrows && input.GetKey(Key.Right)) - Axis(input, Key.A, arrows && input.GetKey(Key.Left)),
+            Axis(input, Key.W, arrows && input.GetKey(Key.Up)) - Axis(input, Key.S, arrows && input.GetKey(Key.Down)));
         if (keys != Vector2.Zero) keys = Vector2.Normalize(keys);
         var sum = keys + input.Stick;
         var length = sum.Length();
@@ -33,7 +35,14 @@ public sealed class KeySteering : Component
     protected override void Awake() => _pad = GetComponent<TouchPad>()!;
 
     /// <inheritdoc />
-    protected override void Update() => _pad.SteerBy(Deflection(World.Input), CanvasSpace.ReferenceSize * HomeFraction);
+    protected override void OnEnable() => World.Ui.Navigation.ArrowKeysSteer = true;
 
-    private static float Axis(InputState input, Key letter, Key arrow) => input.GetKey(letter) || input.GetKey(arrow) ? 1f : 0f;
+    /// <inheritdoc />
+    protected override void OnDisable() => World.Ui.Navigation.ArrowKeysSteer = false;
+
+    /// <inheritdoc />
+    protected override void Update() =>
+        _pad.SteerBy(Deflection(World.Input, World.Ui.Navigation.TakesArrowKeys), CanvasSpace.ReferenceSize * HomeFraction);
+
+    private static float Axis(InputState input, Key letter, bool arrow) => input.GetKey(letter) || arrow ? 1f : 0f;
 }

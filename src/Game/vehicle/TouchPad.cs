@@ -150,6 +150,13 @@ public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPo
     /// <inheritdoc />
     protected override void Start() => _activeAnalog = false;
 
+    /// <summary>A pad switched off hears no more lifts: the finger and the keys it had are let go.</summary>
+    protected override void OnDisable()
+    {
+        IsTouched = false;
+        IsSteeredByKeys = false;
+    }
+
     private void SetAnalogPosition(PointerEventData eventData, bool defaultPosition) =>
         SetAnalogPosition(new Vector3(eventData.Position, 0f), defaultPosition);
 

@@ -7,7 +7,10 @@ public sealed class Button : Selectable, IPointerClickHandler
     public event Action? OnClick;
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Click();
+
+    /// <summary>Clicks the button as the pointer would (the keyboard's and the gamepad's confirm): raises <see cref="OnClick"/> if it is interactable.</summary>
+    public void Click()
     {
         if (IsInteractable()) OnClick?.Invoke();
     }

@@ -53,6 +53,12 @@ public sealed class UiEventSystem : WorldSystem
         EndDrag,
     }
 
+    /// <summary>Creates the system with its keyboard navigation.</summary>
+    public UiEventSystem() => Navigation = new FocusNavigation(this);
+
+    /// <summary>Moving a focus among the buttons and pressing them without a mouse.</summary>
+    public FocusNavigation Navigation { get; }
+
     /// <summary>The screen size and safe area, as the host reports them.</summary>
     public UiScreen Screen { get; } = new();
 
@@ -146,6 +152,8 @@ public sealed class UiEventSystem : WorldSystem
                 case InputEventKind.PointerUp when _pressActive: Release(position); break;
             }
         }
+
+        Navigation.InputLatched(input);
     }
 
     /// <summary>

@@ -22,6 +22,11 @@ public sealed class InputScriptTests
             4 key t
             4 KEY F3
             4 key alpha1
+            6 press W
+            6 bar 0 1500
+            7 stick -0.5 0.25
+            7 window 540 960
+            8 release W
             """;
 
         var script = InputScript.Parse(text, "dive.txt");
@@ -35,7 +40,14 @@ public sealed class InputScriptTests
             new ScriptEvent(4, ScriptAction.Key, Key.F3, default),
             new ScriptEvent(4, ScriptAction.Key, Key.Alpha1, default),
             new ScriptEvent(5, ScriptAction.Up, Key.None, new Vector2(0, 1920)),
+            new ScriptEvent(6, ScriptAction.Press, Key.W, default),
+            new ScriptEvent(6, ScriptAction.Bar, Key.None, new Vector2(0, 1500)),
+            new ScriptEvent(7, ScriptAction.Stick, Key.None, new Vector2(-0.5f, 0.25f)),
+            new ScriptEvent(7, ScriptAction.Window, Key.None, new Vector2(540, 960)),
+            new ScriptEvent(8, ScriptAction.Release, Key.W, default),
         ], script.Events);
+        Assert.Null(script.Seed);
+        Assert.Null(script.EndFrame);
     }
 
     [Theory]
@@ -43,8 +55,17 @@ public sealed class InputScriptTests
     [InlineData("0 key Space", "the frame must be a whole number from 1, not '0'")]
     [InlineData("-3 key Space", "not '-3'")]
     [InlineData("2.5 key Space", "not '2.5'")]
-    [InlineData("7", "an action (key, down, move or up) is missing")]
-    [InlineData("7 press Space", "unknown action 'press'")]
+    [InlineData("7", "an action (key, down, move, up, press, release, bar, stick, window, time or end) is missing")]
+    [InlineData("7 jump Space", "unknown action 'jump'")]
+    [InlineData("7 press", "expected FRAME press KEY")]
+    [InlineData("7 stick 0.5 1.5", "X and Y must be numbers from -1 to 1")]
+    [InlineData("7 window 540 0", "W and H must be whole numbers of pixels")]
+    [InlineData("7 window 540.5 960", "W and H must be whole numbers of pixels")]
+    [InlineData("7 time -0.1", "expected FRAME time SECONDS")]
+    [InlineData("7 time 61", "expected FRAME time SECONDS")]
+    [InlineData("7 end now", "expected FRAME end")]
+    [InlineData("seed x", "expected seed N")]
+    [InlineData("seed 5", "the seed line comes once, before every event")]
     [InlineData("7 key", "expected FRAME key KEY")]
     [InlineData("7 key Space Enter", "expected FRAME key KEY")]
     [InlineData("7 key Spcae", "unknown key 'Spcae'")]

@@ -63,4 +63,53 @@ public sealed class PolledInputTests
     [Fact]
     public void Deflection_FullTiltDiagonal_IsCutToOne() =>
         Assert.Equal(1f, PadMap.Deflection(1f, 1f).Length(), 3);
+
+    [Theory]
+    // polls: the event stream's news (P press, R release, - none), then what the poll saw (p: a new press, d: down, u: up), ',' between polls; clicks given
+    [InlineData("PR u, - u", 1)]              // a tap between two polls: given once, a poll later
+    [InlineData("PR u", 0)]                   // not yet: the polls may still be about to see it
+    [InlineData("P pd, R u, - u", 0)]         // an ordinary click the polls saw
+    [InlineData("- pd, PR u, - u, - u", 0)]   // the stream late with a press the polls had already
+    [InlineData("P u, - u, - u", 0)]          // pressed and still down as far as the stream knows
+    [InlineData("PRPR u, - u", 2)]            // a double tap between two polls
+    [InlineData("PR u, - u, - u, - u", 1)]    // given once, not again
+    public void Poll_ClicksBetweenPolls_AreFoundOnce(string polls, int expected)
+    {
+        var missed = new MissedClicks();
+        var given = 0;
+        foreach (var poll in polls.Split(','))
+        {
+            var parts = poll.Trim().Split(' ');
+            var stream = parts[0].Where(c => c != '-').Select(c => c == 'P').ToArray();
+            given += missed.Poll(stream, parts[1].Contains('p'), parts[1].Contains('d'), clickable: true);
+        }
+
+        Assert.Equal(expected, given);
+    }
+
+    [Fact]
+    public void Poll_ATapOutsideTheWindow_IsNotTheGames_AndIsNotGivenLater()
+    {
+        var missed = new MissedClicks();
+
+        Assert.Equal(0, missed.Poll([true, false], polledPress: false, polledDown: false, clickable: false));
+        Assert.Equal(0, missed.Poll([], polledPress: false, polledDown: false, clickable: true));
+        Assert.Equal(0, missed.Poll([], polledPress: false, polledDown: false, clickable: true));
+    }
+
+    [Fact]
+    public void Update_MissedClicks_ComeAsPressAndReleaseInOneFrame_WhereTheMouseIs()
+    {
+        var world = new World(1);
+        var tracker = new PointerTracker();
+        var viewport = PictureViewport.Fit(540, 960);
+
+        tracker.Update(false, new System.Numerics.Vector2(270, 480), viewport, world.Input, missedClicks: 1);
+        world.Frame(1f / 60f);
+
+        Assert.Equal(
+            [InputEventKind.PointerDown, InputEventKind.PointerUp],
+            world.Input.FrameEvents.Where(e => e.Kind != InputEventKind.PointerMove).Select(e => e.Kind));
+        Assert.Equal(new System.Numerics.Vector2(540, 960), world.Input.PointerPosition);
+    }
 }

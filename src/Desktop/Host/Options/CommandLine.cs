@@ -23,7 +23,10 @@ internal static class CommandLine
                              second here), high, medium or low; kept for the next runs
           --debug-keys       make the keys for trying the game out live (T coins, X C V B pearls,
                              W a sale, G F chests, P the earnings count, J the station controls)
+          --record FILE      write the session's input, seed and frame times to FILE as a script
+                             that --script plays back to the same game
           --verbose          also show the drawing and sound libraries' own messages on the console
+          --version          show the version
           --help             show this text
 
         Exit codes: 0 normal quit; 1 the window, the screenshot, the report or the final save could not be
@@ -45,6 +48,8 @@ internal static class CommandLine
                 "--verbose" => options with { Verbose = true },
                 "--debug-keys" => options with { DebugKeys = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
+                "--record" => options with { RecordPath = Value(args, ref i, "a file") },
                 "--frames" => options with { Frames = Number(flag, Value(args, ref i, "a number of frames"), minimum: 1) },
                 "--seed" => options with { Seed = Number(flag, Value(args, ref i, "a number"), minimum: int.MinValue) },
                 "--data-dir" => options with { DataDir = Value(args, ref i, "a folder") },
@@ -59,6 +64,10 @@ internal static class CommandLine
 
         if (options.Headless && options.Size is not null) throw new UsageException("--size sets the window; it cannot be used with --headless.");
         if (options.Headless && options.Quality is not null) throw new UsageException("--quality sets the window's picture; it cannot be used with --headless.");
+
+        if (options.RecordPath is { } record && options.ScriptPath is { } played
+            && Path.GetFullPath(record) == Path.GetFullPath(played))
+            throw new UsageException("--record would overwrite the script it plays; record into another file.");
 
         if (options.ScreenshotPath is { } shot)
         {

@@ -39,6 +39,12 @@ internal sealed record HostOptions
     /// <summary>Show the drawing and sound libraries' own messages on the console too.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Where to record the session's input as a script, if anywhere.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Print the flags and exit.</summary>
     public bool Help { get; init; }
 }

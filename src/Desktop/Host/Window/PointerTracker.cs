@@ -15,14 +15,20 @@ internal sealed class PointerTracker
     private bool _held;
     private Vector2? _lastWindowPoint;
 
-    public void Update(bool buttonDown, Vector2 windowPoint, PictureViewport viewport, InputState input)
+    /// <summary>Takes one poll of the button and the mouse; <paramref name="missedClicks"/> quick clicks that fell between polls come first, where the mouse is.</summary>
+    public void Update(bool buttonDown, Vector2 windowPoint, PictureViewport viewport, InputState input, int missedClicks = 0)
     {
         var canvasPoint = viewport.ToCanvas(windowPoint);
+        for (var i = 0; i < missedClicks && !_held; i++)
+        {
+            Press(windowPoint, canvasPoint, viewport, input);
+            input.QueuePointerUp(canvasPoint);
+        }
+
         if (!_held && buttonDown)
         {
             _held = true;
-            if (viewport.Contains(windowPoint)) input.QueuePointerDown(canvasPoint);
-            else input.QueuePointerDownOutside(canvasPoint);
+            Press(windowPoint, canvasPoint, viewport, input);
         }
         else if (_held && !buttonDown)
         {
@@ -35,5 +41,11 @@ internal sealed class PointerTracker
         }
 
         _lastWindowPoint = windowPoint;
+    }
+
+    private static void Press(Vector2 windowPoint, Vector2 canvasPoint, PictureViewport viewport, InputState input)
+    {
+        if (viewport.Contains(windowPoint)) input.QueuePointerDown(canvasPoint);
+        else input.QueuePointerDownOutside(canvasPoint);
     }
 }

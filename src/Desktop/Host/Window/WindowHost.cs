@@ -33,6 +33,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     /// <summary>How long the host waits between two looks at the window's events while it waits for the next frame.</summary>
     private const double PollSeconds = 0.002;
 
+    /// <summary>The icon's file beside the program (Desktop.csproj copies it there).</summary>
+    private const string IconFileName = "tetherdive.png";
+
     private bool _open;
     private WindowFrame? _frame;
 
@@ -65,6 +68,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         _open = Raylib.IsWindowReady();
         if (!_open) return "could not open a window (the log file has Raylib's reason); --headless runs without one";
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+        SetIcon(log);
         _frame = new WindowFrame(Path.Combine(files.DataFolder, WindowPlacementFile.FileName), log);
         _frame.Restore(sizeGiven: options.Size is not null);
         // Something to look at at once, while the game builds.
@@ -84,7 +88,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
             using var sounds = SoundPlayer.Attach(world, audio);
             var frame = _frame!;
-            var input = new WindowInput();
+            using var input = new WindowInput();
             var focus = new FocusWatch();
             var notices = layers.OfType<NoticeBanner>().First();
             var screenshots = new Screenshots(session.Files.DataFolder, session.Log, TimeProvider.System);
@@ -207,6 +211,21 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         if (_open) Raylib.CloseWindow();
         _open = false;
         RaylibLog.Stop();
+    }
+
+    /// <summary>The game's icon (beside the program) in the title bar and the task bar; a window without it still plays.</summary>
+    private static void SetIcon(Log log)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, IconFileName);
+        if (!File.Exists(path))
+        {
+            log.Warning($"The window's icon '{path}' is missing; the window shows none.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(image)) Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>

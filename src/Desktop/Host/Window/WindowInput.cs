@@ -9,9 +9,10 @@ namespace Tetherdive.Desktop.Host.Window;
 /// changed into the world's input, in the order it was seen. The host polls several times while it waits
 /// for the next frame, so a quick click (a press and its release between two frames) still reaches the game
 /// as a press followed by a release. Keys the window itself handles (F11 and Alt+Enter for fullscreen) are
-/// reported through <see cref="FullscreenAsked"/> and not passed on.
+/// reported through <see cref="FullscreenAsked"/> and not passed on. Clicks too quick for any poll (a
+/// touchpad's tap) are found in the window system's own events where it has them (<see cref="MissedClicks"/>).
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     private static readonly KeyboardKey[] Keys = KeyMap.RaylibKeys();
 
@@ -19,6 +20,8 @@ internal sealed class WindowInput
     private readonly HeldButtons _keys = new(Keys.Length);
     private readonly HeldButtons _padButtons = new(PadMap.Buttons.Length);
     private readonly HashSet<KeyboardKey> _pressedThisPoll = [];
+    private readonly X11ButtonWatch? _buttonWatch = X11ButtonWatch.Open();
+    private readonly MissedClicks _missedClicks = new();
     private Vector2 _stick;
 
     /// <summary>True once F11 or Alt+Enter was pressed since the host last looked (the host clears it).</summary>
@@ -33,8 +36,13 @@ internal sealed class WindowInput
         ReadPad(input);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.QueueWheel(wheel);
-        _pointer.Update(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), viewport, input);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var missed = _buttonWatch is null ? 0 : _missedClicks.Poll(
+            _buttonWatch.Drain(), Raylib.IsMouseButtonPressed(MouseButton.Left), down, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        _pointer.Update(down, Raylib.GetMousePosition(), viewport, input, missed);
     }
+
+    public void Dispose() => _buttonWatch?.Dispose();
 
     /// <summary>Lets go of every key and button still held: the window lost the keyboard, nothing will say they came up.</summary>
     public void ReleaseAll(InputState input)

@@ -3,13 +3,11 @@ namespace Tetherdive.Desktop.Host.Window;
 /// <summary>A rectangle of the desktop in screen pixels (a monitor, or where a window stands).</summary>
 internal readonly record struct ScreenRect(int X, int Y, int Width, int Height)
 {
-    public bool Contains(int x, int y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
-
     /// <summary>How far the point is from the rectangle, squared (0 inside).</summary>
-    public long DistanceSquared(int x, int y)
+    public double DistanceSquared(long x, long y)
     {
-        long dx = x < X ? X - x : x >= X + Width ? x - (X + Width - 1) : 0;
-        long dy = y < Y ? Y - y : y >= Y + Height ? y - (Y + Height - 1) : 0;
+        double dx = x < X ? X - x : x >= (long)X + Width ? x - ((long)X + Width - 1) : 0;
+        double dy = y < Y ? Y - y : y >= (long)Y + Height ? y - ((long)Y + Height - 1) : 0;
         return dx * dx + dy * dy;
     }
 }
@@ -31,8 +29,8 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     public WindowPlacement? FitOnto(IReadOnlyList<ScreenRect> monitors)
     {
         if (monitors.Count == 0) return null;
-        var centreX = X + Width / 2;
-        var centreY = Y + Height / 2;
+        var centreX = (long)X + Width / 2;
+        var centreY = (long)Y + Height / 2;
         var monitor = monitors[0];
         foreach (var m in monitors)
         {

@@ -1,0 +1,37 @@
+#!/usr/bin/env bash
+# Makes the game as programs that need no .NET installed: self-contained and precompiled (ReadyToRun),
+# one folder for each system, with the window's icon beside the program.
+#
+#   bash scripts/publish.sh [OUT]        # OUT defaults to out/
+#
+#   OUT/linux-x64/Tetherdive             start it (the folder also holds tetherdive.png and
+#                                        tetherdive.desktop, a desktop entry for menus and launchers)
+#   OUT/win-x64/Tetherdive.exe           start it (the program file carries the icon)
+#
+# The folders can be copied anywhere whole. The desktop entry names the program by the folder it was
+# published into; to add the game to the desktop's menus, copy it into ~/.local/share/applications/
+# (re-run this script, or edit its Exec= and Icon= lines, after moving the folder).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="$(realpath -m "${1:-out}")"
+
+for rid in linux-x64 win-x64; do
+    echo "== $rid -> $out/$rid"
+    rm -rf "$out/$rid"
+    dotnet publish src/Desktop -c Release -r "$rid" --self-contained true \
+        -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -o "$out/$rid"
+done
+
+cat > "$out/linux-x64/tetherdive.desktop" <<ENTRY
+[Desktop Entry]
+Type=Application
+Name=Tetherdive
+Comment=Dive on a rope, drill the rock, catch and sell, dive deeper
+Exec="$out/linux-x64/Tetherdive"
+Icon=$out/linux-x64/tetherdive.png
+Terminal=false
+Categories=Game;ArcadeGame;
+ENTRY
+chmod +x "$out/linux-x64/Tetherdive" "$out/linux-x64/tetherdive.desktop"
+echo "== done: $out/linux-x64/Tetherdive, $out/win-x64/Tetherdive.exe"
