@@ -21,7 +21,16 @@ namespace Tetherdive.Desktop.Host.Window;
 /// <param name="options">The command line: the window's size, the picture quality, whether to show the libraries' own messages.</param>
 internal sealed class WindowHost(string? screenshotPath, HostOptions options) : IGameHost
 {
+    /// <summary>
+    /// The flags the window is opened with (the benchmark's bare window takes the same). No multisampled
+    /// window: the scene multisamples in a buffer of its own when the quality level asks for it.
+    /// </summary>
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow;
+
     private bool _open;
+
+    /// <summary>How long after the process started the loading picture was first shown.</summary>
+    public TimeSpan LoadingPictureShownAfter { get; private set; }
 
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
     public Action<FrameMeter>? AfterFrame { get; init; }
@@ -32,14 +41,20 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         try
         {
             RaylibLog.Route(log, options.Verbose);
-            // No multisampled window: the scene multisamples in a buffer of its own when the quality level asks for it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(Flags);
             var size = options.Size ?? WindowSize.Default;
+            // Raylib carries on after its window library failed to start and crashes; the watch ends the run first.
+            RaylibLog.WatchStart(why => $"cannot open a window: the window library did not start ({why}); --headless runs without one");
             Raylib.InitWindow(size.Width, size.Height, title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return $"cannot open a window: the drawing library could not be loaded ({e.Message})";
+        }
+        finally
+        {
+            RaylibLog.WatchStart(null);
+            DisplayCheck.Release();
         }
 
         _open = Raylib.IsWindowReady();
@@ -47,7 +62,8 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         // Something to look at at once, while the game builds.
         LoadingPicture.Show(title);
         using var process = Process.GetCurrentProcess();
-        log.Debug($"The loading picture is shown, {(TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
+        LoadingPictureShownAfter = TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime;
+        log.Debug($"The loading picture is shown, {LoadingPictureShownAfter.TotalMilliseconds:F0} ms after the process started.");
         return null;
     }
 
