@@ -37,6 +37,8 @@ internal sealed class CompareBenchmark : IBenchmark
     {
         if (args.Length > 0 && args[0] == GameFlag) return RunGame(args[1], args[2], args[3], args[4]);
         if (args.Length > 0 && args[0] == BareFlag) return RunBare(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+        // Held open all along: an X server whose last client leaves resets, and a child starting then finds no display.
+        if (DisplayCheck.Problem() is { } problem) return Fail($"no window can open: {problem}");
         var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
         var frames = args.Length > 1 ? args[1] : "600";
         Console.WriteLine($"load average before: {LoadAverage()} ({Environment.ProcessorCount} processors)");
@@ -91,14 +93,14 @@ internal sealed class CompareBenchmark : IBenchmark
                $"median {Median(ours, "median"):F1}, p95 {Median(ours, "p95"):F1}, p99 {Median(ours, "p99"):F1}, worst {Median(ours, "worst"):F1} ms, " +
                $"{Median(ours, "overBudget") * 100:F1} % over budget; settled {settled}; " +
                $"peak {Median(ours, "peakMiB"):F0} MiB against {barePeak:F0} ({Median(ours, "peakMiB") / barePeak:F2}x); " +
-               $"steady frames allocate {Median(ours, "steadyBytesPerFrame"):F0} B each";
+               $"steady frames allocate {Median(ours, "steadyBytesPerFrame"):F0} B a frame on average";
     }
 
     private static string Line(JsonElement run) =>
-        $"first picture {Number(run, "firstPictureMs"):F0} ms, first game frame {Number(run, "firstFrameMs"):F0} ms (itself {Number(run, "firstFrameWorkMs"):F1} ms); " +
+        $"first picture {Number(run, "firstPictureMs"):F0} ms, first game frame {Number(run, "firstFrameMs"):F0} ms (itself {Number(run, "firstFrameWorkMs"):F1} ms, {Number(run, "firstFrameCompilations"):F0} methods compiled in it); " +
         $"median {Number(run, "median"):F1}, p95 {Number(run, "p95"):F1}, p99 {Number(run, "p99"):F1}, worst {Number(run, "worst"):F1} ms at frame {Number(run, "worstAt"):F0}, " +
         $"{Number(run, "overBudget") * 100:F1} % over; settled {Text(run, "settled")} ({Text(run, "scene")}); " +
-        $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames; peak {Number(run, "peakMiB"):F1} MiB: {Text(run, "memory")}";
+        $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames ({Text(run, "steadyAllocations")}); peak {Number(run, "peakMiB"):F1} MiB: {Text(run, "memory")}";
 
     private static string Text(JsonElement run, string name) =>
         run.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "none";
@@ -115,6 +117,7 @@ internal sealed class CompareBenchmark : IBenchmark
         var allocatingSteady = 0;
         long lastAllocated = 0;
         FrameMeter? meter = null;
+        var allocating = new List<string>();
         string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", script, "--data-dir", folder];
         var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => host = new WindowHost(files.Screenshot, options)
         {
@@ -126,7 +129,7 @@ internal sealed class CompareBenchmark : IBenchmark
                 else if (frameCount > SteadyFrom)
                 {
                     steadyBytes += allocated - lastAllocated;
-                    if (allocated > lastAllocated) allocatingSteady++;
+                    if (allocated > lastAllocated && allocatingSteady++ < 12) allocating.Add($"{allocated - lastAllocated} B at {frameCount}");
                 }
 
                 lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -144,6 +147,7 @@ internal sealed class CompareBenchmark : IBenchmark
             ["firstPictureMs"] = host.LoadingPictureShownAfter.TotalMilliseconds,
             ["firstFrameMs"] = firstFrameMs,
             ["firstFrameWorkMs"] = meter.Frames[0].Milliseconds,
+            ["firstFrameCompilations"] = meter.Frames[0].Compilations,
             ["median"] = summary.Median,
             ["p95"] = summary.P95,
             ["p99"] = summary.P99,
@@ -155,7 +159,8 @@ internal sealed class CompareBenchmark : IBenchmark
             ["steadyBytesPerFrame"] = steadyBytes / (double)steadyFrames,
             ["allocatingSteadyFrames"] = allocatingSteady,
             ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
-            ["memory"] = MemoryMap.Describe(MemoryMap.Parts()),
+            ["memory"] = MemoryMap.Describe(MemoryMap.Parts(), count: 10),
+            ["steadyAllocations"] = allocating.Count == 0 ? "none" : string.Join(", ", allocating),
         });
         return code;
     }
@@ -182,7 +187,7 @@ internal sealed class CompareBenchmark : IBenchmark
             {
                 ["firstFrameMs"] = firstFrameMs,
                 ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
-                ["memory"] = MemoryMap.Describe(MemoryMap.Parts()),
+                ["memory"] = MemoryMap.Describe(MemoryMap.Parts(), count: 10),
             });
         }
 
