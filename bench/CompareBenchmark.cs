@@ -119,7 +119,7 @@ internal sealed class CompareBenchmark : IBenchmark
         FrameMeter? meter = null;
         var allocating = new List<string>();
         string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", script, "--data-dir", folder];
-        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => host = new WindowHost(files.Screenshot, options)
+        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => host = new WindowHost(files, options)
         {
             AfterFrame = frameMeter =>
             {
@@ -144,7 +144,7 @@ internal sealed class CompareBenchmark : IBenchmark
         var steadyFrames = Math.Max(1, frameCount - SteadyFrom);
         Print(new Dictionary<string, object?>
         {
-            ["firstPictureMs"] = host.LoadingPictureShownAfter.TotalMilliseconds,
+            ["firstPictureMs"] = host.FirstPictureMilliseconds,
             ["firstFrameMs"] = firstFrameMs,
             ["firstFrameWorkMs"] = meter.Frames[0].Milliseconds,
             ["firstFrameCompilations"] = meter.Frames[0].Compilations,

@@ -61,8 +61,8 @@ public sealed class ChestManager : Component
     /// <summary>The debug keys: G adds a chest, F removes one.</summary>
     protected override void Update()
     {
-        var input = World.Input;
-        if (input.GetKeyDown(Key.G)) AddRemoveChest(true);
-        if (input.GetKeyDown(Key.F)) AddRemoveChest(false);
+        var keys = World.GetSystem<DebugKeys>();
+        if (keys.Pressed(Key.G)) AddRemoveChest(true);
+        if (keys.Pressed(Key.F)) AddRemoveChest(false);
     }
 }

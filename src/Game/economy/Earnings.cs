@@ -57,7 +57,7 @@ public sealed class Earnings : Component
     /// </summary>
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.P)) OpenEarnings(100, 2, 3, null);
+        if (DebugKeys.Pressed(World, Key.P)) OpenEarnings(100, 2, 3, null);
     }
 
     private IEnumerator Count(int coins, int perles, int fish, Action? isEnded)

@@ -97,41 +97,44 @@ public sealed class ItemUi : Component
     /// <summary>
     /// With <paramref name="sellAll"/> false: sells one unit and pays its price through the coin
     /// counter, the coins flying from the row's coin area, which first moves out of the row so the
-    /// coins keep flying if the row goes; a row left empty leaves the list and closes. With true: the
-    /// row's share of the sell-all, its kind's count set to 0 (the sell-all pays for everything).
+    /// coins keep flying if the row goes; a row left empty leaves the list and closes. A row with no
+    /// unit left (a second press while it closes) sells and pays nothing. With true: the row's share
+    /// of the sell-all, its kind's count set to 0 (the sell-all pays for everything).
     /// </summary>
     public void SellItem(bool sellAll)
     {
-        var shop = ShopManager.instance;
-        if (IsPerles)
+        if (!IsPerles && !IsFish && !IsCorles) return;
+        if (sellAll)
         {
-            if (sellAll) shop.SellAllPerles(perlesTypes);
-            else shop.SellPerle(perlesTypes);
-        }
-        else if (IsFish)
-        {
-            if (sellAll) shop.SellAllFish(fishTypes);
-            else shop.SellFish(fishTypes);
-        }
-        else if (IsCorles)
-        {
-            if (sellAll) shop.SellAllCorles(corlesTypes);
-            else shop.SellCorles(corlesTypes);
-        }
-        else
-        {
+            ZeroOwnKind();
             return;
         }
 
-        if (sellAll) return;
+        if (!SellOwnUnit()) return;
         UiManager.instance.coinsUi.SpawnCoins(_coinRect, sellPrice);
         AudioManager.Play("Sell", 1f, false);
         var ancestor = Transform;
         for (var i = 0; i < CoinAreaLevelsUp && ancestor.Parent is { } parent; i++) ancestor = parent;
         _coinRect.Transform.SetParent(ancestor, worldPositionStays: true);
         if (itemsCount > 0) return;
-        shop.RemoveItemFromList(this);
+        ShopManager.instance.RemoveItemFromList(this);
         CloseItem();
+    }
+
+    // The family is picked by the flags in the order pearl, fish, coral.
+    private bool SellOwnUnit()
+    {
+        var shop = ShopManager.instance;
+        if (IsPerles) return shop.SellPerle(perlesTypes);
+        return IsFish ? shop.SellFish(fishTypes) : shop.SellCorles(corlesTypes);
+    }
+
+    private void ZeroOwnKind()
+    {
+        var shop = ShopManager.instance;
+        if (IsPerles) shop.SellAllPerles(perlesTypes);
+        else if (IsFish) shop.SellAllFish(fishTypes);
+        else shop.SellAllCorles(corlesTypes);
     }
 
     /// <summary>A coin area that left the row goes too, once its coins have landed, so sold rows leave nothing behind.</summary>

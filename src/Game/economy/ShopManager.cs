@@ -72,6 +72,13 @@ public sealed class ShopManager : Component
     /// <summary>The stored key of a coral kind's count.</summary>
     public static string CorleKey(Corles corlesType) => CorleKeys[(int)corlesType];
 
+    /// <summary>The stored count key of every kind the hold can carry: pearls, then fish, then coral, each family in its kinds' order.</summary>
+    public static readonly string[] CargoKeys = [.. PerleKeys, .. FishKeys, .. CorleKeys];
+
+    /// <summary>The stored count key of the kind <paramref name="row"/> lists.</summary>
+    public static string RowKey(ItemUi row) =>
+        row.IsPerles ? PerleKey(row.perlesTypes) : row.IsFish ? FishKey(row.fishTypes) : CorleKey(row.corlesTypes);
+
     /// <summary>One pearl of the kind enters the hold.</summary>
     public void AddPerles(Perles perleType) => AddUnit(PerleKey(perleType), GetPerle(perleType));
 
@@ -105,14 +112,14 @@ public sealed class ShopManager : Component
         return null;
     }
 
-    /// <summary>One pearl of the kind leaves the hold (the stored count has no lower bound).</summary>
-    public void SellPerle(Perles perleType) => SellUnit(PerleKey(perleType), GetPerle(perleType));
+    /// <summary>One pearl of the kind leaves the hold; false, and nothing changes, when none is in it.</summary>
+    public bool SellPerle(Perles perleType) => SellUnit(PerleKey(perleType), GetPerle(perleType));
 
-    /// <summary>One fish of the kind leaves the hold.</summary>
-    public void SellFish(Fishes fishType) => SellUnit(FishKey(fishType), GetFish(fishType));
+    /// <summary>One fish of the kind leaves the hold; false, and nothing changes, when none is in it.</summary>
+    public bool SellFish(Fishes fishType) => SellUnit(FishKey(fishType), GetFish(fishType));
 
-    /// <summary>One coral of the kind leaves the hold.</summary>
-    public void SellCorles(Corles corlesType) => SellUnit(CorleKey(corlesType), GetCorales(corlesType));
+    /// <summary>One coral of the kind leaves the hold; false, and nothing changes, when none is in it.</summary>
+    public bool SellCorles(Corles corlesType) => SellUnit(CorleKey(corlesType), GetCorales(corlesType));
 
     /// <summary>The kind's stored count and row become 0; the sale value and the cargo fill are settled by the sell-all.</summary>
     public void SellAllPerles(Perles perleType) => ZeroUnits(PerleKey(perleType), GetPerle(perleType));
@@ -144,7 +151,7 @@ public sealed class ShopManager : Component
     /// <summary>
     /// Sells the whole cargo: the hold empties, every row closes and its kind's count becomes 0; 0.3 s
     /// later the whole value is paid from the sell-all area and the list is cleared; during the
-    /// tutorial the guide moves on and the page closes 0.5 s after that.
+    /// tutorial the guide moves on (at the first sale) and the page closes 0.5 s after that.
     /// </summary>
     public void SellAll()
     {
@@ -191,12 +198,12 @@ public sealed class ShopManager : Component
     /// <summary>The debug keys: X, C, V, B add an orange, black, purple, blue pearl; W sells an orange one.</summary>
     protected override void Update()
     {
-        var input = World.Input;
-        if (input.GetKeyDown(Key.X)) AddPerles(Perles.OrangePurle);
-        if (input.GetKeyDown(Key.C)) AddPerles(Perles.BlackPerle);
-        if (input.GetKeyDown(Key.V)) AddPerles(Perles.PurplePerle);
-        if (input.GetKeyDown(Key.B)) AddPerles(Perles.BluePurle);
-        if (input.GetKeyDown(Key.W)) SellPerle(Perles.OrangePurle);
+        var keys = World.GetSystem<DebugKeys>();
+        if (keys.Pressed(Key.X)) AddPerles(Perles.OrangePurle);
+        if (keys.Pressed(Key.C)) AddPerles(Perles.BlackPerle);
+        if (keys.Pressed(Key.V)) AddPerles(Perles.PurplePerle);
+        if (keys.Pressed(Key.B)) AddPerles(Perles.BluePurle);
+        if (keys.Pressed(Key.W)) SellPerle(Perles.OrangePurle);
     }
 
     /// <inheritdoc />
@@ -224,20 +231,22 @@ public sealed class ShopManager : Component
     }
 
     /// <summary>
-    /// The count drops whatever it was. The row, the sale value and the fill follow only for a unit that
-    /// was in the hold and is listed (an emptied row still closing, or the debug key, sells nothing
-    /// more, so neither the value nor the fill can go below what the hold held); paying is the row's work.
+    /// A sale of nothing (a second press on a row still closing, the debug key on an empty kind) stores
+    /// nothing and reports false, so its row pays nothing. The row, the sale value and the fill follow
+    /// only for a listed kind; paying is the row's work.
     /// </summary>
-    private void SellUnit(string key, CargoItem? record)
+    private bool SellUnit(string key, CargoItem? record)
     {
         var store = World.Preferences;
-        var count = store.GetInt(key, 0) - 1;
-        store.SetInt(key, count);
-        if (count < 0 || record is null || FindRow(record) is not { } row) return;
+        var count = store.GetInt(key, 0);
+        if (count <= 0) return false;
+        store.SetInt(key, --count);
+        if (record is null || FindRow(record) is not { } row) return true;
         row.UpdateItem(count);
         sellAllPrice -= record.sellPrice;
         UpgradeManager.instance.EmptyItemCapacity(record.volume);
         UpdateHolderHeight();
+        return true;
     }
 
     private void ZeroUnits(string key, CargoItem? record)
@@ -297,6 +306,8 @@ public sealed class ShopManager : Component
         UpdateHolderHeight();
         yield return new WaitForSeconds(SellAllTutorialSeconds);
         if (!Root.GameManager.IsTuto()) yield break;
+        // Only the first sale is the tutorial's step: a later one would hide the guide at the upgrade station.
+        if (!shopTutorialIsCollected) UiManager.instance.tutorial.NextGuideObject();
         shopTutorialIsCollected = true;
         UiManager.instance.shopUi.CloseShopPage();
     }

@@ -13,7 +13,6 @@ public sealed class DeepthUi : Component
     private const float TextureHeightsPerUnit = 0.1f;
 
     private long _shownWhole = long.MinValue;
-    private bool _shownNegative;
 
     /// <summary>The scrolling gauge. Set by the scene content.</summary>
     internal RawImage _deepthSlider = null!;
@@ -30,12 +29,12 @@ public sealed class DeepthUi : Component
         _deepthSlider.UvRect = new Rect(0f, value * TextureHeightsPerUnit, 1f, 1f);
 
         // The text changes only when its whole number does, so a steady dive writes no new string each frame.
+        // The number is written from the rounded whole (halves away from zero, as the "0" format rounds),
+        // so a height just under the surface reads "0th" rather than the float format's "-0th".
         var whole = (long)MathF.Round(value, MidpointRounding.AwayFromZero);
-        var negative = value < 0f;
-        if (whole == _shownWhole && negative == _shownNegative) return;
+        if (whole == _shownWhole) return;
         _shownWhole = whole;
-        _shownNegative = negative;
-        _deepthText.Value = value.ToString("0", CultureInfo.InvariantCulture) + "th";
+        _deepthText.Value = whole.ToString(CultureInfo.InvariantCulture) + "th";
     }
 
     /// <summary>Shows floor <paramref name="floor"/>.</summary>

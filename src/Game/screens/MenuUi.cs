@@ -87,7 +87,8 @@ public sealed class MenuUi : Component
 
     /// <summary>
     /// During the tutorial: a hand at the rope until it is bought, then at the capacity until that is
-    /// bought, then none. After the tutorial the hands are left as they are.
+    /// bought, then none and the finish dialogue opens (at every call while both are bought). After the
+    /// tutorial the hands are left as they are.
     /// </summary>
     public void CheckTutorialHands()
     {
@@ -96,6 +97,7 @@ public sealed class MenuUi : Component
         var capacity = UpgradeManager.instance.capacityTutoUpgraded;
         _ropeHand.GameObject.SetActive(!rope);
         _capacityHand.GameObject.SetActive(rope && !capacity);
+        if (rope && capacity) UiManager.instance.tutorial.FinishDialoge();
     }
 
     /// <summary>The first menu button pops in, the first-touch hint shows, the station controls start hidden.</summary>

@@ -34,11 +34,17 @@ public sealed class CommandLineTests
     [InlineData("--headless")]
     [InlineData("--help")]
     [InlineData("-h")]
+    [InlineData("--debug-keys")]
     public void Parse_Switch_IsSet(string flag)
     {
         var options = CommandLine.Parse([flag]);
 
-        Assert.True(flag == "--headless" ? options.Headless : options.Help);
+        Assert.True(flag switch
+        {
+            "--headless" => options.Headless,
+            "--debug-keys" => options.DebugKeys,
+            _ => options.Help,
+        });
     }
 
     [Theory]
@@ -64,6 +70,8 @@ public sealed class CommandLineTests
     [InlineData("--size needs a width and a height such as 540x960, not '540x-960'", "--size", "540x-960")]
     [InlineData("--size needs a width and a height such as 540x960, not 'x960'", "--size", "x960")]
     [InlineData("--size 89x960 is out of range", "--size", "89x960")]
+    [InlineData("--size 269x480 is out of range; each side must be from 270x480", "--size", "269x480")]
+    [InlineData("--size 270x479 is out of range", "--size", "270x479")]
     [InlineData("--size 540x99999999999 is out of range", "--size", "540x99999999999")]
     [InlineData("--size sets the window; it cannot be used with --headless", "--headless", "--size", "540x960")]
     [InlineData("--quality takes auto, high, medium or low, not 'ultra'", "--quality", "ultra")]

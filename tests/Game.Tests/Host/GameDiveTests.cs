@@ -93,7 +93,7 @@ public sealed class GameDiveTests : IDisposable
     public void ScriptedStations_SellTheFullHoldAtTheShop_ThenBuyRopeAndHold_AndTheRopeReachesFurther()
     {
         // Stopped at the shop before the sale: the cargo and its value.
-        var before = RunReport("--frames", "700", "--script", Script("stations.txt"));
+        var before = RunReport("--frames", "700", "--debug-keys", "--script", Script("stations.txt"));
         var cargo = before.GetProperty("preferences");
         var value = CatchCatalogue.Pearls.Sum(p => Stored(cargo, ShopManager.PerleKey(p.perlesType)) * p.sellPrice)
                     + CatchCatalogue.Fish.Sum(f => Stored(cargo, ShopManager.FishKey(f.fishType)) * f.sellPrice)
@@ -104,7 +104,7 @@ public sealed class GameDiveTests : IDisposable
         var basePrice = long.Parse(cargo.GetProperty("CacheRopePrice").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
         File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
 
-        var after = RunReport("--frames", "1100", "--script", Script("stations.txt"));
+        var after = RunReport("--frames", "1100", "--debug-keys", "--script", Script("stations.txt"));
 
         var stored = after.GetProperty("preferences");
         var game = after.GetProperty("game");
@@ -119,14 +119,83 @@ public sealed class GameDiveTests : IDisposable
     }
 
     [Fact]
+    public void ScriptedTutorial_OnAFreshDataFolder_IsPlayedToItsEnd_AndTheNextRunStartsOnAnOrdinaryLevel()
+    {
+        // Stopped in the shop before the sale: the trail's catch, the guide at the shop.
+        var before = RunReport("--frames", "975", "--script", Script("tutorial.txt"));
+        var catchGame = before.GetProperty("game");
+        Assert.Equal((true, false, 0), (catchGame.GetProperty("TutorialRunning").GetBoolean(), catchGame.GetProperty("TutorialEnded").GetBoolean(), catchGame.GetProperty("TutorialStep").GetInt32()));
+        var orange = ShopManager.PerleKey(Perles.OrangePurle);
+        var coral = ShopManager.CorleKey(Corles.CoralSmall);
+        var mackerel = ShopManager.FishKey(Fishes.BlueFish09);
+        var tang = ShopManager.FishKey(Fishes.YellowFish03);
+        var cargo = before.GetProperty("preferences");
+        // The crystal's five shards, the bubble coral beside it and the two fish on the way down.
+        Assert.Equal((5, 1, 1, 1), (Stored(cargo, orange), Stored(cargo, coral), Stored(cargo, mackerel), Stored(cargo, tang)));
+        var value = 5 * CatchCatalogue.Pearls.Single(p => p.perlesType == Perles.OrangePurle).sellPrice
+                    + CatchCatalogue.Corals.Single(c => c.corlesType == Corles.CoralSmall).sellPrice
+                    + CatchCatalogue.Fish.Single(f => f.fishType == Fishes.BlueFish09).sellPrice
+                    + CatchCatalogue.Fish.Single(f => f.fishType == Fishes.YellowFish03).sellPrice;
+        var basePrice = long.Parse(cargo.GetProperty("CacheRopePrice").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
+
+        var after = RunReport("--frames", "1600", "--script", Script("tutorial.txt"));
+
+        var game = after.GetProperty("game");
+        var stored = after.GetProperty("preferences");
+        Assert.Equal((true, false, 1), (game.GetProperty("TutorialEnded").GetBoolean(), game.GetProperty("TutorialRunning").GetBoolean(), game.GetProperty("TutorialStep").GetInt32()));
+        Assert.Equal((1, 1, 1), (Stored(stored, "IsTuto"), Stored(stored, "RopeLevel"), Stored(stored, "CapacityLevel")));
+        foreach (var property in stored.EnumerateObject().Where(p => p.Name.Contains("Countity", StringComparison.Ordinal)))
+            Assert.True(property.Value.GetInt32() == 0, $"{property.Name} = {property.Value}");
+        Assert.Equal(0f, game.GetProperty("HoldFill").GetSingle());
+        // Ten coins to start with and the whole catch sold (45 with this seed), then the rope and the hold bought at the first level's prices.
+        var paid = (long)(basePrice * 0.4f) + (long)(basePrice * 0.6f);
+        Assert.Equal((10 + value - paid).ToString(System.Globalization.CultureInfo.InvariantCulture), stored.GetProperty("Coins").GetString());
+        Assert.Equal("4", stored.GetProperty("Coins").GetString());
+
+        var second = RunGame("--frames", "3");
+
+        Assert.False(second.GetProperty("TutorialRunning").GetBoolean());
+        Assert.False(second.GetProperty("TutorialEnded").GetBoolean());
+        // Floor 2 in the ordinary layout: under the first level (48) and its hub (36), no tutorial floor.
+        Assert.Equal(2, second.GetProperty("CurrentFloor").GetInt32());
+        Assert.Equal(-84f, second.GetProperty("SubmarinePosition").GetProperty("y").GetSingle(), 0.01f);
+    }
+
+    [Fact]
+    public void ScriptedSettings_SwitchSoundAndVibrationOff_AndTheSaveFileAndTheNextStartKeepThemOff()
+    {
+        var first = RunReport("--frames", "200", "--script", Script("settings.txt"));
+
+        Assert.Equal((false, false), (first.GetProperty("game").GetProperty("SoundEnabled").GetBoolean(), first.GetProperty("game").GetProperty("HapticsEnabled").GetBoolean()));
+        using (var saved = JsonDocument.Parse(File.ReadAllText(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path))))
+        {
+            var values = saved.RootElement.GetProperty("values");
+            Assert.Equal((0, 0), (values.GetProperty("soundEnabled").GetProperty("int").GetInt32(), values.GetProperty("haptics_on").GetProperty("int").GetInt32()));
+        }
+
+        var second = RunGame("--frames", "3");
+
+        Assert.Equal((false, false), (second.GetProperty("SoundEnabled").GetBoolean(), second.GetProperty("HapticsEnabled").GetBoolean()));
+    }
+
+    [Fact]
+    public void FreshStart_HasSoundAndVibrationOn()
+    {
+        var game = RunGame("--frames", "3");
+
+        Assert.Equal((true, true), (game.GetProperty("SoundEnabled").GetBoolean(), game.GetProperty("HapticsEnabled").GetBoolean()));
+    }
+
+    [Fact]
     public void ScriptedChest_OpenedFromTheMenuAndClaimed_PaysTheDrawnChestsCoinsPearlAndFish()
     {
         // Stopped with the chest added and the page open, before it is opened.
-        var before = RunReport("--frames", "40", "--script", Script("chest.txt")).GetProperty("preferences");
+        var before = RunReport("--frames", "40", "--debug-keys", "--script", Script("chest.txt")).GetProperty("preferences");
         Assert.Equal(1, Stored(before, "ChestEarned"));
         File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
 
-        var after = RunReport("--frames", "1300", "--script", Script("chest.txt"));
+        var after = RunReport("--frames", "1300", "--debug-keys", "--script", Script("chest.txt"));
 
         var stored = after.GetProperty("preferences");
         Assert.Equal(0, Stored(stored, "ChestEarned"));
@@ -138,6 +207,28 @@ public sealed class GameDiveTests : IDisposable
         Assert.Equal(Stored(before, pearl) + 1, Stored(stored, pearl));
         Assert.Equal(Stored(before, fish) + 1, Stored(stored, fish));
         Assert.False(after.GetProperty("game").GetProperty("ChestPageOpen").GetBoolean());
+    }
+
+    /// <summary>
+    /// Every debug key pressed in a fresh game: with --debug-keys the coins, the pearls, the chests and
+    /// the station controls answer; without it the same keys leave the game as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DebugKeys_AnswerOnlyWhenTheProgramIsStartedWithTheFlag(bool flag)
+    {
+        var script = _folder.File("keys.txt");
+        File.WriteAllText(script, "2 key T\n3 key X\n4 key C\n5 key G\n6 key G\n7 key F\n8 key V\n9 key W\n10 key J\n");
+        string[] flags = flag ? ["--debug-keys"] : [];
+
+        var report = RunReport(["--frames", "20", "--script", script, .. flags]);
+
+        var stored = report.GetProperty("preferences");
+        Assert.Equal(flag ? 10 + GameProgram.DebugCoins : 10, Coins(stored));
+        Assert.Equal(
+            flag ? (0, 1, 1, 1) : (0, 0, 0, 0),
+            (Stored(stored, "PerlesCountityOrangePurle"), Stored(stored, "PerlesCountityBlackPerle"), Stored(stored, "PerlesCountityPurplePerle"), Stored(stored, "ChestEarned")));
     }
 
     private static long Coins(JsonElement preferences) =>

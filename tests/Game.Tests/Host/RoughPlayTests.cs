@@ -58,6 +58,54 @@ public sealed class RoughPlayTests
         Assert.True(world.Time.Time > 9f);
     }
 
+    /// <summary>
+    /// The first dive held straight down until the rope stops it, on jittery frames: the rope holds the
+    /// hull where it holds it on exact 1/60 s frames, inside the five units below the limit where it
+    /// stops it completely, and it never sinks further on the way.
+    /// </summary>
+    [Theory]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(1f / 30f, 2)]
+    [InlineData(1f / 20f, 3)]
+    [InlineData(1f / 10f, 4)]
+    public void RopeLimit_OnJitteryFrames_HoldsTheHullWhereItHoldsItOnEvenFrames(float meanFrameSeconds, int seed)
+    {
+        var even = DiveToTheRope(seed, () => 1f / 60f);
+        var clock = new RandomPlay(seed, meanFrameSeconds, jitter: 0.6f);
+
+        var jittery = DiveToTheRope(seed, clock.NextFrameSeconds);
+
+        Assert.InRange(even.AtRest, 4.5f, 5f);
+        Assert.InRange(jittery.AtRest, even.AtRest - 0.02f, even.AtRest + 0.02f);
+        Assert.InRange(jittery.Deepest, 0f, even.AtRest + 0.02f);
+    }
+
+    /// <summary>
+    /// Presses past the tutorial's ledge and holds the stick down for 40 game seconds; returns how far
+    /// below the rope's limit the hull ever was and where it rests at the end.
+    /// </summary>
+    private static (float Deepest, float AtRest) DiveToTheRope(int seed, Func<float> frameSeconds)
+    {
+        using var world = new World(seed, new MemoryPreferences(), new Log()) { RethrowCallbackErrors = true };
+        GameBootstrap.Load(world);
+        // The game is ready for the first touch once the scene has come in, as in the scripted dive.
+        for (var frame = 0; frame < 9; frame++) world.Frame(1f / 60f);
+        world.Input.QueuePointerDown(new Vector2(540f, 900f));
+        world.Frame(1f / 60f);
+        var deepest = 0f;
+        var below = 0f;
+        while (world.Time.Time < 40f)
+        {
+            world.Input.QueuePointerMove(world.Time.Time < 1.5f ? new Vector2(575f, 1150f) : new Vector2(540f, 1200f));
+            world.Frame(frameSeconds());
+            var submarine = Player.instance.submarine;
+            below = submarine.maxDepth - submarine.Transform.Position.Y;
+            deepest = MathF.Max(deepest, below);
+        }
+
+        return (deepest, below);
+    }
+
     [Theory]
     [InlineData(11, 1f / 60f)]
     [InlineData(12, 1f / 30f)]

@@ -18,7 +18,7 @@ internal static class TestScreens
     /// <summary>The shop page under <paramref name="canvas"/>, wired into the hub and <paramref name="shop"/>.</summary>
     public static void AddShopPage(Transform canvas, ShopManager shop) => ShopPageContent.Build(canvas, UiManager.instance, shop);
 
-    /// <summary>A canvas with the coin counter and the station controls, wired into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
+    /// <summary>A canvas with the coin counter, the station controls and the tutorial's screens, wired into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
     public static Transform Add(World world, UiManager ui, UpgradeManager upgrades, Capacity gauge)
     {
         var canvas = world.CreateObject("Canvas");
@@ -28,6 +28,7 @@ internal static class TestScreens
         ui.joyStick = (TouchPad?)TouchPad.instance ?? TouchPadContent.Build(canvas.Transform);
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, Color.White);
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge);
+        TutorialScreens.Build(canvas.Transform, rounded, ui, HudContent.BuildArrow(canvas.Transform));
         return canvas.Transform;
     }
 }

@@ -106,6 +106,7 @@ public sealed class ChestPageTests : GameSceneFixture
         var cargo = CargoCounts();
         var start = Root.GameManager.Coins;
         Page.OpenChestPage();
+        Host.World.GetSystem<DebugKeys>().enabled = true;
         Host.World.Input.QueueKeyDown(Key.P);
         Host.Step(400);
 

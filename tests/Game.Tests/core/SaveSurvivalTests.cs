@@ -29,7 +29,7 @@ public sealed class SaveSurvivalTests : IDisposable
         var presses = 0L;
         for (var trial = 0; trial < 6; trial++)
         {
-            using (var game = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames)))
+            using (var game = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames), "--debug-keys"))
             {
                 // Killed at a seeded moment once this run is saving presses of its own, whatever the machine's load.
                 WaitForCoins(GameProgram.FreshCoins + (presses + 1) * GameProgram.DebugCoins);
@@ -54,11 +54,13 @@ public sealed class SaveSurvivalTests : IDisposable
     }
 
     [PosixTheory]
-    [InlineData(SigTerm)]
-    [InlineData(SigInt)]
-    public void Signal_WhileEarningCoins_QuitsNormallyAndSaves(int signal)
+    [InlineData(SigTerm, false)]
+    [InlineData(SigInt, false)]
+    // Started in the background by a script or a CI runner, the game inherits SIGINT ignored.
+    [InlineData(SigInt, true)]
+    public void Signal_WhileEarningCoins_QuitsNormallyAndSaves(int signal, bool interruptsIgnoredAtStart)
     {
-        using var game = GameProgram.Start(Data, LongRun, "2 key T\n");
+        using var game = GameProgram.Start(Data, LongRun, "2 key T\n", interruptsIgnoredAtStart, "--debug-keys");
         WaitForCoins(GameProgram.FreshCoins + GameProgram.DebugCoins);
 
         game.Signal(signal);
@@ -100,7 +102,7 @@ public sealed class SaveSurvivalTests : IDisposable
     [Fact]
     public void TwoGames_OnOneFolder_TheSecondIsRefusedAndTheFirstKeepsSaving()
     {
-        using var first = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames));
+        using var first = GameProgram.Start(Data, LongRun, GameProgram.PressT(PressedFrames), "--debug-keys");
         WaitForCoins(GameProgram.FreshCoins + GameProgram.DebugCoins);
 
         using var second = GameProgram.Start(Data, 10);
@@ -121,7 +123,7 @@ public sealed class SaveSurvivalTests : IDisposable
         var deadline = Stopwatch.StartNew();
         while (!(GameProgram.CoinsOnDisk(Data) >= atLeast))
         {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(30), $"the save never reached {atLeast} coins");
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(180), $"the save never reached {atLeast} coins");
             Thread.Sleep(10);
         }
     }

@@ -3,7 +3,7 @@ using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Game.Tests.Economy;
 
-public sealed class CargoTests
+public sealed class CargoTests : IDisposable
 {
     public enum Family
     {
@@ -13,6 +13,8 @@ public sealed class CargoTests
     }
 
     private readonly CargoScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     /// <summary>One kind of each family with its stored key and its record's volume.</summary>
     public static TheoryData<Family, string, float> Kinds => new()
@@ -36,18 +38,18 @@ public sealed class CargoTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void SellingOneUnit_LowersTheCountAndTheFill_AndSellingAKindNotInTheHoldOnlyLowersTheCount(Family family, string key, float volume)
+    public void SellingOneUnit_LowersTheCountAndTheFill_AndSellingAKindNotInTheHoldChangesNothing(Family family, string key, float volume)
     {
         Add(family);
         Add(family);
 
-        Sell(family);
+        Assert.True(Sell(family));
         Assert.Equal(1, _scene.Stored(key));
         Assert.Equal(volume, _scene.Upgrades.Capacity);
 
-        Sell(family);
-        Sell(family);
-        Assert.Equal(-1, _scene.Stored(key));
+        Assert.True(Sell(family));
+        Assert.False(Sell(family));
+        Assert.Equal(0, _scene.Stored(key));
         Assert.Equal(0f, _scene.Upgrades.Capacity);
     }
 
@@ -124,6 +126,7 @@ public sealed class CargoTests
     [Fact]
     public void DebugKeys_AddOrangeBlackPurpleAndBluePearls_AndSellAnOrangeOne()
     {
+        _scene.Host.World.GetSystem<DebugKeys>().enabled = true;
         foreach (var key in (Key[])[Key.X, Key.C, Key.V, Key.B]) _scene.Host.World.Input.QueueKeyDown(key);
         _scene.Host.Step();
 
@@ -150,13 +153,10 @@ public sealed class CargoTests
         }
     }
 
-    private void Sell(Family family)
+    private bool Sell(Family family) => family switch
     {
-        switch (family)
-        {
-            case Family.Perle: _scene.Shop.SellPerle(Perles.OrangePurle); break;
-            case Family.Fish: _scene.Shop.SellFish(Fishes.BlueFish02); break;
-            default: _scene.Shop.SellCorles(Corles.CoralMed); break;
-        }
-    }
+        Family.Perle => _scene.Shop.SellPerle(Perles.OrangePurle),
+        Family.Fish => _scene.Shop.SellFish(Fishes.BlueFish02),
+        _ => _scene.Shop.SellCorles(Corles.CoralMed),
+    };
 }

@@ -2,9 +2,11 @@ using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Game.Tests.Economy;
 
-public sealed class ChestCountTests
+public sealed class ChestCountTests : IDisposable
 {
     private readonly CargoScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void ChestCount_ReadsZeroOnAFreshInstall_FollowsAddsAndRemoves_AndTheStoredValueWins()
@@ -40,6 +42,7 @@ public sealed class ChestCountTests
     [Fact]
     public void DebugKeys_GAddsAChestAndFRemovesOne()
     {
+        _scene.Host.World.GetSystem<DebugKeys>().enabled = true;
         _scene.Host.World.Input.QueueKeyDown(Key.G);
         _scene.Host.Step();
         _scene.Host.World.Input.QueueKeyDown(Key.G);

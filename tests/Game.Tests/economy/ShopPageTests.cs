@@ -10,7 +10,7 @@ public sealed class ShopPageTests : IDisposable
     // The first frame runs every start-up step (the shop's rebuild from the store, the menu's first layout), as in the game before any catch.
     public ShopPageTests() => _scene.Host.Step();
 
-    public void Dispose() => _scene.Host.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     private ShopManager Shop => _scene.Shop;
 
@@ -106,6 +106,39 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(row._coinRect.IsDestroyed);
         _scene.Host.Step(420);
         Assert.True(row._coinRect.IsDestroyed);
+    }
+
+    /// <summary>
+    /// Presses on a row of red fish (9 coins, volume 3 each): "S" its SELL, "A" the page's SELL ALL,
+    /// one frame apart, so a press can land while the row is still closing. After each press: the
+    /// stored count and the fill; at the end, once every coin has landed, what was paid in all.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "S", new[] { 0 }, new[] { 0f }, 9)]
+    [InlineData(1, "SS", new[] { 0, 0 }, new[] { 0f, 0f }, 9)]
+    [InlineData(2, "SSS", new[] { 1, 0, 0 }, new[] { 3f, 0f, 0f }, 18)]
+    [InlineData(2, "AS", new[] { 0, 0 }, new[] { 0f, 0f }, 18)]
+    [InlineData(2, "AA", new[] { 0, 0 }, new[] { 0f, 0f }, 18)]
+    [InlineData(0, "A", new[] { 0 }, new[] { 0f }, 0)]
+    public void Sales_PayOnlyForUnitsInTheHold_SoNoSecondPressPaysTwiceOrStoresBelowZero(int units, string presses, int[] counts, float[] fills, int paid)
+    {
+        for (var i = 0; i < units; i++) Shop.AddFish(Fishes.RedFish);
+        var row = Shop.itemInUi.FirstOrDefault();
+        var key = ShopManager.FishKey(Fishes.RedFish);
+        var coins = _scene.GameManager.Coins;
+
+        for (var i = 0; i < presses.Length; i++)
+        {
+            if (presses[i] == 'S') row!.SellItem(false);
+            else Shop.SellAll();
+            Assert.Equal((counts[i], fills[i]), (_scene.Stored(key), _scene.Upgrades.Capacity));
+            _scene.Host.Step();
+        }
+
+        _scene.Host.Step(120);
+        Assert.Equal(coins + paid, _scene.GameManager.Coins);
+        Assert.Equal(0, Shop.sellAllPrice);
+        Assert.Empty(Shop.itemInUi);
     }
 
     [Fact]

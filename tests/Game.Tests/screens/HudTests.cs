@@ -21,6 +21,10 @@ public sealed class DepthGaugeTests : IDisposable
     [InlineData(-35.2f, "-35th")]
     [InlineData(-2.5f, "-3th")]
     [InlineData(12f, "12th")]
+    [InlineData(-0.4f, "0th")]
+    [InlineData(0f, "0th")]
+    [InlineData(-0.6f, "-1th")]
+    [InlineData(0.4f, "0th")]
     public void UpdateDeepthSlider_WritesTheHeightAsAWholeNumberFollowedByTh(float height, string text)
     {
         // From a height that shows another number, so a text kept from before cannot pass.
@@ -50,9 +54,11 @@ public sealed class DepthGaugeTests : IDisposable
 }
 
 /// <summary>The station arrow on the seabed's first run, so the tutorial level is live.</summary>
-public sealed class StationArrowTests
+public sealed class StationArrowTests : IDisposable
 {
     private readonly SeabedScene _scene = new SeabedScene().Start();
+
+    public void Dispose() => _scene.Dispose();
     private readonly ArrowDirection _arrow;
     private readonly GameObject[] _stationArrows = [new GameObject("ShopArrow"), new GameObject("UpgradeArrow")];
 

@@ -21,6 +21,8 @@ internal static class CommandLine
           --size WxH         open the window at W x H pixels (540x960 unless given)
           --quality Q        picture quality: auto (the default: the best that keeps 60 frames per
                              second here), high, medium or low; kept for the next runs
+          --debug-keys       make the keys for trying the game out live (T coins, X C V B pearls,
+                             W a sale, G F chests, P the earnings count, J the station controls)
           --verbose          also show the drawing and sound libraries' own messages on the console
           --help             show this text
 
@@ -41,6 +43,7 @@ internal static class CommandLine
             {
                 "--headless" => options with { Headless = true },
                 "--verbose" => options with { Verbose = true },
+                "--debug-keys" => options with { DebugKeys = true },
                 "--help" or "-h" => options with { Help = true },
                 "--frames" => options with { Frames = Number(flag, Value(args, ref i, "a number of frames"), minimum: 1) },
                 "--seed" => options with { Seed = Number(flag, Value(args, ref i, "a number"), minimum: int.MinValue) },

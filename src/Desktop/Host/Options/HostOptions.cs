@@ -33,6 +33,9 @@ internal sealed record HostOptions
     /// <summary>The picture quality asked for; none means the one kept from the last run (automatic at first).</summary>
     public QualityMode? Quality { get; init; }
 
+    /// <summary>Make the keys for trying the game out (coins, pearls, chests ...) live.</summary>
+    public bool DebugKeys { get; init; }
+
     /// <summary>Show the drawing and sound libraries' own messages on the console too.</summary>
     public bool Verbose { get; init; }
 

@@ -17,9 +17,9 @@ namespace Tetherdive.Desktop.Host.Window;
 /// is timed by the world's <see cref="FrameMeter"/>; the host paces frames to the game's target rate
 /// itself, so that the time a frame worked is known apart from the time it waited.
 /// </summary>
-/// <param name="screenshotPath">Where to save the last frame, if anywhere (its folder exists already).</param>
+/// <param name="files">Where the last frame is saved, if anywhere (its folder exists already), and the data folder that keeps the window's placement.</param>
 /// <param name="options">The command line: the window's size, the picture quality, whether to show the libraries' own messages.</param>
-internal sealed class WindowHost(string? screenshotPath, HostOptions options) : IGameHost
+internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHost
 {
     /// <summary>
     /// The flags the window is opened with (the benchmark's bare window takes the same). No multisampled
@@ -27,13 +27,19 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     /// </summary>
     public const ConfigFlags Flags = ConfigFlags.ResizableWindow;
 
-    private bool _open;
+    /// <summary>How long the host waits between two looks at the window's events while it waits for the next frame.</summary>
+    private const double PollSeconds = 0.002;
 
-    /// <summary>How long after the process started the loading picture was first shown.</summary>
-    public TimeSpan LoadingPictureShownAfter { get; private set; }
+    private bool _open;
+    private WindowFrame? _frame;
 
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
     public Action<FrameMeter>? AfterFrame { get; init; }
+
+    public bool ShowsPictures => true;
+
+    /// <summary>Milliseconds from the process's start to the loading picture on the screen, once the window is open.</summary>
+    public double FirstPictureMilliseconds { get; private set; }
 
     public string? Open(string title, Log log)
     {
@@ -59,11 +65,13 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
 
         _open = Raylib.IsWindowReady();
         if (!_open) return "could not open a window (the log file has Raylib's reason); --headless runs without one";
+        Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+        _frame = new WindowFrame(Path.Combine(files.DataFolder, WindowPlacementFile.FileName), log);
+        _frame.Restore(sizeGiven: options.Size is not null);
         // Something to look at at once, while the game builds.
         LoadingPicture.Show(title);
-        using var process = Process.GetCurrentProcess();
-        LoadingPictureShownAfter = TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime;
-        log.Debug($"The loading picture is shown, {LoadingPictureShownAfter.TotalMilliseconds:F0} ms after the process started.");
+        FirstPictureMilliseconds = LoadingTimes.SinceProcessStart();
+        log.Debug($"The loading picture is shown, {FirstPictureMilliseconds:F0} ms after the process started.");
         return null;
     }
 
@@ -71,11 +79,12 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     {
         var world = session.World;
         var layers = PictureLayers.Create(world, session.Entry, session.Store.Notice);
+        session.Loading.FirstPictureMilliseconds = FirstPictureMilliseconds;
         try
         {
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
             using var sounds = SoundPlayer.Attach(world, audio);
-            Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+            var frame = _frame!;
             var input = new WindowInput();
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
@@ -86,15 +95,30 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
             scene.Quality = quality.Level;
             WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
+            var focused = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
+                if (input.FullscreenAsked)
+                {
+                    input.FullscreenAsked = false;
+                    frame.Toggle();
+                }
+
+                frame.Remember();
+                // Keys held when the window lost the keyboard will never say they came up.
+                if (focused && !Raylib.IsWindowFocused()) input.ReleaseAll(world.Input);
+                focused = Raylib.IsWindowFocused();
                 var start = Stopwatch.GetTimestamp();
                 // Real time since the last frame began, its wait included; the first frame takes one frame's worth.
-                var delta = previousStart == 0L ? 1f / Math.Max(1, world.Time.TargetFrameRate) : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
+                // A script names the frame of each event, so a scripted run gives every frame the headless
+                // 1/60 s: the same script plays the same game (the same catch, the same purchases, the same
+                // depth on the rope) in a window as without one, however long the window's frames take.
+                var delta = options.ScriptPath is not null ? HeadlessHost.FrameSeconds
+                    : previousStart == 0L ? 1f / Math.Max(1, world.Time.TargetFrameRate)
+                    : (float)Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds;
                 previousStart = start;
                 meter.Begin();
                 var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Queue(world.Input, viewport);
                 world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
                 session.Frame(delta);
                 if (governed != (viewport.Width, viewport.Height))
@@ -108,7 +132,9 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
                 Raylib.EndDrawing();
+                input.Sample(world.Input, CurrentViewport());
                 var sample = meter.End(scene.DrawCalls);
+                session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = scene.QualityInUse.Name;
                 meter.SceneResolution = scene.SceneResolution;
                 if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
@@ -116,10 +142,11 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
-                WaitForNextFrame(start, world.Time.TargetFrameRate);
+                WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
             }
 
-            return screenshotPath is null ? null : SaveScreenshot(session.Log, layers, screenshotPath);
+            frame.Keep();
+            return files.Screenshot is null ? null : SaveScreenshot(session.Log, layers, files.Screenshot);
         }
         finally
         {
@@ -169,13 +196,24 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         RaylibLog.Stop();
     }
 
-    /// <summary>Waits out the rest of the frame's share of a second; no wait for a rate of 0 (as fast as possible) or a frame that ran long.</summary>
-    private static void WaitForNextFrame(long frameStart, int frameRate)
+    /// <summary>
+    /// Waits out the rest of the frame's share of a second, looking at the window's events every
+    /// <see cref="PollSeconds"/> meanwhile, so that input keeps its order within the frame; no wait for a
+    /// rate of 0 (as fast as possible) or a frame that ran long.
+    /// </summary>
+    private static void WaitForNextFrame(long frameStart, int frameRate, WindowInput input, Platform.Input.InputState state)
     {
         if (frameRate <= 0) return;
-        var left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        for (var left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds; left > 0;
+             left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds)
+        {
+            Raylib.WaitTime(Math.Min(left, PollSeconds));
+            Raylib.PollInputEvents();
+            input.Sample(state, CurrentViewport());
+        }
     }
+
+    private static PictureViewport CurrentViewport() => PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private static void DrawPicture(List<IPictureDrawer> layers, PictureViewport viewport)
     {
@@ -191,7 +229,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     /// </summary>
     private static string? SaveScreenshot(Log log, List<IPictureDrawer> layers, string path)
     {
-        var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var viewport = CurrentViewport();
         Raylib.BeginDrawing();
         DrawPicture(layers, viewport);
         Rlgl.DrawRenderBatchActive();
