@@ -10,7 +10,7 @@ namespace Tetherdive.Bench;
 
 /// <summary>
 /// The whole comparison in one command: the game in a real window (a first start on a fresh data
-/// folder, every frame kept, the first included) against a bare Raylib-cs window opened with the same
+/// folder; its frame times are those of play, from the hand-over from the loading screen, the first included) against a bare Raylib-cs window opened with the same
 /// flags at the same size, for each size and script, the two taking turns run by run so both meet the
 /// same machine. Prints each run, then the medians over the rounds with the ratios to bare: first
 /// picture, first game frame against the bare window's first frame, peak memory (and what it is made
@@ -23,7 +23,7 @@ internal sealed class CompareBenchmark : IBenchmark
     private const string BareFlag = "--bare";
     private const string ResultPrefix = "RESULT ";
 
-    // Frames from which the game counts as steady for allocation (four seconds in: the start has settled).
+    // Frames of play from which the game counts as steady for allocation (four seconds in: the start has settled).
     private const int SteadyFrom = 240;
 
     private static readonly string[] Sizes = ["540x960", "1080x1920"];
@@ -97,8 +97,8 @@ internal sealed class CompareBenchmark : IBenchmark
     }
 
     private static string Line(JsonElement run) =>
-        $"first picture {Number(run, "firstPictureMs"):F0} ms, first game frame {Number(run, "firstFrameMs"):F0} ms (itself {Number(run, "firstFrameWorkMs"):F1} ms, {Number(run, "firstFrameCompilations"):F0} methods compiled in it); " +
-        $"median {Number(run, "median"):F1}, p95 {Number(run, "p95"):F1}, p99 {Number(run, "p99"):F1}, worst {Number(run, "worst"):F1} ms at frame {Number(run, "worstAt"):F0}, " +
+        $"first picture {Number(run, "firstPictureMs"):F0} ms, {Number(run, "loadingFrames"):F0} loading frames, first game frame {Number(run, "firstFrameMs"):F0} ms (itself {Number(run, "firstFrameWorkMs"):F1} ms, {Number(run, "firstFrameCompilations"):F0} methods compiled in it); " +
+        $"median {Number(run, "median"):F1}, p95 {Number(run, "p95"):F1}, p99 {Number(run, "p99"):F1}, worst {Number(run, "worst"):F1} ms at play frame {Number(run, "worstAt"):F0}, " +
         $"{Number(run, "overBudget") * 100:F1} % over; settled {Text(run, "settled")} ({Text(run, "scene")}); " +
         $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames ({Text(run, "steadyAllocations")}); peak {Number(run, "peakMiB"):F1} MiB: {Text(run, "memory")}";
 
@@ -111,43 +111,44 @@ internal sealed class CompareBenchmark : IBenchmark
     private static int RunGame(string size, string script, string folder, string frames)
     {
         WindowHost? host = null;
-        double firstFrameMs = double.NaN;
-        var frameCount = 0;
-        long steadyBytes = 0;
-        var allocatingSteady = 0;
-        long lastAllocated = 0;
         FrameMeter? meter = null;
-        var allocating = new List<string>();
-        string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", script, "--data-dir", folder];
+        var endedAt = new List<double>();
+        var allocatedIn = new List<long>();
+        var lastAllocated = 0L;
+        var report = Path.Combine(folder, "report.json");
+        string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", script, "--data-dir", folder, "--report", report];
         var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => host = new WindowHost(files, options)
         {
             AfterFrame = frameMeter =>
             {
                 meter = frameMeter;
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
-                if (frameCount++ == 0) firstFrameMs = SinceStart();
-                else if (frameCount > SteadyFrom)
-                {
-                    steadyBytes += allocated - lastAllocated;
-                    if (allocated > lastAllocated && allocatingSteady++ < 12) allocating.Add($"{allocated - lastAllocated} B at {frameCount}");
-                }
-
+                endedAt.Add(SinceStart());
+                allocatedIn.Add(endedAt.Count == 1 ? 0 : allocated - lastAllocated);
                 lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             },
         });
         if (meter is null || host is null) return Fail($"the game drew no frame (exit code {code})");
-        var summary = meter.WholeRun();
-        var worstAt = 0;
-        for (var i = 0; i < meter.Frames.Count; i++)
-            if (meter.Frames[i].Milliseconds > meter.Frames[worstAt].Milliseconds) worstAt = i;
+
+        // Play begins at the hand-over from the loading screen (at once without one); its frames are what the player sees of the game.
+        var handOver = File.Exists(report) && JsonDocument.Parse(File.ReadAllText(report)).RootElement.TryGetProperty("loading", out var loading)
+            && loading.TryGetProperty("handOverMs", out var at) && at.ValueKind == JsonValueKind.Number ? at.GetDouble() : 0;
+        var playFrom = endedAt.FindIndex(t => t >= handOver);
+        if (playFrom < 0) return Fail("the run ended before play began");
+        var play = meter.Frames.Skip(playFrom).ToList();
+        var summary = FrameSummary.Of(play);
+        var worstAt = play.IndexOf(summary.Worst);
+        var steadyFrom = Math.Min(playFrom + SteadyFrom, allocatedIn.Count);
+        var steady = allocatedIn.Skip(steadyFrom).ToList();
+        var allocating = steady.Select((bytes, i) => (bytes, i)).Where(f => f.bytes > 0).ToList();
         using var process = Process.GetCurrentProcess();
-        var steadyFrames = Math.Max(1, frameCount - SteadyFrom);
         Print(new Dictionary<string, object?>
         {
             ["firstPictureMs"] = host.FirstPictureMilliseconds,
-            ["firstFrameMs"] = firstFrameMs,
-            ["firstFrameWorkMs"] = meter.Frames[0].Milliseconds,
-            ["firstFrameCompilations"] = meter.Frames[0].Compilations,
+            ["firstFrameMs"] = endedAt[playFrom],
+            ["firstFrameWorkMs"] = play[0].Milliseconds,
+            ["firstFrameCompilations"] = play[0].Compilations,
+            ["loadingFrames"] = playFrom,
             ["median"] = summary.Median,
             ["p95"] = summary.P95,
             ["p99"] = summary.P99,
@@ -156,11 +157,11 @@ internal sealed class CompareBenchmark : IBenchmark
             ["overBudget"] = summary.OverBudget,
             ["settled"] = meter.SettledQuality,
             ["scene"] = $"{meter.SceneResolution.Width}x{meter.SceneResolution.Height}",
-            ["steadyBytesPerFrame"] = steadyBytes / (double)steadyFrames,
-            ["allocatingSteadyFrames"] = allocatingSteady,
+            ["steadyBytesPerFrame"] = steady.Count == 0 ? double.NaN : steady.Sum() / (double)steady.Count,
+            ["allocatingSteadyFrames"] = allocating.Count,
             ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
             ["memory"] = MemoryMap.Describe(MemoryMap.Parts(), count: 10),
-            ["steadyAllocations"] = allocating.Count == 0 ? "none" : string.Join(", ", allocating),
+            ["steadyAllocations"] = allocating.Count == 0 ? "none" : string.Join(", ", allocating.Take(12).Select(f => $"{f.bytes} B at play frame {f.i + SteadyFrom}")),
         });
         return code;
     }
