@@ -8,15 +8,12 @@ namespace Tetherdive.Bench;
 /// The game as a player runs it: the scripted first dive (scripts/dive.txt) in a real window at
 /// 540 x 960 and at 1080 x 1920, each in a fresh process on a save folder on disk. Each size runs
 /// twice on the same folder: a first start, and a second that begins with the picture quality the
-/// first settled on. Frames are counted once the JIT has tiered up (after a few seconds of wall time).
+/// first settled on. Every frame counts, the first ones (the start) included; the worst is named by its number.
 /// Options: <c>game-window [FRAMES] [QUALITY]</c> (default 1200 frames, the kept quality: automatic).
 /// </summary>
 internal sealed class GameWindowBenchmark : IBenchmark
 {
     private const string ChildFlag = "--child";
-
-    // Tiered compilation promotes hot methods shortly after their first calls; by then the dive is steady.
-    private const double TierUpSeconds = 4;
 
     private static readonly WindowSize[] Sizes = [new(540, 960), new(1080, 1920)];
 
@@ -57,7 +54,6 @@ internal sealed class GameWindowBenchmark : IBenchmark
         var frames = args[2];
         var quality = args.Length > 3 && args[3].Length > 0 ? args[3] : null;
         var recorder = new FrameRecorder();
-        var clock = new Stopwatch();
         var qualityInUse = "";
         string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", DiveScript(), "--data-dir", folder];
         if (quality is not null) flags = [.. flags, "--quality", quality];
@@ -65,18 +61,21 @@ internal sealed class GameWindowBenchmark : IBenchmark
         {
             AfterFrame = meter =>
             {
-                if (!clock.IsRunning) clock.Start();
-                if (clock.Elapsed.TotalSeconds >= TierUpSeconds) recorder.Add(meter.Frames[^1]);
+                recorder.Add(meter.Frames[^1]);
                 qualityInUse = meter.Quality;
             },
         });
         if (recorder.Count == 0)
         {
-            Console.WriteLine($"no frame after {TierUpSeconds} s (exit code {code})");
+            Console.WriteLine($"no frame drawn (exit code {code})");
             return 1;
         }
 
-        Console.WriteLine($"{recorder.Describe()}; draw calls: median {recorder.MedianDrawCalls()}; quality {qualityInUse}; exit code {code}");
+        var samples = recorder.Samples;
+        var worstAt = 0;
+        for (var i = 1; i < samples.Count; i++)
+            if (samples[i].Milliseconds > samples[worstAt].Milliseconds) worstAt = i;
+        Console.WriteLine($"{recorder.Describe()}; first frame {samples[0].Milliseconds:F1} ms, worst at frame {worstAt}; draw calls: median {recorder.MedianDrawCalls()}; quality {qualityInUse}; exit code {code}");
         return code;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
@@ -15,8 +16,9 @@ namespace Tetherdive.Bench;
 /// Draws 2,000 renderers and a full interface canvas through the scene and canvas renderers, and
 /// the same with a bare raylib loop (its own camera, raylib's instanced drawing of each mesh and
 /// material with the same shader, the same interface quads sent straight to raylib), the two sides
-/// taking turns in blocks of frames so that both see the same machine. Prints each side's frame
-/// times and the ratio of their medians. Run under Xvfb:
+/// taking turns in blocks of frames so that both see the same machine, once for every quality level
+/// (the bare side always at full resolution without multisampling). Prints each side's frame times
+/// and the ratio of their medians. Option: frames per level (240). Run under Xvfb:
 /// <c>xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run --project bench -c Release -- render</c>.
 /// </summary>
 internal sealed class RenderBenchmark : IBenchmark
@@ -25,11 +27,11 @@ internal sealed class RenderBenchmark : IBenchmark
 
     public string Name => "render";
 
-    public string Description => "2,000 renderers and an interface canvas at 540x960: our layers against bare raylib, in alternating blocks";
+    public string Description => "2,000 renderers and an interface canvas at 540x960, at each quality level: our layers against bare raylib, in alternating blocks (option: FRAMES)";
 
     public int Run(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
+        var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 240;
         using var window = new BenchWindow("render benchmark");
         var world = BuildWorld();
         _ = new UiDemo(world);
@@ -53,10 +55,18 @@ internal sealed class RenderBenchmark : IBenchmark
         LayerFrame();
         canvas.Painter.Capture = null;
         using var bare = new BareScene(world, quads, viewport);
-        var (ours, theirs) = Alternating.Run(frames, LayerFrame, bare.Frame, () => renderer.DrawCalls, () => bare.DrawCalls);
-        Console.WriteLine($"our layers:  {ours.Describe()}; {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles");
-        Console.WriteLine($"bare raylib: {theirs.Describe()}; {bare.DrawCalls} draw calls, the same meshes and {quads.Count} interface quads");
-        Console.WriteLine($"ratio of medians: {ours.Summary().Median / theirs.Summary().Median:F3}; {ours.AllocatedBytes / (double)ours.Count:F0} bytes allocated per frame of ours");
+        // Every quality level's path: its buffer (none, a smaller texture stretched up, or a multisampled one).
+        foreach (var level in QualityLevel.Ladder)
+        {
+            renderer.Quality = level;
+            var (ours, theirs) = Alternating.Run(frames, LayerFrame, bare.Frame, () => renderer.DrawCalls, () => bare.DrawCalls);
+            var (width, height) = renderer.SceneResolution;
+            Console.WriteLine($"quality {level.Name,-9} (scene {width}x{height}, drawn as {renderer.QualityInUse.Name})");
+            Console.WriteLine($"  our layers:  {ours.Describe()}; {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles");
+            Console.WriteLine($"  bare raylib: {theirs.Describe()}; {bare.DrawCalls} draw calls, the same meshes at full resolution and {quads.Count} interface quads");
+            Console.WriteLine($"  ratio of medians: {ours.Summary().Median / theirs.Summary().Median:F3}; {ours.AllocatedBytes / (double)ours.Count:F0} bytes allocated per frame of ours");
+        }
+
         return 0;
     }
 

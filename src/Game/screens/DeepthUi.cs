@@ -12,7 +12,15 @@ public sealed class DeepthUi : Component
     // Share of a texture height the gauge scrolls per unit of height.
     private const float TextureHeightsPerUnit = 0.1f;
 
+    // Heights labelled ahead of play: a little above the surface down to the tenth floor's bottom.
+    private const int HighestLabelled = 50;
+    private const int LowestLabelled = -(int)(10 * GameManager.LevelHeight);
+
     private long _shownWhole = long.MinValue;
+
+    // The labels of the heights from HighestLabelled down, made once on waking: the number changes about
+    // every sixth frame of a dive, and each change would otherwise make a new string.
+    private string[] _labels = [];
 
     /// <summary>The scrolling gauge. Set by the scene content.</summary>
     internal RawImage _deepthSlider = null!;
@@ -34,12 +42,22 @@ public sealed class DeepthUi : Component
         var whole = (long)MathF.Round(value, MidpointRounding.AwayFromZero);
         if (whole == _shownWhole) return;
         _shownWhole = whole;
-        _deepthText.Value = whole.ToString(CultureInfo.InvariantCulture) + "th";
+        var index = HighestLabelled - whole;
+        _deepthText.Value = index >= 0 && index < _labels.Length ? _labels[index] : Label(whole);
     }
 
     /// <summary>Shows floor <paramref name="floor"/>.</summary>
     public void UpdateFloor(int floor) => _floorText.Value = "Floor: " + floor.ToString(CultureInfo.InvariantCulture);
 
     /// <inheritdoc />
+    protected override void Awake()
+    {
+        _labels = new string[HighestLabelled - LowestLabelled + 1];
+        for (var i = 0; i < _labels.Length; i++) _labels[i] = Label(HighestLabelled - i);
+    }
+
+    /// <inheritdoc />
     protected override void Update() => UpdateDeepthSlider(Player.instance.depth);
+
+    private static string Label(long whole) => whole.ToString(CultureInfo.InvariantCulture) + "th";
 }

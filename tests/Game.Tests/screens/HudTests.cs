@@ -46,6 +46,19 @@ public sealed class DepthGaugeTests : IDisposable
     }
 
     [Fact]
+    public void UpdateDeepthSlider_DivingThroughTheFirstFloors_WritesEveryNumberWithoutMakingAString()
+    {
+        // Once through, so the first call's own work is out of the way.
+        _gauge.UpdateDeepthSlider(3f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var height = 2f; height > -3000f; height -= 0.37f) _gauge.UpdateDeepthSlider(height);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("-3000th", _gauge._deepthText.Value);
+    }
+
+    [Fact]
     public void UpdateFloor_WritesFloorAndTheNumber()
     {
         _gauge.UpdateFloor(3);

@@ -30,11 +30,20 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     // How long the word about a screenshot stays on screen, seconds.
     private const float ScreenshotNoticeSeconds = 3f;
 
+    /// <summary>
+    /// The flags the window is opened with (the benchmark's bare window takes the same). No multisampled
+    /// window: the scene multisamples in a buffer of its own when the quality level asks for it.
+    /// </summary>
+    public const ConfigFlags Flags = ConfigFlags.ResizableWindow;
+
     /// <summary>How long the host waits between two looks at the window's events while it waits for the next frame.</summary>
     private const double PollSeconds = 0.002;
 
     /// <summary>The icon's file beside the program (Desktop.csproj copies it there).</summary>
     private const string IconFileName = "tetherdive.png";
+
+    // The warm-up's work in one loading frame: most of a 60th of a second, the loading picture drawn besides.
+    private const double WarmBudgetMilliseconds = 12;
 
     private bool _open;
     private WindowFrame? _frame;
@@ -53,9 +62,10 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         try
         {
             RaylibLog.Route(log, options.Verbose);
-            // No multisampled window: the scene multisamples in a buffer of its own when the quality level asks for it.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(Flags);
             var size = options.Size ?? WindowSize.Default;
+            // Raylib carries on after its window library failed to start and crashes; the watch ends the run first.
+            RaylibLog.WatchStart(why => $"cannot open a window: the window library did not start ({why}); --headless runs without one");
             Raylib.InitWindow(size.Width, size.Height, title);
             // Escape opens the game's pause menu; it must not close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -63,6 +73,11 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return $"cannot open a window: the drawing library could not be loaded ({e.Message})";
+        }
+        finally
+        {
+            RaylibLog.WatchStart(null);
+            DisplayCheck.Release();
         }
 
         _open = Raylib.IsWindowReady();
@@ -101,8 +116,10 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             scene.Quality = quality.Level;
             // A scene the game loads behind its loading screen has its meshes readied as the load's last step.
             world.LoadStarted += load => load.AddFinishingStep(scene.MeshesOf(load));
-            WarmUp(session, layers, first, interruption);
+            // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
+            var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
+            var playFrom = 0.0;
             var focused = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
@@ -145,6 +162,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
+                if (session.Loading.GameActiveMilliseconds is not null)
+                    warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport));
                 DrawPicture(layers, viewport);
                 if (world.Input.GetKeyDown(Key.F12)) notices.Show(TakeScreenshot(screenshots, viewport), ScreenshotNoticeSeconds);
                 Raylib.EndDrawing();
@@ -153,8 +172,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = scene.QualityInUse.Name;
                 meter.SceneResolution = scene.SceneResolution;
-                // A loading frame's time is the building behind the screen, not what the picture costs.
-                if (!session.IsLoading && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
+                // The loading screen's frames build the game and say nothing of play's: the quality is judged from play on.
+                if (session.Loading.OnLoadingScreen && session.Loading.HandOverMilliseconds is null) playFrom = world.Time.RealTime;
+                else if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime - playFrom))
                     Report(session.Log, world, mode, quality, governed);
                 meter.SettledQuality = quality.Settled?.Name;
 
@@ -175,16 +195,15 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     /// Builds what the first game frame would build for the first time behind the loading picture, a
     /// frame's budget of it per frame, so the window stays alive and the game's first frame is an ordinary one.
     /// </summary>
-    private static void WarmUp(GameSession session, List<IPictureDrawer> layers, PictureViewport viewport, Interruption interruption)
+    private static WarmStart WarmUp(GameSession session, List<IPictureDrawer> layers, PictureViewport viewport, Interruption interruption)
     {
-        const double budgetMilliseconds = 12;
         var started = Stopwatch.GetTimestamp();
-        var warm = new WarmStart(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+        var warm = NewWarmStart(layers, viewport);
         var frames = 0;
         while (!warm.Done && !Raylib.WindowShouldClose() && !interruption.IsRequested)
         {
             Raylib.BeginDrawing();
-            warm.RunFor(budgetMilliseconds);
+            warm.RunFor(WarmBudgetMilliseconds);
             Rlgl.DrawRenderBatchActive();
             LoadingPicture.Draw(session.Entry.Name);
             Raylib.EndDrawing();
@@ -192,6 +211,20 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         }
 
         session.Log.Debug($"Warmed up behind the loading picture in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms over {frames} frames ({warm.Slices} slices).");
+        return warm;
+    }
+
+    private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport) =>
+        new(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+
+    /// <summary>The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture.</summary>
+    private static WarmStart WarmSlices(GameSession session, WarmStart warm)
+    {
+        if (warm.Done) return warm;
+        warm.RunFor(WarmBudgetMilliseconds);
+        Rlgl.DrawRenderBatchActive();
+        if (warm.Done) session.Log.Debug($"Warmed up on the loading screen in {warm.Slices} slices.");
+        return warm;
     }
 
     private static void Report(Log log, Platform.Scene.World world, QualityMode mode, QualityGovernor quality, (int Width, int Height) picture)

@@ -17,9 +17,11 @@ namespace Tetherdive.Desktop.Rendering.Quality;
 /// was tried and proved too dear is not tried again.</item>
 /// <item>Otherwise it settles, never on a level that measured slower than the one above it.</item>
 /// </list>
-/// Once settled it only steps down, and only after <see cref="SettledVerdictsToStep"/> verdicts in a
-/// row far over budget (a machine that got busier for good), so the picture does not swing. The same
-/// frame times always give the same steps.
+/// Once settled it steps only after <see cref="SettledVerdictsToStep"/> verdicts in a row: down when
+/// they are all far over budget (a machine that got busier for good), up when they all leave room for
+/// the rung above (a level kept from a busier run), and then judges again; so the picture does not
+/// swing, and a busy run does not keep the picture low for good. The same frame times always give the
+/// same steps.
 /// </summary>
 public sealed class QualityGovernor
 {
@@ -58,6 +60,7 @@ public sealed class QualityGovernor
     private double _judgeFrom;
     private int _frames;
     private int _verdictsOver;
+    private int _verdictsWithRoom;
     private bool _cameFromAbove;
 
     /// <summary>
@@ -97,7 +100,7 @@ public sealed class QualityGovernor
         Array.Sort(_verdict);
         var median = _verdict[VerdictFrames / 2];
         _cost[Level.Rung] = median;
-        return Settled is null ? Judge(median, over, budgetMilliseconds, realSeconds) : Watch(over, realSeconds);
+        return Settled is null ? Judge(median, over, budgetMilliseconds, realSeconds) : Watch(median, over, budgetMilliseconds, realSeconds);
     }
 
     private bool Judge(double median, int over, double budget, double realSeconds)
@@ -121,7 +124,7 @@ public sealed class QualityGovernor
             return !double.IsNaN(_cost[below.Rung]) && !_tooDear[below.Rung] ? Settle() : true;
         }
 
-        if (above is not null && !_tooDear[above.Rung] && median * above.PixelCost / Level.PixelCost <= budget * Headroom)
+        if (above is not null && HasRoomAbove(median, budget))
         {
             Step(above, realSeconds);
             _cameFromAbove = false;
@@ -131,9 +134,20 @@ public sealed class QualityGovernor
         return Settle();
     }
 
-    private bool Watch(int over, double realSeconds)
+    private bool Watch(double median, int over, double budget, double realSeconds)
     {
         _verdictsOver = over > SettledAllowedOverBudget ? _verdictsOver + 1 : 0;
+        _verdictsWithRoom = over <= AllowedOverBudget && HasRoomAbove(median, budget) ? _verdictsWithRoom + 1 : 0;
+        if (_verdictsWithRoom >= SettledVerdictsToStep)
+        {
+            // A level kept from a busier run: the frames have long had room for the better one, so try it.
+            _verdictsWithRoom = 0;
+            Settled = null;
+            Step(Level.Better!, realSeconds);
+            _cameFromAbove = false;
+            return true;
+        }
+
         if (_verdictsOver < SettledVerdictsToStep || Level.Cheaper is not { } below || _noGain[below.Rung]) return false;
 
         _verdictsOver = 0;
@@ -143,6 +157,10 @@ public sealed class QualityGovernor
         _cameFromAbove = true;
         return true;
     }
+
+    // The rung above is worth trying: not proved too dear, and this level's cost scaled by its pixels stays under the headroom.
+    private bool HasRoomAbove(double median, double budget) =>
+        Level.Better is { } above && !_tooDear[above.Rung] && median * above.PixelCost / Level.PixelCost <= budget * Headroom;
 
     // Never settles on a rung that measured slower than the one above it.
     private bool Settle()

@@ -64,14 +64,28 @@ public sealed class QualityGovernorTests
     }
 
     [Fact]
-    public void Auto_StartingFromAKeptLevel_IsSettledAtOnceAndDoesNotClimb()
+    public void Auto_StartingFromAKeptLevelThatFits_IsSettledAtOnceAndStaysWithoutATry()
     {
-        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.Low);
+        // At 85 % the frames hold; full resolution would not leave the headroom asked for.
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.Reduced);
 
-        var changes = Run(governor, Machine(1.0, 2.0, noise: 0.1, seed: 1), 60 * 30);
+        var changes = Run(governor, Machine(1.0, 14.0, noise: 0.1, seed: 1), 60 * 30);
 
         Assert.Equal(0, changes);
-        Assert.Equal((QualityLevel.Low, QualityLevel.Low), (governor.Level, governor.Settled));
+        Assert.Equal((QualityLevel.Reduced, QualityLevel.Reduced), (governor.Level, governor.Settled));
+    }
+
+    [Fact]
+    public void Auto_StartingFromALevelKeptInABusierRun_ClimbsOnceTheFramesHaveLongHadRoom()
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, QualityLevel.Lowest);
+        var machine = Machine(1.0, 8.0, noise: 0.1, seed: 2);
+
+        Run(governor, machine, 60 * (QualityGovernor.SettledVerdictsToStep - 1), from: QualityGovernor.SettleSeconds);
+        Assert.Equal(QualityLevel.Lowest, governor.Level);
+        Run(governor, machine, 60 * 40, from: QualityGovernor.SettleSeconds + QualityGovernor.SettledVerdictsToStep);
+
+        Assert.Equal(QualityLevel.Medium, governor.Settled);
     }
 
     [Theory]

@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Timing;
+using Tetherdive.Desktop.Host.Window;
+
+namespace Tetherdive.Bench;
+
+/// <summary>
+/// The whole comparison in one command: the game in a real window (a first start on a fresh data
+/// folder; its frame times are those of play, from the hand-over from the loading screen, the first included) against a bare Raylib-cs window opened with the same
+/// flags at the same size, for each size and script, the two taking turns run by run so both meet the
+/// same machine. Prints each run, then the medians over the rounds with the ratios to bare: first
+/// picture, first game frame against the bare window's first frame, peak memory (and what it is made
+/// of), and the game's frame times, share over budget, settled level and allocation on steady frames.
+/// Options: <c>compare [ROUNDS] [FRAMES]</c> (3 rounds of 600 frames). Run under Xvfb.
+/// </summary>
+internal sealed class CompareBenchmark : IBenchmark
+{
+    private const string GameFlag = "--game";
+    private const string BareFlag = "--bare";
+    private const string ResultPrefix = "RESULT ";
+
+    // Frames of play from which the game counts as steady for allocation (four seconds in: the start has settled).
+    private const int SteadyFrom = 240;
+
+    private static readonly string[] Sizes = ["540x960", "1080x1920"];
+    private static readonly string[] Scripts = ["dive.txt", "stations.txt"];
+
+    public string Name => "compare";
+
+    public string Description => "the game's window against a bare Raylib-cs window, run by run: first picture, first frame, frame times, peak memory, ratios (options: ROUNDS FRAMES)";
+
+    public int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == GameFlag) return RunGame(args[1], args[2], args[3], args[4]);
+        if (args.Length > 0 && args[0] == BareFlag) return RunBare(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+        // Held open all along: an X server whose last client leaves resets, and a child starting then finds no display.
+        if (DisplayCheck.Problem() is { } problem) return Fail($"no window can open: {problem}");
+        var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
+        var frames = args.Length > 1 ? args[1] : "600";
+        Console.WriteLine($"load average before: {LoadAverage()} ({Environment.ProcessorCount} processors)");
+        var summaries = new List<string>();
+        foreach (var size in Sizes)
+        {
+            foreach (var script in Scripts)
+            {
+                var ours = new List<JsonElement>();
+                var bare = new List<JsonElement>();
+                for (var round = 0; round < rounds; round++)
+                {
+                    var folder = Directory.CreateTempSubdirectory("tetherdive-compare-");
+                    try
+                    {
+                        ours.Add(Child([Name, GameFlag, size, FindScript(script), folder.FullName, frames]));
+                        bare.Add(Child([Name, BareFlag, size, "60"]));
+                    }
+                    finally
+                    {
+                        folder.Delete(recursive: true);
+                    }
+
+                    Console.WriteLine($"{size,-10} {script,-13} round {round + 1}: ours {Line(ours[^1])}");
+                    Console.WriteLine($"{"",-10} {"",-13}          bare first frame {Number(bare[^1], "firstFrameMs"):F0} ms, peak {Number(bare[^1], "peakMiB"):F1} MiB");
+                }
+
+                summaries.Add(Summary(size, script, ours, bare));
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine($"medians over {rounds} rounds (ratios are ours to bare):");
+        foreach (var summary in summaries) Console.WriteLine(summary);
+        Console.WriteLine($"load average after: {LoadAverage()}");
+        return 0;
+    }
+
+    private static string Summary(string size, string script, List<JsonElement> ours, List<JsonElement> bare)
+    {
+        double Median(List<JsonElement> runs, string name)
+        {
+            var values = runs.Select(r => Number(r, name)).Order().ToList();
+            return values.Count == 0 ? double.NaN : values[values.Count / 2];
+        }
+
+        var bareFirst = Median(bare, "firstFrameMs");
+        var barePeak = Median(bare, "peakMiB");
+        var settled = string.Join("/", ours.Select(r => Text(r, "settled")));
+        return $"{size,-10} {script,-13} first picture {Median(ours, "firstPictureMs"),5:F0} ms ({Median(ours, "firstPictureMs") / bareFirst:F2}x), " +
+               $"first game frame {Median(ours, "firstFrameMs"),5:F0} ms ({Median(ours, "firstFrameMs") / bareFirst:F2}x), bare first frame {bareFirst:F0} ms; " +
+               $"median {Median(ours, "median"):F1}, p95 {Median(ours, "p95"):F1}, p99 {Median(ours, "p99"):F1}, worst {Median(ours, "worst"):F1} ms, " +
+               $"{Median(ours, "overBudget") * 100:F1} % over budget; settled {settled}; " +
+               $"peak {Median(ours, "peakMiB"):F0} MiB against {barePeak:F0} ({Median(ours, "peakMiB") / barePeak:F2}x); " +
+               $"steady frames allocate {Median(ours, "steadyBytesPerFrame"):F0} B a frame on average";
+    }
+
+    private static string Line(JsonElement run) =>
+        $"first picture {Number(run, "firstPictureMs"):F0} ms, {Number(run, "loadingFrames"):F0} loading frames, first game frame {Number(run, "firstFrameMs"):F0} ms (itself {Number(run, "firstFrameWorkMs"):F1} ms, {Number(run, "firstFrameCompilations"):F0} methods compiled in it); " +
+        $"median {Number(run, "median"):F1}, p95 {Number(run, "p95"):F1}, p99 {Number(run, "p99"):F1}, worst {Number(run, "worst"):F1} ms at play frame {Number(run, "worstAt"):F0}, " +
+        $"{Number(run, "overBudget") * 100:F1} % over; settled {Text(run, "settled")} ({Text(run, "scene")}); " +
+        $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames ({Text(run, "steadyAllocations")}); peak {Number(run, "peakMiB"):F1} MiB: {Text(run, "memory")}";
+
+    private static string Text(JsonElement run, string name) =>
+        run.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "none";
+
+    private static double Number(JsonElement run, string name) =>
+        run.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetDouble() : double.NaN;
+
+    private static int RunGame(string size, string script, string folder, string frames)
+    {
+        WindowHost? host = null;
+        FrameMeter? meter = null;
+        var endedAt = new List<double>();
+        var allocatedIn = new List<long>();
+        var lastAllocated = 0L;
+        var report = Path.Combine(folder, "report.json");
+        string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", script, "--data-dir", folder, "--report", report];
+        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => host = new WindowHost(files, options)
+        {
+            AfterFrame = frameMeter =>
+            {
+                meter = frameMeter;
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                endedAt.Add(SinceStart());
+                allocatedIn.Add(endedAt.Count == 1 ? 0 : allocated - lastAllocated);
+                lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+            },
+        });
+        if (meter is null || host is null) return Fail($"the game drew no frame (exit code {code})");
+
+        // Play begins at the hand-over from the loading screen (at once without one); its frames are what the player sees of the game.
+        var handOver = File.Exists(report) && JsonDocument.Parse(File.ReadAllText(report)).RootElement.TryGetProperty("loading", out var loading)
+            && loading.TryGetProperty("handOverMs", out var at) && at.ValueKind == JsonValueKind.Number ? at.GetDouble() : 0;
+        var playFrom = endedAt.FindIndex(t => t >= handOver);
+        if (playFrom < 0) return Fail("the run ended before play began");
+        var play = meter.Frames.Skip(playFrom).ToList();
+        var summary = FrameSummary.Of(play);
+        var worstAt = play.IndexOf(summary.Worst);
+        var steadyFrom = Math.Min(playFrom + SteadyFrom, allocatedIn.Count);
+        var steady = allocatedIn.Skip(steadyFrom).ToList();
+        var allocating = steady.Select((bytes, i) => (bytes, i)).Where(f => f.bytes > 0).ToList();
+        using var process = Process.GetCurrentProcess();
+        Print(new Dictionary<string, object?>
+        {
+            ["firstPictureMs"] = host.FirstPictureMilliseconds,
+            ["firstFrameMs"] = endedAt[playFrom],
+            ["firstFrameWorkMs"] = play[0].Milliseconds,
+            ["firstFrameCompilations"] = play[0].Compilations,
+            ["loadingFrames"] = playFrom,
+            ["median"] = summary.Median,
+            ["p95"] = summary.P95,
+            ["p99"] = summary.P99,
+            ["worst"] = summary.Worst.Milliseconds,
+            ["worstAt"] = worstAt,
+            ["overBudget"] = summary.OverBudget,
+            ["settled"] = meter.SettledQuality,
+            ["scene"] = $"{meter.SceneResolution.Width}x{meter.SceneResolution.Height}",
+            ["steadyBytesPerFrame"] = steady.Count == 0 ? double.NaN : steady.Sum() / (double)steady.Count,
+            ["allocatingSteadyFrames"] = allocating.Count,
+            ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
+            ["memory"] = MemoryMap.Describe(MemoryMap.Parts(), count: 10),
+            ["steadyAllocations"] = allocating.Count == 0 ? "none" : string.Join(", ", allocating.Take(12).Select(f => $"{f.bytes} B at play frame {f.i + SteadyFrom}")),
+        });
+        return code;
+    }
+
+    private static int RunBare(string size, int frames)
+    {
+        var (width, height) = Parse(size);
+        double firstFrameMs;
+        using (new BenchWindow("bare", width, height))
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+            Raylib.EndDrawing();
+            firstFrameMs = SinceStart();
+            for (var i = 1; i < frames; i++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+                Raylib.EndDrawing();
+            }
+
+            using var process = Process.GetCurrentProcess();
+            Print(new Dictionary<string, object?>
+            {
+                ["firstFrameMs"] = firstFrameMs,
+                ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
+                ["memory"] = MemoryMap.Describe(MemoryMap.Parts(), count: 10),
+            });
+        }
+
+        return 0;
+    }
+
+    private static (int Width, int Height) Parse(string size)
+    {
+        var parts = size.Split('x');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    private static double SinceStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds;
+    }
+
+    private static void Print(Dictionary<string, object?> values) => Console.WriteLine(ResultPrefix + JsonSerializer.Serialize(values));
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine(why);
+        return 1;
+    }
+
+    /// <summary>Runs this program again with <paramref name="args"/> and reads the result line it prints.</summary>
+    private static JsonElement Child(string[] args)
+    {
+        var output = ChildProcess.RunSelfReading(args);
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith(ResultPrefix, StringComparison.Ordinal));
+        return line is null ? JsonDocument.Parse("{}").RootElement : JsonDocument.Parse(line[ResultPrefix.Length..]).RootElement;
+    }
+
+    private static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    private static string FindScript(string name)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var script = Path.Combine(folder.FullName, "scripts", name);
+            if (File.Exists(script)) return script;
+        }
+
+        throw new FileNotFoundException($"scripts/{name} was not found above the benchmark's folder.");
+    }
+}
