@@ -33,9 +33,11 @@ internal static class TutorialTrail
             Arrow("Arrow wall", floor, new Vector3(2.5f, -16f, ArrowZ)),
             Arrow("Arrow hub", floor, new Vector3(0f, -31f, ArrowZ)),
         ];
-        // Below the wall (the only way down) and at the hub's mouth.
+        // Below the wall (the only way down) and at the hub's mouth. A third, inside the hub, opens the guide
+        // even for a player who broke the wall before the crystal (its trail is then one step behind).
         Detection("Past the wall", tutorial, new Vector3(0f, -25f, RockSculptor.PlayZ), new Vector3(10f, 2f, VolumeDepth));
         Detection("Into the hub", tutorial, new Vector3(0f, -38f, RockSculptor.PlayZ), new Vector3(9f, 2f, VolumeDepth));
+        Detection("In the hub", tutorial, new Vector3(0f, -47f, RockSculptor.PlayZ), new Vector3(16f, 2f, VolumeDepth));
 
         var shop = hub.GameObject.GetComponentInChildren<ShopSection>(includeInactive: true)!.Transform;
         var ruin = hub.GameObject.GetComponentInChildren<UpgradeRuin>(includeInactive: true)!.Transform;

@@ -28,7 +28,22 @@ public sealed class TutorialSceneTests : IDisposable
         Assert.Equal(2, Level._shopUpgradeArrows.Length);
         Assert.NotNull(Level.tutorialObjects[0].GameObject.GetComponentInParent<ShopSection>());
         Assert.NotNull(Level.tutorialObjects[1].GameObject.GetComponentInParent<UpgradeRuin>());
-        Assert.Equal(2, Level.GameObject.GetComponentsInChildren<ArrowDetection>(includeInactive: true).Count);
+        Assert.Equal(3, Level.GameObject.GetComponentsInChildren<ArrowDetection>(includeInactive: true).Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PassingTheVolumesDownToTheHub_OpensTheGuide_WithOrWithoutTheCrystalBroken(bool crystalFirst)
+    {
+        if (crystalFirst) Level.crytal.onDestroy!.Invoke(Level.crytal);
+        var hull = Player.instance.submarine.GameObject.GetComponentsInChildren<Tetherdive.Platform.Physics.Collider>().First(c => c.GameObject.Tag == "Player");
+
+        foreach (var volume in Level.GameObject.GetComponentsInChildren<ArrowDetection>(includeInactive: true)) volume.OnTriggerEnter(hull);
+
+        Assert.Equal(2, Level.CurrentArrow);
+        Assert.True(UiManager.instance.tutorial._arrowDirection.isTurorial);
+        Assert.True(UiManager.instance.tutorial._shopTurn);
     }
 
     [Fact]

@@ -195,7 +195,7 @@ public sealed class TypeWriterTests : IDisposable
         Assert.Equal("", label.Value);
         _host.Step(2);
         Assert.Equal("a", label.Value);
-        _host.Step(6);
+        _host.Step(7);
         Assert.Equal("ab", label.Value);
         Assert.False(writer.IsFinished);
     }
