@@ -50,9 +50,6 @@ internal sealed class GameSession : IDisposable
     /// <summary>How the start went (see <see cref="LoadingTimes"/>).</summary>
     public LoadingTimes Loading { get; } = new();
 
-    /// <summary>True while the loading screen is up: no script event is played and no frame counts towards the limit.</summary>
-    public bool IsLoading => _loading;
-
     /// <summary>Frames since play began (the loading screen gone), or since the first frame without one.</summary>
     public int PlayFrames => World.Time.FrameCount - _playStartFrame;
 
