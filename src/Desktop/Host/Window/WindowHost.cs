@@ -223,7 +223,11 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         if (warm.Done) return warm;
         warm.RunFor(WarmBudgetMilliseconds);
         Rlgl.DrawRenderBatchActive();
-        if (warm.Done) session.Log.Debug($"Warmed up on the loading screen in {warm.Slices} slices.");
+        if (!warm.Done) return warm;
+        // Building the game over the loading screen's frames left its scraps to the ordinary collections; one
+        // compacting collection, while the loading screen still shows, hands their memory back before play.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        session.Log.Debug($"Warmed up on the loading screen in {warm.Slices} slices.");
         return warm;
     }
 
