@@ -90,7 +90,9 @@ internal static class GameScene
         framing._lens = camera.GetComponent<Camera>()!;
         framing._hull = player.submarine.GetComponent<Tetherdive.Platform.Physics.Rigidbody>()!;
         framing._arrowPivot = ui.arrowDirectionUi.GetComponent<RectTransform>()!;
-        player.submarine.GameObject.AddComponent<HullContactBubbles>()._hullRadius = SubmarineContent.HullRadius;
+        var bubbles = player.submarine.GameObject.AddComponent<HullContactBubbles>();
+        bubbles._hullRadius = SubmarineContent.HullRadius;
+        bubbles._emitter = HullContactBubbles.BuildEmitter(player.submarine.Transform);
     }
 
     private static GameObject BuildBootstrap(World world, Player player, Transform water)

@@ -22,37 +22,36 @@ public sealed class HullContactBubbles : Component
 
     private static readonly int RockMask = 1 << GameLayers.Default;
 
-    private ParticleEmitter _emitter = null!;
     private int _direction;
     private float _lastPuff = float.NegativeInfinity;
 
     /// <summary>The hull's radius, world units. Set by the rig's content.</summary>
     internal float _hullRadius = 1f;
 
+    /// <summary>The puffs' emitter, placed at each touch; its bubbles stay in the water where they were let go. Set by the rig's content.</summary>
+    internal ParticleEmitter _emitter = null!;
+
     /// <summary>Puffs made so far.</summary>
     public int puffs { get; private set; }
 
-    /// <inheritdoc />
-    protected override void Awake()
+    /// <summary>The emitter of the puffs, a child of <paramref name="hull"/> that lets its bubbles go into the water.</summary>
+    public static ParticleEmitter BuildEmitter(Transform hull)
     {
         var holder = new GameObject("ContactBubbles");
-        _emitter = World.Add(holder).AddComponent<ParticleEmitter>();
-        _emitter.Looping = false;
-        _emitter.PlayOnEnable = false;
-        _emitter.BurstCount = 0;
-        _emitter.SpreadAngle = 70f;
-        _emitter.Speed = new FloatRange(0.5f, 1.5f);
-        _emitter.Size = new FloatRange(0.08f, 0.22f);
-        _emitter.SizeAtEnd = 1.5f;
-        _emitter.Lifetime = new FloatRange(0.5f, 1.1f);
-        _emitter.Gravity = new Vector3(0f, 2.5f, 0f);
-        _emitter.StartColor = new Color(0.9f, 1f, 1f, 0.75f);
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (!_emitter.GameObject.IsDestroyed) World.Destroy(_emitter.GameObject);
+        holder.Transform.SetParent(hull, worldPositionStays: false);
+        var emitter = holder.AddComponent<ParticleEmitter>();
+        emitter.Space = ParticleSpace.World;
+        emitter.Looping = false;
+        emitter.PlayOnEnable = false;
+        emitter.BurstCount = 0;
+        emitter.SpreadAngle = 70f;
+        emitter.Speed = new FloatRange(0.5f, 1.5f);
+        emitter.Size = new FloatRange(0.08f, 0.22f);
+        emitter.SizeAtEnd = 1.5f;
+        emitter.Lifetime = new FloatRange(0.5f, 1.1f);
+        emitter.Gravity = new Vector3(0f, 2.5f, 0f);
+        emitter.StartColor = new Color(0.9f, 1f, 1f, 0.75f);
+        return emitter;
     }
 
     /// <inheritdoc />

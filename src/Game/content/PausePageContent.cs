@@ -6,13 +6,15 @@ using Tetherdive.Platform.Ui;
 /// <summary>
 /// The pause menu on a canvas of its own, sorted over every other so nothing covers it: a dark backdrop
 /// and a panel with RESUME, SETTINGS and QUIT and the program's version at its foot, and in its place on
-/// SETTINGS a second panel with the master volume slider, the reduce-motion switch and BACK.
+/// SETTINGS a second panel with the master volume slider, the sound, vibration and reduce-motion
+/// switches and BACK.
 /// </summary>
 internal static class PausePageContent
 {
     // Over the game's canvas and anything a later screen adds to it.
     private const int SortingOrder = 100;
     private const float PanelWidth = 820f;
+    private const float SettingsHeight = 1100f;
     private static readonly Vector2 ButtonSize = new(560f, 150f);
     private static readonly Color QuitColor = Color.FromHex("#E0566E");
     private static readonly Color OffColor = Color.FromHex("#5A6B86");
@@ -42,26 +44,43 @@ internal static class PausePageContent
 
     private static RectTransform SettingsPanel(Transform page, PauseMenu pause)
     {
-        var panel = UiBuild.Box("SettingsPanel", page, new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 1000f), ModalPage.Rounded, ModalPage.PanelColor);
-        ModalPage.Caption(panel.Transform, 500f, "SETTINGS", "sound and motion");
+        var panel = UiBuild.Box("SettingsPanel", page, new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, SettingsHeight), ModalPage.Rounded, ModalPage.PanelColor);
+        ModalPage.Caption(panel.Transform, SettingsHeight / 2f, "SETTINGS", "sound and motion");
 
-        UiBuild.Label("VolumeLabel", panel.Transform, "VOLUME", 48, Color.White, TextAnchor.MiddleLeft, new Vector2(90f, 200f), new Vector2(400f, 70f), anchorX: 0f);
-        var percent = UiBuild.Label("VolumePercent", panel.Transform, "", 48, UiPalette.Gold, TextAnchor.MiddleRight, new Vector2(-90f, 200f), new Vector2(200f, 70f), anchorX: 1f);
-        VolumeSliderContent.Build(panel.Transform, new Vector2(0f, 100f), 640f, percent);
+        RowLabel(panel.Transform, "VolumeLabel", "VOLUME", 270f);
+        var percent = UiBuild.Label("VolumePercent", panel.Transform, "", 48, UiPalette.Gold, TextAnchor.MiddleRight, new Vector2(-90f, 270f), new Vector2(200f, 70f), anchorX: 1f);
+        VolumeSliderContent.Build(panel.Transform, new Vector2(0f, 180f), 640f, percent);
 
-        UiBuild.Label("MotionLabel", panel.Transform, "REDUCE MOTION", 48, Color.White, TextAnchor.MiddleLeft, new Vector2(90f, -60f), new Vector2(420f, 70f), anchorX: 0f);
-        var toggle = UiBuild.Button("ReduceMotion", panel.Transform, "OFF", new Vector2(220f, -60f), new Vector2(200f, 120f), ModalPage.Rounded, UiPalette.Sell);
-        toggle.OnClick += ShopPageContent.Click;
-        var setting = toggle.GameObject.AddComponent<SettingToggle>();
-        setting.key = CameraShake.ReduceMotionKey;
-        setting._caption = toggle.GetComponentInChildren<Text>()!;
-        setting._background = toggle.GetComponent<Image>()!;
-        setting._onColor = UiPalette.Sell;
-        setting._offColor = OffColor;
+        Toggle(panel.Transform, "Sound", "SOUND", 50f, static world => AudioManager.instance.soundEnabled, static (world, on) => AudioManager.instance.soundEnabled = on);
+        Toggle(panel.Transform, "Vibration", "VIBRATION", -80f, static world => Root.Haptics.IsHapticOn, static (world, on) =>
+        {
+            if (on) Root.Haptics.EnableHaptic();
+            else Root.Haptics.DisableHaptic();
+        });
+        var (read, write) = SettingToggle.Stored(CameraShake.ReduceMotionKey);
+        Toggle(panel.Transform, "ReduceMotion", "REDUCE MOTION", -210f, read, write);
 
-        MenuButton(panel.Transform, "Back", "BACK", -300f, ModalPage.RowColor, pause.ShowMenu);
+        MenuButton(panel.Transform, "Back", "BACK", -400f, ModalPage.RowColor, pause.ShowMenu);
         panel.GameObject.SetActive(false);
         return panel;
+    }
+
+    private static void RowLabel(Transform panel, string name, string caption, float y) =>
+        UiBuild.Label(name, panel, caption, 48, Color.White, TextAnchor.MiddleLeft, new Vector2(90f, y), new Vector2(440f, 70f), anchorX: 0f);
+
+    // A row: the setting's name on the left, its ON/OFF button on the right.
+    private static void Toggle(Transform panel, string name, string caption, float y, Func<World, bool> read, Action<World, bool> write)
+    {
+        RowLabel(panel, name + "Label", caption, y);
+        var button = UiBuild.Button(name, panel, "OFF", new Vector2(220f, y), new Vector2(200f, 110f), ModalPage.Rounded, UiPalette.Sell);
+        button.OnClick += ShopPageContent.Click;
+        var toggle = button.GameObject.AddComponent<SettingToggle>();
+        toggle._read = read;
+        toggle._write = write;
+        toggle._caption = button.GetComponentInChildren<Text>()!;
+        toggle._background = button.GetComponent<Image>()!;
+        toggle._onColor = UiPalette.Sell;
+        toggle._offColor = OffColor;
     }
 
     private static void MenuButton(Transform panel, string name, string caption, float y, Color color, Action action)

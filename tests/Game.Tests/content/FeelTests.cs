@@ -107,13 +107,16 @@ public sealed class FeelTests : IDisposable
         var rock = _host.World.CreateObject("Rock");
         rock.AddComponent<BoxCollider>().Size = new Vector3(2f, 10f, 10f);
         rock.Transform.Position = new Vector3(radius + gap + 1f, 0f, 0f);
-        var bubbles = _host.Spawn<HullContactBubbles>("Hull");
+        var hull = new GameObject("Hull");
+        var emitter = HullContactBubbles.BuildEmitter(hull.Transform);
+        var bubbles = hull.AddComponent<HullContactBubbles>();
         bubbles._hullRadius = radius;
+        bubbles._emitter = emitter;
+        _host.World.Add(hull);
 
         _host.Step(16);
 
         Assert.Equal(puffs, bubbles.puffs > 0);
-        var emitter = _host.World.ActiveScene.Roots.Single(r => r.Name == "ContactBubbles").GetComponent<ParticleEmitter>()!;
         Assert.Equal(puffs, emitter.ParticleCount > 0);
         if (puffs) Assert.InRange(emitter.Transform.Position.X, radius + gap - 0.2f, radius + gap);
     }

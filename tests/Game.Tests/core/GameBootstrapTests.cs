@@ -16,6 +16,19 @@ public sealed class GameBootstrapTests
     }
 
     [Fact]
+    public void OnTheLoadingScreen_TheGameLoads_AndTheLoadingScreenGoesLeavingNothingOfItsScene()
+    {
+        using var host = new TestWorld();
+
+        GameBootstrap.StartOnLoadingScreen(host.World, "Tetherdive");
+        // Every object made while the game's scene comes to life belongs to the game, not to the loading screen's scene.
+        host.StepUntil(() => !GameBootstrap.IsLoading(host.World), maxFrames: 1200);
+
+        Assert.Equal(GameBootstrap.SceneName, host.World.ActiveScene.Name);
+        Assert.NotNull(PauseMenu.instance);
+    }
+
+    [Fact]
     public void ReportValues_GiveTheCurrentFloorAndTheSubmarineOfThatWorldOnly()
     {
         using var scene = new SeabedScene().StoredFloor(7).Start();

@@ -110,19 +110,36 @@ public sealed class PauseMenuTests : GameSceneFixture
         Assert.Equal("Click", AudioManager.listSound.First(s => s.Value.clip == Host.World.GetSystem<Tetherdive.Platform.Audio.AudioMixer>().Plays.Last.Clip).Key);
     }
 
-    [Fact]
-    public void ReduceMotion_FlippedOnTheSettingsPage_IsStoredAndReadsOn_AndAgainOff()
+    [Theory]
+    [InlineData("ReduceMotion", "ReduceMotion", 0)]
+    [InlineData("Sound", "soundEnabled", 1)]
+    [InlineData("Vibration", "haptics_on", 1)]
+    public void ASwitchOnTheSettingsPage_FlipsItsStoredSetting_AndReadsItBack(string button, string key, int first)
     {
         Do("Escape");
         Do("Settings");
-        var caption = Find<Button>("ReduceMotion").GetComponentInChildren<Text>()!;
-        Assert.Equal("OFF", caption.Value);
+        var caption = Find<Button>(button).GetComponentInChildren<Text>()!;
+        Assert.Equal(first == 1 ? "ON" : "OFF", caption.Value);
 
-        Do("ReduceMotion");
-        Assert.Equal((1, "ON"), (Host.Preferences.GetInt(CameraShake.ReduceMotionKey, 0), caption.Value));
+        Do(button);
+        Assert.Equal((1 - first, first == 1 ? "OFF" : "ON"), (Host.Preferences.GetInt(key, first), caption.Value));
 
-        Do("ReduceMotion");
-        Assert.Equal((0, "OFF"), (Host.Preferences.GetInt(CameraShake.ReduceMotionKey, 0), caption.Value));
+        Do(button);
+        Assert.Equal((first, first == 1 ? "ON" : "OFF"), (Host.Preferences.GetInt(key, 1 - first), caption.Value));
+    }
+
+    [Fact]
+    public void TheSoundSwitchOnTheSettingsPage_SilencesThePlayersVolume_AndGivesItBack()
+    {
+        var mixer = Host.World.GetSystem<Tetherdive.Platform.Audio.AudioMixer>();
+        AudioManager.instance.masterVolume = 0.6f;
+        Do("Escape");
+        Do("Settings");
+
+        Do("Sound");
+        Assert.Equal(0f, mixer.MasterVolume);
+        Do("Sound");
+        Assert.Equal(0.6f, mixer.MasterVolume);
     }
 
     [Fact]

@@ -121,14 +121,20 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var previousStart = 0L;
             var playFrom = 0.0;
             var focused = true;
+            var resting = false;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
                 if (focus.Rest(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Input))
                 {
+                    if (!resting) session.Log.Info("The window is minimised: no frames run until it is restored.");
+                    resting = true;
                     Raylib.WaitTime(MinimisedRestSeconds);
                     Raylib.PollInputEvents();
                     continue;
                 }
+
+                if (resting) session.Log.Info("The window is restored.");
+                resting = false;
 
                 if (input.FullscreenAsked)
                 {
