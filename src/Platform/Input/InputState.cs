@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>The gamepad's left stick, each axis from −1 to 1, x right and y up; zero without a pad.</summary>
     public Vector2 Stick { get; private set; }
 
+    /// <summary>True while the game's window has the keyboard's focus (always, without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     /// <summary>The characters typed since the previous frame, in order (empty when none).</summary>
     public string TypedText { get; private set; } = "";
 
@@ -83,6 +86,10 @@ public sealed class InputState
         var y = float.IsFinite(deflection.Y) ? Math.Clamp(deflection.Y, -1f, 1f) : 0f;
         _queued.Add(new InputEvent(InputEventKind.Stick, Key.None, new Vector2(x, y)));
     }
+
+    /// <summary>Queues the window gaining or losing the keyboard's focus.</summary>
+    public void QueueWindowFocus(bool focused) =>
+        _queued.Add(new InputEvent(InputEventKind.WindowFocus, Key.None, new Vector2(focused ? 1f : 0f, 0f)));
 
     /// <summary>Queues any raw event.</summary>
     public void Queue(InputEvent inputEvent)
@@ -133,6 +140,9 @@ public sealed class InputState
                 break;
             case InputEventKind.Stick:
                 Stick = e.Position;
+                break;
+            case InputEventKind.WindowFocus:
+                WindowFocused = e.Position.X != 0f;
                 break;
         }
     }
