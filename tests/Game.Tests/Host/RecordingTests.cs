@@ -66,6 +66,26 @@ public sealed class RecordingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("report.json")]
+    [InlineData("data/prefs.json")]
+    [InlineData("data/tetherdive.log")]
+    [InlineData("script.txt")]
+    public void Record_OverAFileTheRunReadsOrWritesItself_ExitsWithTwo(string name)
+    {
+        File.WriteAllText(_folder.File("script.txt"), "1 key Space\n");
+        var errors = new StringWriter();
+
+        var code = HostProgram.Run(
+            ["--headless", "--frames", "5", "--data-dir", _folder.File("data"), "--report", _folder.File("report.json"),
+                "--script", _folder.File("script.txt"), "--record", _folder.File(name)],
+            new StringWriter(), errors, HostProbe.Entry());
+
+        Assert.Equal(UsageException.ExitCode, code);
+        Assert.Contains("--record", errors.ToString());
+        Assert.Equal("1 key Space\n", File.ReadAllText(_folder.File("script.txt")));
+    }
+
+    [Theory]
     [InlineData(0.35)]
     [InlineData(0.999)]
     public void Replay_OfARecordingCutOffMidLine_ExitsWithTwoAndTheLineNumber(double kept)

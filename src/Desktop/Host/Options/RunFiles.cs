@@ -30,6 +30,15 @@ internal sealed record RunFiles(string DataFolder, string? Report, string? Scree
             options.ScreenshotPath is { } shot ? FullPath("--screenshot", shot, () => Path.GetFullPath(shot)) : null);
         if (files.Report is { } path && files.OwnFiles().Any(own => SamePath(own, path)))
             throw new UsageException($"--report '{Excerpt.Of(options.ReportPath!)}' names the game's own file '{path}'; the report would overwrite it.");
+        if (options.RecordPath is { } record)
+        {
+            var recording = FullPath("--record", record, () => Path.GetFullPath(record));
+            if (files.OwnFiles().Append(files.Report).Append(files.Screenshot).Any(other => other is not null && SamePath(other, recording)))
+                throw new UsageException($"--record '{Excerpt.Of(record)}' names a file the run writes itself; one would overwrite the other.");
+            if (options.ScriptPath is { } played && SamePath(FullPath("--script", played, () => Path.GetFullPath(played)), recording))
+                throw new UsageException("--record would overwrite the script it plays; record into another file.");
+        }
+
         return files;
     }
 
