@@ -99,7 +99,9 @@ internal static class HostProgram
 
                 session = GameSession.Open(options, files, script, entry, log.Log);
                 session.Recorder = recorder;
-                session.Start(host.ShowsPictures);
+                // The loading screen builds the game over frames as fast as this machine goes, which no
+                // recording can repeat: a session recorded or played back from a recording is built first.
+                session.Start(host.ShowsPictures && recorder is null && script?.Seed is null);
                 if (host.Run(session, interruption) is { } notMade) problems.Add(notMade);
             });
             session?.Finish(problems);

@@ -9,7 +9,8 @@ using Tetherdive.Platform.Ui;
 /// Keys give the eight directions at full deflection; the pad adds its own, and the sum is cut to length 1.
 /// A finger on the pad wins while it is down; the keys take over again from where they stand once it lifts.
 /// It sits on the pad's own object, so while a page switches the pad off nothing steers, and the arrow keys
-/// move the interface's focus instead; they do too while a button has the focus (Tab gives it one).
+/// move the interface's focus instead; they do too while a button has the focus (Tab gives it one), until
+/// a letter key steers again.
 /// </summary>
 public sealed class KeySteering : Component
 {
@@ -41,8 +42,15 @@ public sealed class KeySteering : Component
     protected override void OnDisable() => World.Ui.Navigation.ArrowKeysSteer = false;
 
     /// <inheritdoc />
-    protected override void Update() =>
-        _pad.SteerBy(Deflection(World.Input, World.Ui.Navigation.TakesArrowKeys), CanvasSpace.ReferenceSize * HomeFraction);
+    protected override void Update()
+    {
+        var input = World.Input;
+        var navigation = World.Ui.Navigation;
+        // Swimming off with WASD hands the arrow keys back to steering.
+        if (navigation.Focused is not null && (input.GetKeyDown(Key.W) || input.GetKeyDown(Key.A) || input.GetKeyDown(Key.S) || input.GetKeyDown(Key.D)))
+            navigation.Focus(null);
+        _pad.SteerBy(Deflection(input, navigation.TakesArrowKeys), CanvasSpace.ReferenceSize * HomeFraction);
+    }
 
     private static float Axis(InputState input, Key letter, bool arrow) => input.GetKey(letter) || arrow ? 1f : 0f;
 }

@@ -26,4 +26,7 @@ public enum InputEventKind
 
     /// <summary>The window loses the keyboard focus or is minimised (the game pauses).</summary>
     FocusLost,
+
+    /// <summary>The window gains (position x 1) or loses (x 0) the keyboard's focus; a minimised window has lost it.</summary>
+    WindowFocus,
 }

@@ -37,6 +37,9 @@ public sealed class InputState
     /// <summary>The gamepad's left stick, each axis from −1 to 1, x right and y up; zero without a pad.</summary>
     public Vector2 Stick { get; private set; }
 
+    /// <summary>True while the game's window has the keyboard's focus (always, without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
     /// <summary>The characters typed since the previous frame, in order (empty when none).</summary>
     public string TypedText { get; private set; } = "";
 
@@ -97,6 +100,10 @@ public sealed class InputState
         _queued.Add(new InputEvent(InputEventKind.Stick, Key.None, new Vector2(x, y)));
     }
 
+    /// <summary>Queues the window gaining or losing the keyboard's focus.</summary>
+    public void QueueWindowFocus(bool focused) =>
+        _queued.Add(new InputEvent(InputEventKind.WindowFocus, Key.None, new Vector2(focused ? 1f : 0f, 0f)));
+
     /// <summary>Queues any raw event.</summary>
     public void Queue(InputEvent inputEvent)
     {
@@ -152,6 +159,12 @@ public sealed class InputState
                 break;
             case InputEventKind.FocusLost:
                 FocusLost = true;
+                break;
+            case InputEventKind.WindowFocus:
+                var focused = e.Position.X != 0f;
+                // Losing the keyboard's focus is a focus loss the game hears, recorded and replayed with the rest.
+                if (WindowFocused && !focused) FocusLost = true;
+                WindowFocused = focused;
                 break;
         }
     }

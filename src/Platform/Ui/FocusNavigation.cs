@@ -4,9 +4,10 @@ using Tetherdive.Platform.Input;
 namespace Tetherdive.Platform.Ui;
 
 /// <summary>
-/// Working the interface without a mouse: Tab moves the focus from button to button in reading order
-/// (top to bottom, then left to right), the arrow keys move it to the nearest button that way, and Enter
-/// presses the focused one as a click would. Only buttons the player could click count: active and
+/// Working the interface without a mouse: Tab moves the focus from control to control (buttons and
+/// sliders) in reading order (top to bottom, then left to right), the arrow keys move it to the nearest
+/// control that way, and Enter presses a focused button as a click would; on a focused slider the arrows
+/// along it move its value by a tenth. Only controls the player could work count: active and
 /// interactable, with nothing over their centre (so an open page's buttons are the ones reached, and the
 /// game behind it is not). The focus goes when the mouse is pressed, or when its button can no longer be
 /// clicked (its page closed). The arrow keys move the focus only while a button has it or while
@@ -16,13 +17,13 @@ namespace Tetherdive.Platform.Ui;
 public sealed class FocusNavigation
 {
     private readonly UiEventSystem _ui;
-    private readonly List<Button> _reachable = [];
+    private readonly List<Selectable> _reachable = [];
     private readonly List<Graphic> _graphics = [];
 
     internal FocusNavigation(UiEventSystem ui) => _ui = ui;
 
-    /// <summary>The button that has the focus, or null.</summary>
-    public Button? Focused { get; private set; }
+    /// <summary>The control that has the focus, or null.</summary>
+    public Selectable? Focused { get; private set; }
 
     /// <summary>
     /// True while the arrow keys steer the game rather than move the focus (the game sets it while its
@@ -33,11 +34,11 @@ public sealed class FocusNavigation
     /// <summary>True when this frame's arrow keys belong to the focus rather than to the game.</summary>
     public bool TakesArrowKeys => Focused is not null || !ArrowKeysSteer;
 
-    /// <summary>Gives <paramref name="button"/> the focus (null takes it away).</summary>
-    public void Focus(Button? button) => Focused = button;
+    /// <summary>Gives <paramref name="control"/> the focus (null takes it away).</summary>
+    public void Focus(Selectable? control) => Focused = control;
 
-    /// <summary>The buttons the player could click now, in reading order. The list is reused.</summary>
-    public IReadOnlyList<Button> ReachableButtons()
+    /// <summary>The buttons and sliders the player could work now, in reading order. The list is reused.</summary>
+    public IReadOnlyList<Selectable> ReachableControls()
     {
         _reachable.Clear();
         var canvases = _ui.CanvasesInDrawOrder();
@@ -49,7 +50,7 @@ public sealed class FocusNavigation
             canvas.CollectGraphics(_graphics);
             foreach (var graphic in _graphics)
             {
-                if (graphic.GetComponent<Button>() is { } button && !_reachable.Contains(button) && IsReachable(button)) _reachable.Add(button);
+                if (Control(graphic) is { } control && !_reachable.Contains(control) && IsReachable(control)) _reachable.Add(control);
             }
         }
 
@@ -66,18 +67,32 @@ public sealed class FocusNavigation
         if (input.GetKeyDown(Key.Tab)) Step(+1);
         if (TakesArrowKeys)
         {
-            if (input.GetKeyDown(Key.Up)) Towards(new Vector2(0f, 1f));
-            if (input.GetKeyDown(Key.Down)) Towards(new Vector2(0f, -1f));
-            if (input.GetKeyDown(Key.Left)) Towards(new Vector2(-1f, 0f));
-            if (input.GetKeyDown(Key.Right)) Towards(new Vector2(1f, 0f));
+            if (input.GetKeyDown(Key.Up)) Arrow(new Vector2(0f, 1f));
+            if (input.GetKeyDown(Key.Down)) Arrow(new Vector2(0f, -1f));
+            if (input.GetKeyDown(Key.Left)) Arrow(new Vector2(-1f, 0f));
+            if (input.GetKeyDown(Key.Right)) Arrow(new Vector2(1f, 0f));
         }
 
-        if (input.GetKeyDown(Key.Enter) && Focused is { } pressed && pressed.IsInteractable())
+        if (input.GetKeyDown(Key.Enter) && Focused is Button { } pressed && pressed.IsInteractable())
             _ui.World.Callbacks.Run(pressed, nameof(Button.Click), static b => b.Click());
     }
 
-    /// <summary>Clickable now: switched on, interactable, and the top-most thing under its centre is the button or part of it.</summary>
-    private bool IsReachable(Button button)
+    private static Selectable? Control(Graphic graphic) => (Selectable?)graphic.GetComponent<Button>() ?? graphic.GetComponent<Slider>();
+
+    /// <summary>An arrow along a focused slider moves its value; any other moves the focus.</summary>
+    private void Arrow(Vector2 direction)
+    {
+        if (Focused is Slider slider && Slider.IsAlong(slider.Direction, direction))
+        {
+            _ui.World.Callbacks.Run(slider, direction, nameof(Slider.Nudge), static (s, d) => s.Nudge(d));
+            return;
+        }
+
+        Towards(direction);
+    }
+
+    /// <summary>Workable now: switched on, interactable, and the top-most thing under its centre is the control or part of it.</summary>
+    private bool IsReachable(Selectable button)
     {
         if (!button.IsActiveAndEnabled || !button.IsInteractable()) return false;
         var hit = _ui.Raycast(Centre(button));
@@ -86,7 +101,7 @@ public sealed class FocusNavigation
 
     private void Step(int by)
     {
-        var buttons = ReachableButtons();
+        var buttons = ReachableControls();
         if (buttons.Count == 0) return;
         var index = Focused is null ? -1 : IndexOf(buttons, Focused);
         Focused = buttons[index < 0 ? 0 : (index + by + buttons.Count) % buttons.Count];
@@ -94,7 +109,7 @@ public sealed class FocusNavigation
 
     private void Towards(Vector2 direction)
     {
-        var buttons = ReachableButtons();
+        var buttons = ReachableControls();
         if (buttons.Count == 0) return;
         if (Focused is not { } from)
         {
@@ -103,7 +118,7 @@ public sealed class FocusNavigation
         }
 
         var origin = Centre(from);
-        Button? best = null;
+        Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var button in buttons)
         {
@@ -124,14 +139,14 @@ public sealed class FocusNavigation
         if (best is not null) Focused = best;
     }
 
-    private static int IndexOf(IReadOnlyList<Button> buttons, Button button)
+    private static int IndexOf(IReadOnlyList<Selectable> buttons, Selectable button)
     {
         for (var i = 0; i < buttons.Count; i++)
             if (buttons[i] == button) return i;
         return -1;
     }
 
-    private static Vector2 Centre(Button button) =>
+    private static Vector2 Centre(Selectable button) =>
         (button.GetComponent<RectTransform>() is { } rect ? rect.WorldRect : new Rect(button.Transform.Position.X, button.Transform.Position.Y, 0f, 0f)).Center;
 
     /// <summary>Top to bottom (canvas y grows upwards), then left to right; rows within a few pixels count as one.</summary>

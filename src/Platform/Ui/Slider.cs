@@ -54,6 +54,29 @@ public sealed class Slider : Selectable, IDragHandler
         set => Set(value, notify: true);
     }
 
+    /// <summary>
+    /// Moves the value by a tenth of the range (at least 1 for whole numbers) for an arrow key:
+    /// <paramref name="arrow"/> is a unit step on screen (x right, y up); one across the slider does nothing.
+    /// </summary>
+    public void Nudge(System.Numerics.Vector2 arrow)
+    {
+        var along = Direction switch
+        {
+            SliderDirection.LeftToRight => arrow.X,
+            SliderDirection.RightToLeft => -arrow.X,
+            SliderDirection.BottomToTop => arrow.Y,
+            _ => -arrow.Y,
+        };
+        if (along == 0f) return;
+        var step = (_maxValue - _minValue) / 10f;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = _value + MathF.Sign(along) * step;
+    }
+
+    /// <summary>True when an arrow key (<paramref name="arrow"/>, x right and y up) points along a slider laid out in <paramref name="direction"/>.</summary>
+    public static bool IsAlong(SliderDirection direction, System.Numerics.Vector2 arrow) =>
+        direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? arrow.X != 0f : arrow.Y != 0f;
+
     /// <summary>The value's share of the range, 0 to 1 (0 when the range is empty).</summary>
     public float NormalizedValue
     {

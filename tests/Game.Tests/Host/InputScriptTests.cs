@@ -27,6 +27,7 @@ public sealed class InputScriptTests
             7 stick -0.5 0.25
             7 window 540 960
             8 release W
+            8 focus 0
             """;
 
         var script = InputScript.Parse(text, "dive.txt");
@@ -45,7 +46,9 @@ public sealed class InputScriptTests
             new ScriptEvent(7, ScriptAction.Stick, Key.None, new Vector2(-0.5f, 0.25f)),
             new ScriptEvent(7, ScriptAction.Window, Key.None, new Vector2(540, 960)),
             new ScriptEvent(8, ScriptAction.Release, Key.W, default),
+            new ScriptEvent(8, ScriptAction.Focus, Key.None, Vector2.Zero),
         ], script.Events);
+        Assert.Equal(["8 release W", "8 focus 0"], script.Events.TakeLast(2).Select(e => e.ToString()));
         Assert.Null(script.Seed);
         Assert.Null(script.EndFrame);
     }
@@ -55,7 +58,7 @@ public sealed class InputScriptTests
     [InlineData("0 key Space", "the frame must be a whole number from 1, not '0'")]
     [InlineData("-3 key Space", "not '-3'")]
     [InlineData("2.5 key Space", "not '2.5'")]
-    [InlineData("7", "an action (key, down, move, up, press, release, bar, stick, window, time or end) is missing")]
+    [InlineData("7", "an action (key, down, move, up, press, release, bar, stick, window, focus, time or end) is missing")]
     [InlineData("7 jump Space", "unknown action 'jump'")]
     [InlineData("7 press", "expected FRAME press KEY")]
     [InlineData("7 stick 0.5 1.5", "X and Y must be numbers from -1 to 1")]
@@ -64,6 +67,8 @@ public sealed class InputScriptTests
     [InlineData("7 time -0.1", "expected FRAME time SECONDS")]
     [InlineData("7 time 61", "expected FRAME time SECONDS")]
     [InlineData("7 end now", "expected FRAME end")]
+    [InlineData("7 focus yes", "expected FRAME focus 1")]
+    [InlineData("7 focus", "expected FRAME focus 1")]
     [InlineData("seed x", "expected seed N")]
     [InlineData("seed 5", "the seed line comes once, before every event")]
     [InlineData("7 key", "expected FRAME key KEY")]

@@ -19,7 +19,7 @@ public sealed class RecordingTests : IDisposable
     [Theory]
     // the input of the recorded session, on frame times that wander as a real window's do
     [InlineData("a drag with the mouse", "10 down 540 900|12 move 575 1150|100 move 540 1200|300 move 560 1300")]
-    [InlineData("keys and the gamepad", "10 press S|60 stick 0.6 -0.8|120 release S|150 press Right|150 press Down|200 stick 0 0|260 release Right|400 release Down")]
+    [InlineData("keys, the gamepad and the window's focus", "10 press S|60 stick 0.6 -0.8|120 release S|150 press Right|150 press Down|200 stick 0 0|230 focus 0|240 focus 1|260 release Right|400 release Down")]
     [InlineData("taps in one frame and a drag from the bars", "5 down 100 300|5 up 100 300|40 bar 0 1500|41 move 200 1700|200 move 300 1800|300 up 300 1800")]
     public void Replay_OfARecordedSession_FromTheSameDataFolder_GivesTheSameGame(string why, string input)
     {
@@ -63,6 +63,26 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(UsageException.ExitCode, code);
         Assert.Contains("cannot record into", errors.ToString());
         Assert.False(File.Exists(Path.Combine(data, RunFiles.LogFileName)));
+    }
+
+    [Theory]
+    [InlineData("report.json")]
+    [InlineData("data/prefs.json")]
+    [InlineData("data/tetherdive.log")]
+    [InlineData("script.txt")]
+    public void Record_OverAFileTheRunReadsOrWritesItself_ExitsWithTwo(string name)
+    {
+        File.WriteAllText(_folder.File("script.txt"), "1 key Space\n");
+        var errors = new StringWriter();
+
+        var code = HostProgram.Run(
+            ["--headless", "--frames", "5", "--data-dir", _folder.File("data"), "--report", _folder.File("report.json"),
+                "--script", _folder.File("script.txt"), "--record", _folder.File(name)],
+            new StringWriter(), errors, HostProbe.Entry());
+
+        Assert.Equal(UsageException.ExitCode, code);
+        Assert.Contains("--record", errors.ToString());
+        Assert.Equal("1 key Space\n", File.ReadAllText(_folder.File("script.txt")));
     }
 
     [Theory]

@@ -104,6 +104,33 @@ public sealed class KeySteeringTests
         Assert.Equal(Vector3.Zero, scene.Pad.velocityDirection);
     }
 
+    [Fact]
+    public void ArrowKeys_WhileAButtonHasTheFocus_MoveTheFocus_UntilALetterKeySteers()
+    {
+        var scene = Scene();
+        var rect = RectTransform.Create("Button", scene.Pad.Transform.Parent);
+        rect.SizeDelta = new Vector2(200f, 100f);
+        rect.GameObject.AddComponent<Image>();
+        rect.GameObject.AddComponent<Button>();
+        var input = scene.Host.World.Input;
+        var navigation = scene.Host.World.Ui.Navigation;
+        scene.Host.Step();
+
+        input.QueueKeyTap(Key.Tab);
+        input.QueueKeyDown(Key.Up);
+        scene.Host.Step();
+        Assert.NotNull(navigation.Focused);
+        Assert.Equal(Vector3.Zero, scene.Pad.velocityDirection);
+
+        input.QueueKeyTap(Key.D);
+        scene.Host.Step();
+        scene.Host.Step();
+
+        Assert.Null(navigation.Focused);
+        Assert.Equal(0f, scene.Pad.velocityDirection.X, Digits);
+        Assert.Equal(1f, scene.Pad.velocityDirection.Y, Digits);
+    }
+
     private static PadScene Scene()
     {
         var scene = new PadScene();

@@ -98,6 +98,23 @@ public sealed class InputAndRandomTests
         Assert.Equal(heldAfter, input.GetKey(Key.W));
     }
 
+    [Fact]
+    public void WindowFocus_LostAndRegained_IsTheFramesState()
+    {
+        var host = new TestWorld();
+        var input = host.World.Input;
+        Assert.True(input.WindowFocused);
+
+        input.QueueWindowFocus(false);
+        host.Step();
+        host.Step();
+        Assert.False(input.WindowFocused);
+
+        input.QueueWindowFocus(true);
+        host.Step();
+        Assert.True(input.WindowFocused);
+    }
+
     [Theory]
     [InlineData(0.5f, -0.25f, 0.5f, -0.25f)]
     [InlineData(3f, -7f, 1f, -1f)]

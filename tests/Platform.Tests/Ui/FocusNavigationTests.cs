@@ -65,8 +65,8 @@ public sealed class FocusNavigationTests
         scene.Press(Key.Tab);
         scene.Press(Key.Tab);
 
-        Assert.DoesNotContain(scene.Navigation.ReachableButtons(), b => b.GameObject.Name is "TopLeft" or "TopRight");
-        Assert.Equal(3, scene.Navigation.ReachableButtons().Count);
+        Assert.DoesNotContain(scene.Navigation.ReachableControls(), b => b.GameObject.Name is "TopLeft" or "TopRight");
+        Assert.Equal(3, scene.Navigation.ReachableControls().Count);
     }
 
     [Fact]
@@ -97,6 +97,33 @@ public sealed class FocusNavigationTests
 
         Assert.Equal(expectedTaken, scene.Navigation.TakesArrowKeys);
         Assert.Equal(expectedTaken, scene.Navigation.Focused is not null);
+    }
+
+    [Theory]
+    // keys after Tab has focused the slider (placed under the page's buttons); its value, and who has the focus
+    [InlineData("Right", 0.6f, "Volume")]
+    [InlineData("Right Right Right Right Right Right", 1f, "Volume")]   // held at the top
+    [InlineData("Left Left", 0.3f, "Volume")]
+    [InlineData("Up", 0.5f, "BottomLeft")]                             // across it: the focus moves
+    [InlineData("Enter", 0.5f, "Volume")]
+    public void FocusedSlider_ArrowsAlongItMoveItsValue_ArrowsAcrossMoveTheFocus(string keys, float value, string focused)
+    {
+        var scene = new Page();
+        var rect = scene.Ui.Rect("Volume", new Vector2(540, 400), new Vector2(600, 80));
+        rect.GameObject.AddComponent<Image>();
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.Value = 0.5f;
+        var heard = new List<float>();
+        slider.OnValueChanged += heard.Add;
+        scene.Ui.TestWorld.Step();
+        for (var i = 0; i < 5; i++) scene.Press(Key.Tab);
+        Assert.Same(slider, scene.Navigation.Focused);
+
+        foreach (var key in keys.Split(' ')) scene.Press(Enum.Parse<Key>(key));
+
+        Assert.Equal(value, slider.Value, 3);
+        Assert.Equal(focused, scene.Navigation.Focused?.GameObject.Name);
+        Assert.Equal(value != 0.5f, heard.Count > 0);
     }
 
     private sealed class Page

@@ -65,10 +65,6 @@ internal static class CommandLine
         if (options.Headless && options.Size is not null) throw new UsageException("--size sets the window; it cannot be used with --headless.");
         if (options.Headless && options.Quality is not null) throw new UsageException("--quality sets the window's picture; it cannot be used with --headless.");
 
-        if (options.RecordPath is { } record && options.ScriptPath is { } played
-            && Path.GetFullPath(record) == Path.GetFullPath(played))
-            throw new UsageException("--record would overwrite the script it plays; record into another file.");
-
         if (options.ScreenshotPath is { } shot)
         {
             if (options.Headless) throw new UsageException("--screenshot needs a window; it cannot be used with --headless.");

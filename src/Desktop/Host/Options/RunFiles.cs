@@ -34,6 +34,15 @@ internal sealed record RunFiles(string DataFolder, string? Report, string? Scree
             throw new UsageException(file == files.DataFolder
                 ? $"the data folder '{file}' is a file, not a folder; the game could save nothing there."
                 : $"the data folder '{files.DataFolder}' cannot be made: '{file}' is a file; the game could save nothing there.");
+        if (options.RecordPath is { } record)
+        {
+            var recording = FullPath("--record", record, () => Path.GetFullPath(record));
+            if (files.IsOwnFile(recording) || new[] { files.Report, files.Screenshot }.Any(other => other is not null && SamePath(other, recording)))
+                throw new UsageException($"--record '{Excerpt.Of(record)}' names a file the run writes itself; one would overwrite the other.");
+            if (options.ScriptPath is { } played && SamePath(FullPath("--script", played, () => Path.GetFullPath(played)), recording))
+                throw new UsageException("--record would overwrite the script it plays; record into another file.");
+        }
+
         return files;
     }
 

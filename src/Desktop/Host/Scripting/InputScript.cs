@@ -12,7 +12,7 @@ namespace Tetherdive.Desktop.Host.Scripting;
 /// Scripted input, one event a line: <c>FRAME key KEY</c> (pressed and released), <c>FRAME press KEY</c>,
 /// <c>FRAME release KEY</c>, <c>FRAME down X Y</c>, <c>FRAME bar X Y</c> (a press in the bars beside the
 /// picture), <c>FRAME move X Y</c>, <c>FRAME up X Y</c>, <c>FRAME stick X Y</c> (the gamepad's left stick),
-/// <c>FRAME window W H</c> (the picture's size in pixels). FRAME counts from 1 and names the frame that sees
+/// <c>FRAME window W H</c> (the picture's size in pixels), <c>FRAME focus 1|0</c> (the window gains or loses the keyboard). FRAME counts from 1 and names the frame that sees
 /// the event; X and Y are reference-canvas pixels (1080 x 1920, origin top-left); KEY is a <see cref="Key"/>
 /// name such as <c>Space</c>, <c>T</c>, <c>F3</c> or <c>Alpha1</c>. Blank lines and lines starting with
 /// <c>#</c> are skipped. Events of one frame keep their line order.
@@ -177,6 +177,12 @@ internal sealed class InputScript
             if (words.Length != 3) throw Bad($"expected FRAME {words[1]} KEY");
             if (!TryKey(words[2], out var key)) throw Bad($"unknown key '{Excerpt.Of(words[2])}' (keys are named like A, Space, F3, Alpha1)");
             return new ScriptEvent(frame, action, key, default);
+        }
+
+        if (action == ScriptAction.Focus)
+        {
+            if (words.Length != 3 || words[2] is not ("0" or "1")) throw Bad("expected FRAME focus 1 (the window has the keyboard) or 0 (it lost it)");
+            return new ScriptEvent(frame, action, Key.None, new Vector2(words[2] == "1" ? 1f : 0f, 0f));
         }
 
         var what = action == ScriptAction.Window ? "W H" : "X Y";

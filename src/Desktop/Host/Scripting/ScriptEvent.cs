@@ -26,12 +26,14 @@ internal enum ScriptAction
     Stick,
     /// <summary>The window's picture is now this many pixels wide and high.</summary>
     Window,
+    /// <summary>The window gains (1) or loses (0) the keyboard's focus.</summary>
+    Focus,
 }
 
 /// <summary>The word of each <see cref="ScriptAction"/>, shared by the reader and the recorder.</summary>
 internal static class ScriptWords
 {
-    public static readonly string[] Words = ["key", "down", "move", "up", "press", "release", "bar", "stick", "window"];
+    public static readonly string[] Words = ["key", "down", "move", "up", "press", "release", "bar", "stick", "window", "focus"];
 
     public static string Of(ScriptAction action) => Words[(int)action];
 
@@ -61,6 +63,7 @@ internal readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key 
         InputEventKind.PointerDownOutside => new(frame, ScriptAction.Bar, Key.None, e.Position),
         InputEventKind.PointerMove => new(frame, ScriptAction.Move, Key.None, e.Position),
         InputEventKind.PointerUp => new(frame, ScriptAction.Up, Key.None, e.Position),
+        InputEventKind.WindowFocus => new(frame, ScriptAction.Focus, Key.None, e.Position),
         _ => new(frame, ScriptAction.Stick, Key.None, e.Position),
     };
 
@@ -78,6 +81,7 @@ internal readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key 
             case ScriptAction.Up: input.QueuePointerUp(Position); break;
             case ScriptAction.Stick: input.QueueStick(Position); break;
             case ScriptAction.Window: world.Ui.Screen.SetSize((int)Position.X, (int)Position.Y); break;
+            case ScriptAction.Focus: input.QueueWindowFocus(Position.X != 0f); break;
         }
     }
 
@@ -85,8 +89,9 @@ internal readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key 
     public override string ToString()
     {
         var word = ScriptWords.Of(Action);
-        return ScriptWords.TakesKey(Action)
-            ? $"{Frame} {word} {Key}"
+        if (ScriptWords.TakesKey(Action)) return $"{Frame} {word} {Key}";
+        return Action == ScriptAction.Focus
+            ? string.Create(CultureInfo.InvariantCulture, $"{Frame} {word} {(Position.X != 0f ? 1 : 0)}")
             : string.Create(CultureInfo.InvariantCulture, $"{Frame} {word} {Position.X:R} {Position.Y:R}");
     }
 }

@@ -143,9 +143,13 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 }
 
                 frame.Remember();
-                // Keys held when the window lost the keyboard will never say they came up.
-                if (focused && !Raylib.IsWindowFocused()) input.ReleaseAll(world.Input);
-                focused = Raylib.IsWindowFocused();
+                if (Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    // Keys held when the window lost the keyboard will never say they came up.
+                    if (!focused) input.ReleaseAll(world.Input);
+                    world.Input.QueueWindowFocus(focused);
+                }
                 var start = Stopwatch.GetTimestamp();
                 // Real time since the last frame began, its wait included; the first frame takes one frame's worth.
                 // A script names the frame of each event, so a scripted run gives every frame the headless
