@@ -99,9 +99,10 @@ internal static class GameScene
         var stick = TouchPadContent.Build(canvas.Transform);
 
         var ui = canvas.AddComponent<UiManager>();
+        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         var (depth, depthSlider) = HudContent.BuildDepth(canvas.Transform, rounded);
         ui.deepthUi = depth;
-        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
+        ui.arrowDirectionUi._keepOff = HudContent.DepthLabel(depth);
         ui.joyStick = stick;
         ui.coinsUi = CoinsContent.Build(canvas.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
 
