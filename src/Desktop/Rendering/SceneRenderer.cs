@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Platform.Collections;
+using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.MathUtil;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
@@ -254,7 +255,7 @@ public sealed class SceneRenderer : IPictureDrawer
     // The groups before opaqueGroups are drawn as they are; those after, see-through, without writing depth.
     private void DrawBatches(int opaqueGroups)
     {
-        _batches.Upload();
+        _batches.Upload(_world.FindSystem<PhysicsWorld>());
         Triangles += _batches.Draw(0, opaqueGroups);
         DrawCalls += _batches.GroupCount;
         if (opaqueGroups == _batches.GroupCount) return;

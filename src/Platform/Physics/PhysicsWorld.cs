@@ -157,6 +157,23 @@ public sealed partial class PhysicsWorld : WorldSystem
         };
     }
 
+    /// <summary>
+    /// How far <paramref name="node"/> is drawn from where it is: the <see cref="Rigidbody.ShownOffset"/>
+    /// of the interpolated body it rides on (itself or an ancestor), or zero.
+    /// </summary>
+    public Vector3 ShownOffsetOf(Transform node)
+    {
+        foreach (var body in _bodies)
+            if (body.Interpolate && body.ShownOffset != Vector3.Zero && node.IsChildOf(body.Transform)) return body.ShownOffset;
+        return Vector3.Zero;
+    }
+
+    /// <summary>After a frame's steps: interpolated bodies work out how far between their last step's ends to draw them (<paramref name="share"/> of the way).</summary>
+    internal void ShowBetweenSteps(float share)
+    {
+        foreach (var body in _bodies) body.ShowBetweenSteps(share);
+    }
+
     internal void Register(Rigidbody body)
     {
         body.ListIndex = _bodies.Count;

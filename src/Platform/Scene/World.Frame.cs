@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tetherdive.Platform.Physics;
 
 namespace Tetherdive.Platform.Scene;
 
@@ -91,6 +92,7 @@ public sealed partial class World
         Time.InFixedStep = false;
         Time.SlowingDown = _physicsAccumulator >= step;
         if (Time.SlowingDown) _physicsAccumulator = 0f;
+        FindSystem<PhysicsWorld>()?.ShowBetweenSteps(Math.Clamp(_physicsAccumulator / step, 0f, 1f));
     }
 
     /// <summary>Calls one system hook on every system, in their declared order (see <see cref="WorldSystem.UpdateOrder"/>).</summary>
