@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using PMaterial = Tetherdive.Platform.Rendering.Material;
@@ -48,7 +49,7 @@ internal sealed class CatchSceneBenchmark : IBenchmark
         var world = DemoScene.Build();
         var swimmers = AddCatch(world);
         using var renderer = new SceneRenderer(world);
-        var governor = new QualityGovernor(QualityMode.Auto, PictureQuality.High);
+        var governor = new QualityGovernor(QualityMode.Auto, settled: null);
         var viewport = BenchWindow.Viewport;
         var recorder = new FrameRecorder(frames);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -71,7 +72,7 @@ internal sealed class CatchSceneBenchmark : IBenchmark
         }
 
         for (var i = 0; i < frames; i++) recorder.Time(Frame, () => renderer.DrawCalls);
-        Console.WriteLine($"{recorder.Describe()}; {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles; quality {QualityModes.Name(renderer.QualityInUse)}");
+        Console.WriteLine($"{recorder.Describe()}; {renderer.DrawCalls} draw calls, {renderer.Triangles} triangles; quality {renderer.QualityInUse.Name}");
         return 0;
     }
 

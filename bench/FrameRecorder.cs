@@ -59,10 +59,11 @@ internal sealed class FrameRecorder(int capacity = 4096)
         : $"{AllocatedBytes / (double)Count:F1} bytes per frame: 0 in {Count - AllocatingFrames} of {Count} frames, " +
           $"{AllocatedBytes / 1024.0 / AllocatingFrames:F1} KB each in the other {AllocatingFrames}";
 
-    /// <summary>"median 9.12 ms, p95 11.40 ms, worst 20.31 ms (2 GC, 15 JIT in it)" for the frames recorded.</summary>
+    /// <summary>"median 9.12 ms, p95 11.40 ms, p99 14.00 ms, worst 20.31 ms, 0.5 % over budget (2 GC, 15 JIT in it)" for the frames recorded.</summary>
     public string Describe() => Describe(Summary());
 
     public static string Describe(FrameSummary summary) =>
-        $"median {summary.Median,7:F3} ms, p95 {summary.P95,7:F3} ms, worst {summary.Worst.Milliseconds,7:F3} ms " +
+        $"median {summary.Median,7:F3} ms, p95 {summary.P95,7:F3} ms, p99 {summary.P99,7:F3} ms, worst {summary.Worst.Milliseconds,7:F3} ms, " +
+        $"{summary.OverBudget * 100,5:F1} % over budget " +
         $"({summary.Worst.Collections} GC, {summary.Worst.Compilations} JIT in it; {summary.Frames} frames)";
 }

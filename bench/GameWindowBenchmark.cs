@@ -61,7 +61,7 @@ internal sealed class GameWindowBenchmark : IBenchmark
         var qualityInUse = "";
         string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", DiveScript(), "--data-dir", folder];
         if (quality is not null) flags = [.. flags, "--quality", quality];
-        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files.Screenshot, options)
+        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files, options)
         {
             AfterFrame = meter =>
             {
@@ -81,7 +81,7 @@ internal sealed class GameWindowBenchmark : IBenchmark
     }
 
     /// <summary>scripts/dive.txt of the checkout the benchmark was built from.</summary>
-    private static string DiveScript()
+    internal static string DiveScript()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 
 namespace Tetherdive.Bench;
 
@@ -18,7 +19,7 @@ internal sealed class RenderShotBenchmark : IBenchmark
         var path = args.Length > 0 ? args[0] : "render-shot.png";
         using var window = new BenchWindow("render shot");
         var world = DemoScene.Build();
-        using var renderer = new SceneRenderer(world) { Quality = Desktop.Rendering.PictureQuality.High };
+        using var renderer = new SceneRenderer(world) { Quality = QualityLevel.High };
 
         var fish = new Platform.Scene.GameObject("Fish icon");
         fish.AddComponent<Platform.Rendering.MeshFilter>().Mesh = DemoScene.Fish();

@@ -15,6 +15,15 @@ internal sealed record GameEntry(string Name, Action<World> Start)
     /// <summary>Live values for the run report ("CurrentFloor", the submarine's position ...), read once at exit.</summary>
     public Func<World, IReadOnlyDictionary<string, object?>>? ReportValues { get; init; }
 
+    /// <summary>
+    /// Builds the game behind a loading screen instead, over its first frames, for a host that shows
+    /// pictures; <see cref="IsLoading"/> then says when the screen is gone and play begins. Null: always <see cref="Start"/>.
+    /// </summary>
+    public Action<World>? StartOnLoadingScreen { get; init; }
+
+    /// <summary>True while the loading screen of <see cref="StartOnLoadingScreen"/> is up.</summary>
+    public Func<World, bool>? IsLoading { get; init; }
+
     /// <summary>Extra picture layers of this entry, drawn over the standard ones.</summary>
     public Func<World, IEnumerable<IPictureDrawer>>? Layers { get; init; }
 }

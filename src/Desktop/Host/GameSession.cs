@@ -2,6 +2,7 @@ using Tetherdive.Desktop.Host.Logging;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Report;
 using Tetherdive.Desktop.Host.Scripting;
+using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Storage;
@@ -18,6 +19,9 @@ internal sealed class GameSession : IDisposable
     private readonly HostOptions _options;
     private readonly RunFiles _files;
     private readonly InputScript? _script;
+    private bool _loading;
+    private int _playStartFrame;
+    private Scene? _loadingScene;
 
     private GameSession(HostOptions options, RunFiles files, InputScript? script, GameEntry entry, Log log)
     {
@@ -40,8 +44,23 @@ internal sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>True when the frame limit is reached or the game asked to quit.</summary>
-    public bool IsOver => World.QuitRequested || World.Time.FrameCount >= _options.Frames;
+    /// <summary>How the start went (see <see cref="LoadingTimes"/>).</summary>
+    public LoadingTimes Loading { get; } = new();
+
+    /// <summary>True while the loading screen is up: no script event is played and no frame counts towards the limit.</summary>
+    public bool IsLoading => _loading;
+
+    /// <summary>Frames since play began (the loading screen gone), or since the first frame without one.</summary>
+    public int PlayFrames => World.Time.FrameCount - _playStartFrame;
+
+    /// <summary>
+    /// True when the frame limit is reached (counted from the start of play), the game asked to quit, or
+    /// the game failed to load and nobody can see it say so (no window, or the frame limit is up).
+    /// </summary>
+    public bool IsOver =>
+        World.QuitRequested
+        || (World.Failure is not null && (_options.Headless || World.Time.FrameCount >= _options.Frames))
+        || (!_loading && PlayFrames >= _options.Frames);
 
     /// <summary>Reads the save file and makes the world; the game is not built in it yet.</summary>
     public static GameSession Open(HostOptions options, RunFiles files, InputScript? script, GameEntry entry, Log log) =>
@@ -53,20 +72,48 @@ internal sealed class GameSession : IDisposable
     /// hands that memory back to the system now, before the window's buffers and the first drawing add
     /// theirs, so it never counts towards the run's peak.
     /// </summary>
-    public void Start()
+    /// <remarks>
+    /// With <paramref name="onLoadingScreen"/> and an entry that has one, the game opens on its loading
+    /// screen and is built over the first frames instead; the scraps of building are then left to the
+    /// ordinary collections, since a full one would stall a frame the player watches.
+    /// </remarks>
+    public void Start(bool onLoadingScreen = false)
     {
+        if (onLoadingScreen && Entry.StartOnLoadingScreen is { } loading && Entry.IsLoading is not null)
+        {
+            _loading = true;
+            Loading.OnLoadingScreen = true;
+            loading(World);
+            _loadingScene = World.ActiveScene;
+            return;
+        }
+
         Entry.Start(World);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>, after queueing the script's events for it.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/>, after queueing the script's events for it:
+    /// script frames count from the start of play, so a script plays the same behind any loading time.
+    /// </summary>
     public void Frame(float realDeltaSeconds)
     {
-        _script?.QueueFrame(World.Time.FrameCount + 1, World.Input);
+        if (_loading && !Entry.IsLoading!(World))
+        {
+            _loading = false;
+            _playStartFrame = World.Time.FrameCount;
+            Loading.HandOver();
+        }
+
+        if (!_loading) _script?.QueueFrame(PlayFrames + 1, World.Input);
         World.Frame(realDeltaSeconds);
+        if (_loadingScene is not null && World.ActiveScene != _loadingScene) Loading.GameActive();
     }
 
-    /// <summary>Frees the world (its physics memory among it) once the run is over.</summary>
+    /// <summary>
+    /// Frees the world (its physics memory among it) once the run is over, after the saves still being
+    /// written in the background have ended: nothing writes into the data folder once a session is gone.
+    /// </summary>
     public void Dispose() => World.Dispose();
 
     /// <summary>
@@ -75,6 +122,7 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public void Finish(RunProblems problems)
     {
+        if (World.Failure is { } failure) problems.Add(failure);
         problems.Guard(World.Quit);
         // A quit stopped halfway by an error has not saved yet; a store with nothing new writes nothing.
         problems.Guard(Store.Save);
@@ -87,7 +135,7 @@ internal sealed class GameSession : IDisposable
     {
         try
         {
-            RunReport.Write(path, World, Entry.ReportValues);
+            RunReport.Write(path, World, Entry.ReportValues, Loading.OnLoadingScreen ? Loading : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

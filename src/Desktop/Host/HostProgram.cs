@@ -82,7 +82,7 @@ internal static class HostProgram
                 }
 
                 session = GameSession.Open(options, files, script, entry, log.Log);
-                session.Start();
+                session.Start(host.ShowsPictures);
                 if (host.Run(session, interruption) is { } notMade) problems.Add(notMade);
             });
             session?.Finish(problems);
@@ -94,7 +94,7 @@ internal static class HostProgram
     }
 
     private static IGameHost HostFor(HostOptions options, RunFiles files) =>
-        options.Headless ? new HeadlessHost() : new WindowHost(files.Screenshot, options);
+        options.Headless ? new HeadlessHost() : new WindowHost(files, options);
 
     /// <summary>One line on standard error, naming the program.</summary>
     private static void Complain(TextWriter errors, string problem) => Say(errors, $"{Name}: {problem}{Environment.NewLine}");

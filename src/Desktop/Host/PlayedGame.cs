@@ -5,5 +5,10 @@ namespace Tetherdive.Desktop.Host;
 /// <summary>Which game the program runs.</summary>
 internal static class PlayedGame
 {
-    public static GameEntry Entry { get; } = new("Tetherdive", GameBootstrap.Load) { ReportValues = GameBootstrap.ReportValues };
+    public static GameEntry Entry { get; } = new("Tetherdive", GameBootstrap.Load)
+    {
+        ReportValues = GameBootstrap.ReportValues,
+        StartOnLoadingScreen = world => GameBootstrap.StartOnLoadingScreen(world, "Tetherdive"),
+        IsLoading = GameBootstrap.IsLoading,
+    };
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Window;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Collections;
 using Tetherdive.Platform.MathUtil;
 using Tetherdive.Platform.Physics;
@@ -51,6 +52,7 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly List<RenderTexture2D> _icons = [];
     private readonly List<Renderer> _iconRenderers = [];
     private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
+    private int _meshesWarmed;
     private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Prepares the shader and caches; call with the window open.</summary>
@@ -76,10 +78,13 @@ public sealed class SceneRenderer : IPictureDrawer
     public int Triangles { get; private set; }
 
     /// <summary>The picture quality level to draw the scene at.</summary>
-    public PictureQuality Quality { get; set; } = PictureQuality.Medium;
+    public QualityLevel Quality { get; set; } = QualityLevel.Medium;
 
     /// <summary>The level the last frame was really drawn at: <see cref="Quality"/>, unless the machine could not give it.</summary>
-    public PictureQuality QualityInUse => _target.InUse;
+    public QualityLevel QualityInUse => _target.InUse;
+
+    /// <summary>The size in pixels the last frame's scene under the interface was drawn at.</summary>
+    public (int Width, int Height) SceneResolution => _target.Resolution;
 
     /// <summary>Meshes held on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
@@ -135,6 +140,9 @@ public sealed class SceneRenderer : IPictureDrawer
         return target.Texture;
     }
 
+    /// <summary>Uploading the meshes of the world's renderers while the game starts, a few milliseconds a slice.</summary>
+    internal WarmStep[] WarmSteps() => [new("scene meshes", UploadSomeMeshes)];
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -145,6 +153,20 @@ public sealed class SceneRenderer : IPictureDrawer
         _meshes.Dispose();
         _particles.Dispose();
         _shader.Dispose();
+    }
+
+    private bool UploadSomeMeshes()
+    {
+        const double sliceMilliseconds = 4;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var renderers = _world.Rendering.Renderers;
+        while (_meshesWarmed < renderers.Count)
+        {
+            if (renderers[_meshesWarmed++].RenderMesh is { } mesh) _meshes.Get(mesh);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= sliceMilliseconds) break;
+        }
+
+        return _meshesWarmed >= renderers.Count;
     }
 
     private void SortCameras()

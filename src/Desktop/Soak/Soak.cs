@@ -12,7 +12,8 @@ namespace Tetherdive.Desktop.Soak;
 /// <param name="FirstFault">The first broken state seen, with its frame; null when there was none.</param>
 /// <param name="HullPosition">Where the hull ended.</param>
 /// <param name="Errors">Every error line the game logged.</param>
-public sealed record SoakResult(int Frames, string? FirstFault, Vector3 HullPosition, IReadOnlyList<string> Errors)
+/// <param name="Memory">The process's memory over the run.</param>
+public sealed record SoakResult(int Frames, string? FirstFault, Vector3 HullPosition, IReadOnlyList<string> Errors, MemoryTrend Memory)
 {
     /// <summary>True when nothing broke and nothing was logged as an error.</summary>
     public bool Passed => FirstFault is null && Errors.Count == 0;
@@ -21,7 +22,7 @@ public sealed record SoakResult(int Frames, string? FirstFault, Vector3 HullPosi
 /// <summary>
 /// Plays the game headless for a long while with a <see cref="RandomPlay"/> player and watches every
 /// frame for broken state: a hull or camera that is not all numbers, a hull above the water or with
-/// its centre inside rock.
+/// its centre inside rock, or game books that do not add up (<see cref="GameInvariants"/>).
 /// </summary>
 public static class Soak
 {
@@ -43,16 +44,19 @@ public static class Soak
         GameBootstrap.Load(world);
         var player = new RandomPlay(seed, meanFrameSeconds, jitter);
         var overlaps = new List<Collider>();
+        var books = new GameInvariants();
+        var memory = new MemoryTrend(frames);
         string? fault = null;
         for (var frame = 1; frame <= frames && !world.QuitRequested; frame++)
         {
             player.QueueInput(world.Input);
             world.Frame(player.NextFrameSeconds());
-            if (fault is null && Fault(world, overlaps) is { } found) fault = $"frame {frame}: {found}";
+            if (fault is null && (Fault(world, overlaps) ?? books.Fault(world)) is { } found) fault = $"frame {frame}: {found}";
+            memory.Sample(frame);
         }
 
         world.Quit();
-        return new SoakResult(world.Time.FrameCount, fault, Hull().Transform.Position, errors.Lines);
+        return new SoakResult(world.Time.FrameCount, fault, Hull().Transform.Position, errors.Lines, memory);
     }
 
     /// <summary>What is wrong with the hull or the camera of <paramref name="world"/> right now, or null.</summary>

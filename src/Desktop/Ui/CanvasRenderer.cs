@@ -81,6 +81,9 @@ public sealed class CanvasRenderer : IPictureDrawer
     /// </summary>
     public void DrawWorldCanvases(Matrix4x4 worldToDraw) => DrawCanvases(CanvasRenderMode.WorldSpace, worldToDraw, 1f);
 
+    /// <summary>Loading the font sizes and textures of the interface while the game starts, for a picture at <paramref name="viewport"/>.</summary>
+    internal WarmStep[] WarmSteps(PictureViewport viewport) => new InterfaceWarmUp(_world, _fonts, _textures, viewport.Scale).Steps();
+
     /// <inheritdoc />
     public void Dispose()
     {

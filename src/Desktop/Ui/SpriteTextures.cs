@@ -31,8 +31,7 @@ internal sealed class SpriteTextures(InterfaceAtlas atlas) : IDisposable
     /// <summary>Where <paramref name="sprite"/> is drawn from: its place in the atlas, or its own texture.</summary>
     public TextureRegion Region(Sprite sprite)
     {
-        if (sprite.Model is not null || sprite.Wrap == SpriteWrap.Repeat || sprite.Width > LargestInAtlas || sprite.Height > LargestInAtlas)
-            return TextureRegion.Whole(Get(sprite).Id);
+        if (HasOwnTexture(sprite)) return TextureRegion.Whole(Get(sprite).Id);
         if (_placed.TryGetValue(sprite, out var placed) && placed.Version == sprite.Version && placed.Generation == atlas.Generation)
             return placed.Region;
         if (atlas.TryAdd(sprite.Pixels, sprite.Width, sprite.Height, stretchEdges: true) is not { } region)
@@ -41,6 +40,10 @@ internal sealed class SpriteTextures(InterfaceAtlas atlas) : IDisposable
         _placed[sprite] = (region, sprite.Version, atlas.Generation);
         return region;
     }
+
+    /// <summary>True for sprites drawn from a texture of their own rather than from the atlas.</summary>
+    public static bool HasOwnTexture(Sprite sprite) =>
+        sprite.Model is not null || sprite.Wrap == SpriteWrap.Repeat || sprite.Width > LargestInAtlas || sprite.Height > LargestInAtlas;
 
     /// <summary>The texture of <paramref name="sprite"/>'s own, uploading or baking it on first use.</summary>
     public Texture2D Get(Sprite sprite)
@@ -83,8 +86,12 @@ internal sealed class SpriteTextures(InterfaceAtlas atlas) : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            // The smaller levels are made here rather than by the GPU: a software renderer takes about
+            // 100 ms over them for one 64 x 320 sprite, the CPU about 2 ms.
+            var levels = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(ref levels);
+            var texture = Raylib.LoadTextureFromImage(levels);
+            Raylib.UnloadImage(levels);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, sprite.Wrap == SpriteWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return texture;

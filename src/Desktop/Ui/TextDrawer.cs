@@ -20,7 +20,7 @@ internal sealed unsafe class TextDrawer(FontLibrary fonts, InterfaceAtlas atlas,
     public void Draw(Text text, PlatformColor color, float pixelsPerUnit)
     {
         if (text.Value.Length == 0) return;
-        var pixelSize = Math.Max(1, (int)MathF.Round(text.FontSize * pixelsPerUnit));
+        var pixelSize = PixelSize(text, pixelsPerUnit);
         var face = fonts.Get(text.Bold, pixelSize);
         var glyphScale = (float)pixelSize / face.PixelSize;
         var rect = text.RectTransform.Rect;
@@ -35,6 +35,9 @@ internal sealed unsafe class TextDrawer(FontLibrary fonts, InterfaceAtlas atlas,
 
         DrawLines(text, layout, face, glyphScale, rect, pixelsPerUnit, snap, color);
     }
+
+    /// <summary>The size in pixels <paramref name="text"/>'s font is rasterised at, at <paramref name="pixelsPerUnit"/> target pixels per canvas unit.</summary>
+    public static int PixelSize(Text text, float pixelsPerUnit) => Math.Max(1, (int)MathF.Round(text.FontSize * pixelsPerUnit));
 
     private TextLayout LayoutOf(Text text, FontFace face, float glyphScale, float maxWidth)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Ui;
@@ -20,6 +21,24 @@ internal static class GameScene
         Func<GameObject> Root(int index) => () => (roots ??= BuildRoots(world))[index];
         return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6)]);
     }
+
+    /// <summary>
+    /// The shared content the scene's recipe uses, made one kind at a time so that a loading screen can
+    /// spread it over frames: the sounds, the models of the catch, the tools, the stations and the seabed,
+    /// the catalogues and the pages' pictures. Each step runs a holder's one-time set-up.
+    /// </summary>
+    public static IEnumerable<LoadStep> ContentSteps()
+    {
+        foreach (var holder in ContentHolders)
+            yield return LoadStep.Once(holder.Name, 1f, () => RuntimeHelpers.RunClassConstructor(holder.TypeHandle));
+    }
+
+    private static readonly Type[] ContentHolders =
+    [
+        typeof(SoundContent), typeof(Models), typeof(FishModels), typeof(CatchModels), typeof(CatchContent), typeof(CatchCatalogue),
+        typeof(ToolContent), typeof(StationModels), typeof(SeabedContent), typeof(WaterSurfaceContent), typeof(Effects),
+        typeof(StationScreens), typeof(ShopPageContent), typeof(ChestPageContent), typeof(ChestShowContent), typeof(HudContent), typeof(CoinsContent),
+    ];
 
     private static GameObject[] BuildRoots(World world)
     {
@@ -117,11 +136,9 @@ internal static class GameScene
         economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge, depthSlider);
 
-        var hint = UiBuild.Pill("HandTutorial", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, UiPalette.Navy.WithAlpha(0.7f));
-        hint.GetComponent<Image>()!.RaycastTarget = false;
-        UiBuild.Icon("Hand", hint.Transform, Sprites.Hand(128), new Vector2(-300f, 0f), 100f, Color.White).RaycastTarget = false;
-        UiBuild.Label("Text", hint.Transform, "Drag anywhere to dive", 50, Color.White, TextAnchor.MiddleCenter, new Vector2(50f, 0f), new Vector2(600f, 110f)).RaycastTarget = false;
-        ui.handTutorial = hint.GameObject;
+        ui.handTutorial = FirstTouchHint(canvas.Transform, rounded);
+        TutorialScreens.Build(canvas.Transform, rounded, ui, ui.arrowDirectionUi);
+        SettingsContent.Build(canvas.Transform, rounded);
 
         ChestShowContent.BuildCamera(canvas.Transform);
 
@@ -130,5 +147,21 @@ internal static class GameScene
         ChestPageContent.Build(canvas.Transform, ui);
 
         return canvas;
+    }
+
+    // "Drag anywhere to dive", with a hand above it looping a figure eight as a finger would drag.
+    private static GameObject FirstTouchHint(Transform canvas, Sprite rounded)
+    {
+        var hint = UiBuild.Pill("HandTutorial", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(760f, 130f), rounded, UiPalette.Navy.WithAlpha(0.7f));
+        hint.GetComponent<Image>()!.RaycastTarget = false;
+        UiBuild.Label("Text", hint.Transform, "Drag anywhere to dive", 50, Color.White, TextAnchor.MiddleCenter, Vector2.Zero, new Vector2(700f, 110f)).RaycastTarget = false;
+        var anchor = UiBuild.Rect("HandAnchor", hint.Transform, new Vector2(0.5f), new Vector2(0f, 260f), new Vector2(10f));
+        var hand = UiBuild.Icon("Hand", anchor.Transform, Sprites.Hand(128), Vector2.Zero, 150f, Color.White);
+        hand.RaycastTarget = false;
+        var loop = hand.GameObject.AddComponent<TutoHand>();
+        loop._rect = hand.RectTransform;
+        loop._radius = 140f;
+        loop._speed = 0.8f;
+        return hint.GameObject;
     }
 }

@@ -161,6 +161,8 @@ public static class SeabedContent
         hub.Transform.SetParent(root.Transform, worldPositionStays: false);
         hub.Transform.LocalPosition = tutorial.endPoint.LocalPosition;
         tutorial.tutoLevelChunck = hub.GetComponent<LevelChunck>()!;
+        tutorial.crytal = root.GetComponentInChildren<Crystal>()!;
+        TutorialTrail.Build(tutorial, hub.Transform);
         return root;
     }
 

@@ -28,6 +28,7 @@ public static class TouchPadContent
         var pad = panel.GameObject.AddComponent<TouchPad>();
         pad.analogBackground = background;
         pad.analogCenter = knob;
+        panel.GameObject.AddComponent<KeySteering>();
         return pad;
     }
 }

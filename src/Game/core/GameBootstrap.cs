@@ -28,6 +28,44 @@ public static class GameBootstrap
     }
 
     /// <summary>
+    /// Opens the game on its loading screen: registers the game scene and the loading scene and loads the
+    /// latter, which builds the game scene behind its bar over the next frames (the content first, step by
+    /// step within a frame budget, with the physics and level warm-ups running beside it), makes it the
+    /// active scene and fades out. <see cref="IsLoading"/> tells when play can begin.
+    /// </summary>
+    public static void StartOnLoadingScreen(World world, string title)
+    {
+        var physics = Task.Run(PhysicsWarmUp.EnsureDone);
+        var levels = LevelWarmUp.Started;
+        var game = GameScene.Definition(world) with
+        {
+            Steps = [.. GameScene.ContentSteps(), AwaitWarmUp(world, physics, "physics"), AwaitWarmUp(world, levels, "level building")],
+        };
+        world.LoadScene(world.RegisterScene(LoadingContent.Definition(world.RegisterScene(game), title)));
+    }
+
+    /// <summary>True while the loading screen of <see cref="StartOnLoadingScreen"/> is still up (or never went, after a failed load).</summary>
+    public static bool IsLoading(World world)
+    {
+        foreach (var scene in world.LoadedScenes)
+        {
+            if (scene.Name != LoadingContent.SceneName) continue;
+            foreach (var root in scene.Roots)
+                if (!root.IsDestroyed) return true;
+        }
+
+        return false;
+    }
+
+    // A step done once the warm-up has finished; it never holds a frame up waiting for it.
+    private static LoadStep AwaitWarmUp(World world, Task warmUp, string name) => new($"{name} warm-up", 1f, () =>
+    {
+        if (!warmUp.IsCompleted) return false;
+        JoinWarmUp(world, warmUp, name);
+        return true;
+    });
+
+    /// <summary>
     /// Waits for <paramref name="warmUp"/>. One that failed costs smoothness, not the game: as in play with
     /// failing game code, the error is logged and loading goes on; a world that rethrows callback errors
     /// (a test's) gets the exception itself.
@@ -62,7 +100,23 @@ public static class GameBootstrap
         }
 
         AddCatch(values, world);
+        AddTutorialAndSettings(values, world);
         return values;
+    }
+
+    // The report is read after the quit, which marks the tutorial done for the next run; so "running"
+    // here means that this run plays the tutorial level and the player has not ended it.
+    private static void AddTutorialAndSettings(Dictionary<string, object?> values, World world)
+    {
+        if (UiManager.instance is { tutorial: { } tutorial } && tutorial.GameObject.World == world)
+        {
+            values["TutorialRunning"] = LevelTuto.instance is { } level && level.GameObject.World == world && !tutorial.Ended;
+            values["TutorialStep"] = tutorial.CurrentGuideIndex;
+            values["TutorialEnded"] = tutorial.Ended;
+        }
+
+        if (AudioManager.instance is { } audio && audio.GameObject.World == world) values["SoundEnabled"] = audio.soundEnabled;
+        if (Root._instance is { } root && root.GameObject.World == world && root._haptics is { } haptics) values["HapticsEnabled"] = haptics.IsHapticOn;
     }
 
     private static void AddCatch(Dictionary<string, object?> values, World world)
@@ -81,11 +135,6 @@ public static class GameBootstrap
 
         if (UiManager.instance is { chestUi: { } chestPage } && chestPage.GameObject.World == world) values["ChestPageOpen"] = chestPage.IsOpen;
         if (ShopManager.instance is not { } shop || shop.GameObject.World != world) return;
-        var store = world.Preferences;
-        foreach (var kind in Enum.GetValues<Perles>()) Count(ShopManager.PerleKey(kind));
-        foreach (var kind in Enum.GetValues<Fishes>()) Count(ShopManager.FishKey(kind));
-        foreach (var kind in Enum.GetValues<Corles>()) Count(ShopManager.CorleKey(kind));
-
-        void Count(string key) => values[key] = store.GetInt(key, 0);
+        foreach (var key in ShopManager.CargoKeys) values[key] = world.Preferences.GetInt(key, 0);
     }
 }

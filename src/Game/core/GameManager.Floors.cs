@@ -74,6 +74,12 @@ public sealed partial class GameManager
     public ShopSection? returnedStationsPosition;
 
     /// <summary>
+    /// True while a reset builds its start level: the floors file their values, and the reset refreshes
+    /// the prices, the gauge and the rope limit once they are all in.
+    /// </summary>
+    public bool FillingStartLevel { get; private set; }
+
+    /// <summary>
     /// Removes the previous seabed and builds the one for the stored floor (floor 0 of the tutorial
     /// level on a first run), places the player, and refreshes the coins, the upgrade panel and the rope limit.
     /// </summary>
@@ -110,7 +116,18 @@ public sealed partial class GameManager
             if (lastFloor >= FloorsPerLevel) FillPlaceholders(startLevel, height);
         }
 
-        InitSpawnLevel(startLevel, new Vector3(0f, height, 0f), true);
+        // The prices, the hold and the rope are worked out once the start level has filed all its floors:
+        // asked for in between, a level beyond the floors filed so far would raise the prices' marks.
+        FillingStartLevel = true;
+        try
+        {
+            InitSpawnLevel(startLevel, new Vector3(0f, height, 0f), true);
+        }
+        finally
+        {
+            FillingStartLevel = false;
+        }
+
         // Storing the balance again writes it on a fresh installation and refreshes the counter and the panel.
         var balance = Coins;
         Coins = balance;
@@ -285,12 +302,14 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The stored floor, or the nearest one a reset can build when it lies above the surface or too deep (with a warning).</summary>
+    /// <summary>The stored floor, or the nearest one a reset can build when it lies above the surface or too deep (with a warning, and the nearest one stored).</summary>
     private int BuildableFloor(int floor)
     {
         var buildable = Math.Clamp(floor, 0, DeepestFloor);
-        if (buildable != floor)
-            World.Log.Warning($"The stored floor {floor} ('{CurrentFloorKey}') is {(floor < 0 ? "above the surface" : "deeper than the game builds")}; play starts on floor {buildable}.");
+        if (buildable == floor) return floor;
+        StoredRange.Replaced(World, CurrentFloorKey, floor.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            floor < 0 ? "is a floor above the surface" : "is a floor deeper than the game builds", $"floor {buildable}");
+        World.Preferences.SetInt(CurrentFloorKey, buildable);
         return buildable;
     }
 

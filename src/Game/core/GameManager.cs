@@ -71,7 +71,7 @@ public sealed partial class GameManager : Component
     {
         get
         {
-            _coinsEarned = StoredInt64.Read(World.Preferences, CoinsKey, _coinsEarned);
+            _coinsEarned = StoredInt64.Read(World, CoinsKey, _coinsEarned);
             return _coinsEarned;
         }
         set
@@ -86,28 +86,28 @@ public sealed partial class GameManager : Component
     /// <summary>The last rope limit taken from the rope list (a world y); follows the list both ways.</summary>
     public float CacheRopeValue
     {
-        get => World.Preferences.GetFloat(CacheRopeValueKey, DefaultRopeValue);
+        get => StoredRange.ReadFinite(World, CacheRopeValueKey, DefaultRopeValue);
         set => World.Preferences.SetFloat(CacheRopeValueKey, value);
     }
 
     /// <summary>High-water mark of the cargo capacity value.</summary>
     public float CacheCapacityValue
     {
-        get => World.Preferences.GetFloat(CacheCapacityValueKey, DefaultCapacityValue);
+        get => StoredRange.ReadFinite(World, CacheCapacityValueKey, DefaultCapacityValue);
         set => World.Preferences.SetFloat(CacheCapacityValueKey, value);
     }
 
     /// <summary>High-water mark of the base rope price.</summary>
     public long CacheRopePrice
     {
-        get => StoredInt64.Read(World.Preferences, CacheRopePriceKey, DefaultBasePrice);
+        get => StoredInt64.Read(World, CacheRopePriceKey, DefaultBasePrice);
         set => StoredInt64.Write(World.Preferences, CacheRopePriceKey, value);
     }
 
     /// <summary>High-water mark of the base capacity price.</summary>
     public long CacheCapacityPrice
     {
-        get => StoredInt64.Read(World.Preferences, CacheCapacityPriceKey, DefaultBasePrice);
+        get => StoredInt64.Read(World, CacheCapacityPriceKey, DefaultBasePrice);
         set => StoredInt64.Write(World.Preferences, CacheCapacityPriceKey, value);
     }
 
@@ -212,7 +212,8 @@ public sealed partial class GameManager : Component
     {
         // Summed wide and clamped: a balance at the limit stays there instead of wrapping to a debt.
         if (DebugKeys.Pressed(World, Key.T)) Coins = long.CreateSaturating((Int128)Coins + DebugCoins);
-        if (!_gameStarted && World.Input.PointerDown) StartGame();
+        // Play starts on the first touch, or the first push of a steering key or the gamepad's stick.
+        if (!_gameStarted && (World.Input.PointerDown || TouchPad.instance is { IsSteeredByKeys: true })) StartGame();
     }
 
     /// <inheritdoc />
@@ -227,21 +228,22 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>
-    /// Beyond the floors known so far each level doubles the cached price and files it as that
-    /// level's coin value, so prices keep growing; within them the price is the floor's coin value,
-    /// never below the cached mark.
+    /// Within the floors known so far the price is the floor's coin value, never below the cached mark.
+    /// Beyond them each level is worth twice the one before, filed as that level's coin value, so
+    /// prices keep growing. The doubling starts from the last known floor, not from the mark: a restart
+    /// files the same floors again and so finds the same price, where doubling the mark would raise it
+    /// at every start. Past the 64-bit range a price stays at the largest value.
     /// </summary>
     private long GetBasePrice(int level, string cacheKey)
     {
         var store = World.Preferences;
         while (maxLevelGain.Count == 0 || level >= maxLevelGain.Count)
         {
-            var doubled = 2 * StoredInt64.Read(store, cacheKey, DefaultBasePrice);
-            StoredInt64.Write(store, cacheKey, doubled);
-            maxLevelGain.Add(doubled);
+            var before = maxLevelGain.Count == 0 ? StoredInt64.Read(World, cacheKey, DefaultBasePrice) : maxLevelGain[^1];
+            maxLevelGain.Add(long.CreateSaturating(2 * (Int128)before));
         }
 
-        var price = Math.Max(StoredInt64.Read(store, cacheKey, DefaultBasePrice), maxLevelGain[level]);
+        var price = Math.Max(StoredInt64.Read(World, cacheKey, DefaultBasePrice), maxLevelGain[level]);
         StoredInt64.Write(store, cacheKey, price);
         return price;
     }

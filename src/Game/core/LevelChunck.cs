@@ -26,7 +26,8 @@ public class LevelChunck : Component
     /// <summary>
     /// Item-floor set-up for floor <paramref name="chunck"/>: the crystals learn their pearl kind
     /// first, so their pieces are counted at that kind's price and volume; the totals go to the game
-    /// manager, and the cargo gauge and the upgrade panel follow the possibly higher values.
+    /// manager, and the cargo gauge and the upgrade panel follow the possibly higher values (after the
+    /// whole start level when a reset builds it).
     /// </summary>
     public virtual void Init(int chunck)
     {
@@ -41,6 +42,7 @@ public class LevelChunck : Component
         }
 
         Root.GameManager.SetGainAndCapacity(chunck, gain, capacity);
+        if (Root.GameManager.FillingStartLevel) return;
         Capacity.instance.UpgradeCapacity();
         UpgradeManager.instance.UpdateDesign();
     }
@@ -52,6 +54,7 @@ public class LevelChunck : Component
         var stations = GameObject.GetComponentsInChildren<UpgradeRuin>(includeInactive: true);
         if (stations.Count == 0) throw new InvalidOperationException($"Hub '{Name}' has no upgrade station.");
         Root.GameManager.SetRope(chunck, stations[0].Transform.Position.Y);
+        if (Root.GameManager.FillingStartLevel) return;
         Player.instance.UpdateDepth();
         UpgradeManager.instance.UpdateDesign();
     }

@@ -79,6 +79,13 @@ public sealed class ShopManager : Component
     /// <summary>The stored key of a coral kind's count.</summary>
     public static string CorleKey(Corles corlesType) => CorleKeys[(int)corlesType];
 
+    /// <summary>The stored count key of every kind the hold can carry: pearls, then fish, then coral, each family in its kinds' order.</summary>
+    public static readonly string[] CargoKeys = [.. PerleKeys, .. FishKeys, .. CorleKeys];
+
+    /// <summary>The stored count key of the kind <paramref name="row"/> lists.</summary>
+    public static string RowKey(ItemUi row) =>
+        row.IsPerles ? PerleKey(row.perlesTypes) : row.IsFish ? FishKey(row.fishTypes) : CorleKey(row.corlesTypes);
+
     /// <summary>One pearl of the kind enters the hold.</summary>
     public void AddPerles(Perles perleType) => AddUnit(PerleKey(perleType), GetPerle(perleType));
 
@@ -151,7 +158,7 @@ public sealed class ShopManager : Component
     /// <summary>
     /// Sells the whole cargo: the hold empties, every row closes and its kind's count becomes 0; 0.3 s
     /// later the whole value is paid from the sell-all area and the list is cleared; during the
-    /// tutorial the guide moves on and the page closes 0.5 s after that.
+    /// tutorial the guide moves on (at the first sale) and the page closes 0.5 s after that.
     /// </summary>
     public void SellAll()
     {
@@ -306,6 +313,8 @@ public sealed class ShopManager : Component
         UpdateHolderHeight();
         yield return new WaitForSeconds(SellAllTutorialSeconds);
         if (!Root.GameManager.IsTuto()) yield break;
+        // Only the first sale is the tutorial's step: a later one would hide the guide at the upgrade station.
+        if (!shopTutorialIsCollected) UiManager.instance.tutorial.NextGuideObject();
         shopTutorialIsCollected = true;
         UiManager.instance.shopUi.CloseShopPage();
     }

@@ -18,6 +18,12 @@ public sealed class UpgradeManager : Component
     private const float RopePriceShare = 0.4f;
     private const float CapacityPriceShare = 0.6f;
 
+    /// <summary>
+    /// The highest rope or hold level: the rope's level indexes the hubs, and the game builds no hub below
+    /// its deepest floor. A stored level above it can only be a damaged save.
+    /// </summary>
+    public const int MaxLevel = (GameManager.DeepestFloor - 1) / 2;
+
     private static readonly SceneSingleton<UpgradeManager> Singleton = new();
 
     /// <summary>The upgrade manager of the scene; set when it is created, cleared when it is destroyed.</summary>
@@ -59,24 +65,24 @@ public sealed class UpgradeManager : Component
     /// <summary>The capacity was bought during the tutorial.</summary>
     public bool capacityTutoUpgraded;
 
-    /// <summary>Number of rope upgrades bought.</summary>
+    /// <summary>Number of rope upgrades bought; a stored level below 0 or above <see cref="MaxLevel"/> is replaced by the nearest one, with a warning.</summary>
     public int RopeLevel
     {
-        get => World.Preferences.GetInt(RopeLevelKey, 0);
+        get => StoredRange.ReadInt(World, RopeLevelKey, 0, 0, MaxLevel);
         set => World.Preferences.SetInt(RopeLevelKey, value);
     }
 
-    /// <summary>Number of capacity upgrades bought.</summary>
+    /// <summary>Number of capacity upgrades bought, held within the same range as <see cref="RopeLevel"/>.</summary>
     public int CapacityLevel
     {
-        get => World.Preferences.GetInt(CapacityLevelKey, 0);
+        get => StoredRange.ReadInt(World, CapacityLevelKey, 0, 0, MaxLevel);
         set => World.Preferences.SetInt(CapacityLevelKey, value);
     }
 
-    /// <summary>Current cargo fill: the summed volume of what is in the hold.</summary>
+    /// <summary>Current cargo fill: the summed volume of what is in the hold (a stored fill that is not a finite number reads as 0).</summary>
     public float Capacity
     {
-        get => World.Preferences.GetFloat(CapacityKey, 0f);
+        get => StoredRange.ReadFinite(World, CapacityKey, 0f);
         set => World.Preferences.SetFloat(CapacityKey, value);
     }
 

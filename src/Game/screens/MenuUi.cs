@@ -101,7 +101,8 @@ public sealed class MenuUi : Component
 
     /// <summary>
     /// During the tutorial: a hand at the rope until it is bought, then at the capacity until that is
-    /// bought, then none. After the tutorial the hands are left as they are.
+    /// bought, then none and the finish dialogue opens (at every call while both are bought). After the
+    /// tutorial the hands are left as they are.
     /// </summary>
     public void CheckTutorialHands()
     {
@@ -112,6 +113,7 @@ public sealed class MenuUi : Component
         // A hand points only at a card the coins reach, never at one that would refuse the press.
         _ropeHand.GameObject.SetActive(!rope && upgrades.CanAffordRope());
         _capacityHand.GameObject.SetActive(rope && !capacity && upgrades.CanAffordCapacity());
+        if (rope && capacity) UiManager.instance.tutorial.FinishDialoge();
     }
 
     /// <summary>The first menu button pops in, the depth gauge slides in, the first-touch hint shows, the station controls start hidden.</summary>

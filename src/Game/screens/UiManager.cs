@@ -4,7 +4,7 @@ using Tetherdive.Platform.Scene;
 /// <summary>
 /// The hub of the screens: every other part reaches a screen through its fields (the menu, the shop
 /// page, the coin counter, the depth gauge, the station arrow, the cargo gauge, the stick, the
-/// first-touch hint), never by searching the scene. It also shows and hides the upgrade station's controls.
+/// first-touch hint, the tutorial), never by searching the scene. It also shows and hides the upgrade station's controls.
 /// </summary>
 public sealed class UiManager : Component
 {
@@ -36,6 +36,9 @@ public sealed class UiManager : Component
 
     /// <summary>The cargo gauge. Set by the scene content.</summary>
     public Capacity capacity = null!;
+
+    /// <summary>The tutorial's guide and finish dialogue. Set by the scene content.</summary>
+    public Tutorial tutorial = null!;
 
     /// <summary>The hand hint that invites the first touch. Set by the scene content.</summary>
     public GameObject handTutorial = null!;

@@ -70,6 +70,41 @@ public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPo
         if (away.Length() > radius) analogBackground.Position = knob + away.Normalized() * radius;
     }
 
+    /// <summary>True while a finger (the mouse) holds the pad; keys and the gamepad leave the stick to it meanwhile.</summary>
+    public bool IsTouched { get; private set; }
+
+    /// <summary>True while keys or the gamepad hold the stick deflected (see <see cref="SteerBy"/>).</summary>
+    public bool IsSteeredByKeys { get; private set; }
+
+    /// <summary>
+    /// Deflects the stick from keys or a gamepad: the stick shows at <paramref name="home"/> with its knob
+    /// <paramref name="deflection"/> × radius away, so <see cref="velocityDirection"/> reads the deflection
+    /// through the same rules as a finger's drag (a longer one is cut to length 1 by the base following).
+    /// A zero deflection after a deflected one lets go, as a lifted finger does: the stick hides and
+    /// re-centres. Ignored while a finger holds the pad.
+    /// </summary>
+    public void SteerBy(Vector2 deflection, Vector2 home)
+    {
+        if (IsTouched) return;
+        if (deflection == Vector2.Zero)
+        {
+            if (!IsSteeredByKeys) return;
+            IsSteeredByKeys = false;
+            _activeAnalog = false;
+            SetAnalogPosition(new Vector3(home, 0f), defaultPosition: true);
+            return;
+        }
+
+        if (!IsSteeredByKeys)
+        {
+            IsSteeredByKeys = true;
+            _activeAnalog = true;
+        }
+
+        SetAnalogPosition(new Vector3(home, 0f), defaultPosition: true);
+        SetAnalogPosition(new Vector3(home + deflection * _analogRadius, 0f), defaultPosition: false);
+    }
+
     /// <summary>Puts knob and base back at their local origin, so the deflection is zero.</summary>
     public void Reset()
     {
@@ -86,6 +121,8 @@ public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPo
     /// <inheritdoc />
     public void OnPointerDown(PointerEventData eventData)
     {
+        IsTouched = true;
+        IsSteeredByKeys = false;
         onTouchDown?.Invoke();
         _activeAnalog = true;
         SetAnalogPosition(eventData, defaultPosition: true);
@@ -101,6 +138,7 @@ public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPo
     /// <inheritdoc />
     public void OnPointerUp(PointerEventData eventData)
     {
+        IsTouched = false;
         onTouchUp?.Invoke();
         _activeAnalog = false;
         SetAnalogPosition(eventData, defaultPosition: true);
@@ -119,6 +157,8 @@ public sealed class TouchPad : Component, IPointerDownHandler, IDragHandler, IPo
     {
         // The event system reuses one event for every press: only a drag still aimed at the pad is cut.
         if (_lastPointerData?.PointerDrag == GameObject) _lastPointerData.PointerDrag = null;
+        IsTouched = false;
+        IsSteeredByKeys = false;
         Reset();
         GameObject.SetActive(padActive);
     }

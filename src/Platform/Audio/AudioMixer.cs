@@ -7,6 +7,8 @@ namespace Tetherdive.Platform.Audio;
 /// The world's sound: the master volume (the listener's), the loops that are running, a record of the
 /// recent plays for tests and the debug view, and the <see cref="Output"/> that makes them heard. Every
 /// play is recorded the same way whether an output is attached or not, and at whatever master volume.
+/// While the world is paused the output holds what was sounding and lets it go on when play resumes;
+/// a sound played during the pause (a pause menu's click) is heard at once.
 /// </summary>
 public sealed class AudioMixer : WorldSystem
 {
@@ -16,12 +18,16 @@ public sealed class AudioMixer : WorldSystem
     private readonly List<AudioSource> _loops = [];
     private IAudioOutput? _output;
     private float _masterVolume = 1f;
+    private bool _paused;
 
     /// <summary>The recent plays, oldest first.</summary>
     public RecentRing<AudioPlay> Plays { get; } = new(RecentCapacity);
 
     /// <summary>The sources whose loop is running, in the order they started.</summary>
     public IReadOnlyList<AudioSource> Loops => _loops;
+
+    /// <summary>True while the output holds its sounds because the world is paused.</summary>
+    public bool Paused => _paused;
 
     /// <summary>The master volume, 0 to 1: every source is heard at its own volume times this.</summary>
     public float MasterVolume
@@ -47,6 +53,7 @@ public sealed class AudioMixer : WorldSystem
             if (value is null) return;
             value.SetMasterVolume(_masterVolume);
             foreach (var source in _loops) value.StartLoop(source);
+            if (_paused) value.SetPaused(true);
         }
     }
 
@@ -69,8 +76,17 @@ public sealed class AudioMixer : WorldSystem
         _output?.PlayOneShot(play);
     }
 
-    /// <inheritdoc />
-    protected internal override void EndOfFrame() => _output?.Update();
+    /// <summary>Follows the world's pause, then keeps the output's loops going.</summary>
+    protected internal override void EndOfFrame()
+    {
+        if (_paused != World.Time.Paused)
+        {
+            _paused = World.Time.Paused;
+            _output?.SetPaused(_paused);
+        }
+
+        _output?.Update();
+    }
 
     private AudioPlay Record(AudioClip clip, float volume, float pitch, bool looping)
     {

@@ -18,6 +18,9 @@ public interface IAudioOutput
     /// <summary>Sets the master volume, 0 to 1.</summary>
     void SetMasterVolume(float volume);
 
+    /// <summary>Holds everything sounding where it is (<paramref name="paused"/> true) or lets it go on from there.</summary>
+    void SetPaused(bool paused);
+
     /// <summary>Called at the end of every frame (keeping loops going).</summary>
     void Update();
 }

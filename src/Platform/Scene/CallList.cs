@@ -47,8 +47,11 @@ internal sealed class CallList(int slot)
         _holes++;
     }
 
-    /// <summary>Calls <paramref name="hook"/> on every member present when the pass began.</summary>
-    public void ForEach(Lifecycle lifecycle, Hook hook)
+    /// <summary>
+    /// Calls <paramref name="hook"/> on every member present when the pass began; in a paused frame
+    /// (<paramref name="pausedOnly"/>) only on those that run while paused.
+    /// </summary>
+    public void ForEach(Lifecycle lifecycle, Hook hook, bool pausedOnly)
     {
         _passing = true;
         try
@@ -57,7 +60,7 @@ internal sealed class CallList(int slot)
             for (var i = 0; i < count; i++)
             {
                 var component = _items[i];
-                if (component is not null) lifecycle.Call(component, hook);
+                if (component is not null && (!pausedOnly || component.RunsWhilePaused)) lifecycle.Call(component, hook);
             }
         }
         finally

@@ -95,6 +95,13 @@ public abstract class Component
     /// </summary>
     protected internal virtual int UpdateOrder => 0;
 
+    /// <summary>
+    /// True for a component that keeps hearing <see cref="Update"/> and <see cref="LateUpdate"/> while the
+    /// world is paused (<see cref="World.Paused"/>): a pause menu, the interface's controls. Such a component
+    /// animates by <see cref="GameTime.WallDeltaTime"/>, since the other clocks stand still then.
+    /// </summary>
+    protected internal virtual bool RunsWhilePaused => false;
+
     /// <summary>The first component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

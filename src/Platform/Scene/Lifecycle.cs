@@ -115,11 +115,11 @@ internal sealed class Lifecycle(World world)
         _pendingStart.Clear();
     }
 
-    public void RunFixedUpdates() => _fixed.ForEach(this, Hook.FixedUpdate);
+    public void RunFixedUpdates() => _fixed.ForEach(this, Hook.FixedUpdate, pausedOnly: false);
 
-    public void RunUpdates() => _update.ForEach(this, Hook.Update);
+    public void RunUpdates() => _update.ForEach(this, Hook.Update, world.Time.Paused);
 
-    public void RunLateUpdates() => _late.ForEach(this, Hook.LateUpdate);
+    public void RunLateUpdates() => _late.ForEach(this, Hook.LateUpdate, world.Time.Paused);
 
     public void RunQuit()
     {

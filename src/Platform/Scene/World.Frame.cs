@@ -5,14 +5,27 @@ namespace Tetherdive.Platform.Scene;
 
 public sealed partial class World
 {
-    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
+    /// <summary>
+    /// At most this many physics steps run in one frame; the rest of a long frame's game time is dropped
+    /// (<see cref="Timing.GameTime.SlowingDown"/>), and the first time it happens the log says so.
+    /// </summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private readonly double[] _stageMilliseconds = new double[Enum.GetValues<FrameStage>().Length];
     private float _physicsAccumulator;
+    private bool _toldOfDroppedTime;
 
     /// <summary>How long each stage of the last frame took, in milliseconds (for the debug view).</summary>
     public ReadOnlySpan<double> StageMilliseconds => _stageMilliseconds;
+
+    /// <summary>
+    /// While true, play stands still: from the next frame on, game and real time do not advance (so the
+    /// physics, tweens, timed routines and real-time respawns wait where they stand), and only the components
+    /// that run while paused (<see cref="Component.RunsWhilePaused"/>: the interface's controls, a pause
+    /// menu) hear their per-frame hooks. Input, pointer routing, the engine systems and drawing go on, on
+    /// the wall clock (<see cref="Timing.GameTime.WallDeltaTime"/>). Clearing it resumes everything where it stood.
+    /// </summary>
+    public bool Paused { get; set; }
 
     /// <summary>The stage running now (meaningful inside hooks).</summary>
     public FrameStage CurrentStage { get; private set; }
@@ -21,12 +34,13 @@ public sealed partial class World
     /// Runs one frame that took <paramref name="realDeltaSeconds"/> of real time:
     /// input, before-first-frame steps, physics steps, updates with routines and tweens,
     /// after-updates, visibility, end of frame. The headless host passes exactly 1/60 s.
+    /// A paused frame (<see cref="Paused"/>) runs the same stages with play's clocks standing still.
     /// </summary>
     public void Frame(float realDeltaSeconds)
     {
         ThrowIfDisposed();
         MakeCurrent(this);
-        Time.BeginFrame(realDeltaSeconds);
+        Time.BeginFrame(realDeltaSeconds, Paused);
 
         var stamp = Stopwatch.GetTimestamp();
         Enter(FrameStage.Input, ref stamp);
@@ -41,7 +55,7 @@ public sealed partial class World
 
         Enter(FrameStage.Update, ref stamp);
         Lifecycle.RunUpdates();
-        Routines.Resume(Time);
+        if (!Time.Paused) Routines.Resume(Time);
         RunSystems(nameof(WorldSystem.AfterRoutines), static s => s.AfterRoutines());
 
         Enter(FrameStage.LateUpdate, ref stamp);
@@ -73,6 +87,15 @@ public sealed partial class World
         Callbacks.SummarizeAll();
     }
 
+    // Physics runs before the frame's updates, at a fixed step of game time (0.02 s) rather than once per
+    // frame: the simulation and every physics-step callback see the same step whatever the frame rate
+    // (the same forces give the same dive at 30, 60 or 144 frames a second, and a seeded run repeats),
+    // and the updates, the camera and the drawing then read the bodies and the trigger events where this
+    // frame's steps left them, never a step behind. A frame runs as many steps as its game time holds,
+    // carrying the remainder to the next frame. After a stall (a slow disk, a window drag, a debugger)
+    // the time owed would ask for more steps than a frame can afford, each making the next frame longer
+    // still: the steps are capped at MaxPhysicsStepsPerFrame, the time beyond them is dropped (the game
+    // slows down for that frame instead of freezing), and the log says so once a run.
     private void RunPhysics()
     {
         _physicsAccumulator += Time.FrameDeltaTime;
@@ -91,7 +114,17 @@ public sealed partial class World
 
         Time.InFixedStep = false;
         Time.SlowingDown = _physicsAccumulator >= step;
-        if (Time.SlowingDown) _physicsAccumulator = 0f;
+        if (Time.SlowingDown)
+        {
+            if (!_toldOfDroppedTime)
+            {
+                _toldOfDroppedTime = true;
+                Log.Warning($"A frame fell behind by more than {MaxPhysicsStepsPerFrame} physics steps: {_physicsAccumulator:0.###} s of game time were dropped, so the game slowed down for a moment instead of catching up (said once a run).");
+            }
+
+            _physicsAccumulator = 0f;
+        }
+
         FindSystem<PhysicsWorld>()?.ShowBetweenSteps(Math.Clamp(_physicsAccumulator / step, 0f, 1f));
     }
 

@@ -253,16 +253,39 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Starts loading a scene in the background: one root object is built at the end of each frame,
-    /// and the scene comes to life at the end of the frame in which the last root is built.
+    /// Starts loading a scene in the background: at the end of each frame the next piece of its work
+    /// is done (a slice of a step, or one root object built; see <see cref="SceneLoad"/>), and the scene
+    /// comes to life at the end of the frame in which the last root is built. <see cref="LoadStarted"/>
+    /// hears of the load before this returns.
     /// </summary>
     public SceneLoad LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         ThrowIfDisposed();
         var load = new SceneLoad(DefinitionAt(buildIndex), buildIndex, mode);
         _loads.Add(load);
+        if (LoadStarted is { } started) Callbacks.Run(load, started, nameof(LoadStarted), static (l, handlers) => handlers(l));
         return load;
     }
+
+    /// <summary>
+    /// Raised when a background scene load starts, so that a host can add its own steps to the load's
+    /// work list (<see cref="SceneLoad.AddStep"/>) or give it a frame budget.
+    /// </summary>
+    public event Action<SceneLoad>? LoadStarted;
+
+    /// <summary>Makes <paramref name="scene"/>, which must be loaded, the scene that new root objects join.</summary>
+    public void SetActiveScene(Scene scene)
+    {
+        ThrowIfDisposed();
+        if (!scene.IsLoaded || !_loadedScenes.Contains(scene)) throw new InvalidOperationException($"Scene '{scene.Name}' is not loaded.");
+        ActiveScene = scene;
+    }
+
+    /// <summary>
+    /// Set by game code when the game cannot go on (its content failed to load): why, in a sentence.
+    /// The host ends the run with a failure and this reason once the player has seen it.
+    /// </summary>
+    public string? Failure { get; set; }
 
     private SceneDefinition DefinitionAt(int buildIndex) =>
         buildIndex >= 0 && buildIndex < _catalogue.Count && _catalogue[buildIndex] is { } definition
@@ -296,7 +319,12 @@ public sealed partial class World
         for (var i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            Callbacks.Run(load, "root recipe", static l => l.BuildNext());
+            if (!load.Advance(Callbacks))
+            {
+                _loads.RemoveAt(i--);
+                continue;
+            }
+
             if (!load.AllBuilt) continue;
             _loads.RemoveAt(i--);
             Activate(load);

@@ -39,4 +39,12 @@ public interface IPreferences
 
     /// <summary>Writes pending changes to lasting storage now (a no-op for memory-only stores).</summary>
     void Save();
+
+    /// <summary>
+    /// Tells the store that the value under <paramref name="key"/> cannot be used as it is (the game found
+    /// it out of its range, or a text that is not the number it should hold) and is being replaced; the
+    /// caller says why in the log and stores the value it uses. A file store keeps a copy of the file as
+    /// it was, before any save replaces it, and tells the player that part of the save was reset.
+    /// </summary>
+    void MarkDamaged(string key);
 }

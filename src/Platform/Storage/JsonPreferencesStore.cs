@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Tetherdive.Platform.Diagnostics;
 
@@ -53,7 +54,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
 
     private readonly Log _log;
     private readonly IFileReplacer _replacer;
-    private readonly HashSet<string> _mismatchedKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _damagedKeys = new(StringComparer.Ordinal);
     private readonly BackgroundFileWriter _background;
     private readonly List<BackgroundFileWriter.Outcome> _outcomes = [];
     // Kept from one background save to the next, so that a save in play allocates nothing.
@@ -63,6 +64,9 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private long _postedVersion;
     private bool _failing;
     private bool _copyKept;
+    // The file's bytes as read at start (a save is at most a megabyte): a value found damaged later in
+    // the run is copied aside as it was, even after saves have replaced the file.
+    private byte[]? _asRead;
     private int _droppedCount;
 
     /// <summary>
@@ -80,7 +84,8 @@ public sealed class JsonPreferencesStore : PreferenceValues
         _replacer = replacer ?? AtomicFileReplacer.Instance;
         _background = new BackgroundFileWriter(_replacer);
         AtomicFileReplacer.RemoveLeftovers(FilePath);
-        Open(new BoundedFileReader(MaxFileBytes, openForReading).Read(FilePath));
+        var reader = new BoundedFileReader(MaxFileBytes, openForReading);
+        Open(reader.Read(FilePath), reader);
     }
 
     /// <summary>The file read at start, as a full path.</summary>
@@ -113,14 +118,15 @@ public sealed class JsonPreferencesStore : PreferenceValues
         WaitForWrites();
         if (!HasUnsavedChanges) return;
         var version = Version;
-        var values = Snapshot();
+        var content = new ArrayBufferWriter<byte>();
+        if (!Serialize(content)) return;
         try
         {
-            _replacer.Replace(SavePath, stream => PreferencesFile.Write(stream, values));
+            _replacer.Replace(SavePath, stream => stream.Write(content.WrittenSpan));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Failed(e);
+            Failed(e.Message);
             return;
         }
 
@@ -136,18 +142,29 @@ public sealed class JsonPreferencesStore : PreferenceValues
     {
         TakeBackgroundOutcomes();
         if (!HasUnsavedChanges || Version == _postedVersion) return;
-        CopyValuesTo(_toSave);
+        _postedVersion = Version;
         var content = _background.RentBuffer();
+        if (Serialize(content)) _background.Post(SavePath, content, Version);
+    }
+
+    /// <summary>
+    /// Writes every value into <paramref name="content"/>. A save larger than a save may be when read
+    /// back (<see cref="MaxFileBytes"/>) is refused as a failed save, so the last good file stays.
+    /// </summary>
+    private bool Serialize(ArrayBufferWriter<byte> content)
+    {
+        CopyValuesTo(_toSave);
         if (_json is null) _json = new Utf8JsonWriter(content, PreferencesFile.WriterOptions);
         else _json.Reset(content);
         PreferencesFile.Write(_json, _toSave);
         _json.Flush();
-        _background.Post(SavePath, content, Version);
-        _postedVersion = Version;
+        if (content.WrittenCount <= MaxFileBytes) return true;
+        Failed($"the save would take {content.WrittenCount} bytes, more than the {MaxFileBytes} bytes a save can hold and still be read");
+        return false;
     }
 
     /// <summary>Blocks until the background writes handed out so far have ended, and takes in how they went.</summary>
-    public void WaitForWrites()
+    public override void WaitForWrites()
     {
         _background.WaitIdle();
         TakeBackgroundOutcomes();
@@ -159,7 +176,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
         foreach (var (version, error) in _outcomes)
         {
             if (error is null) Written(version);
-            else Failed(error);
+            else Failed(error.Message);
         }
 
         _outcomes.Clear();
@@ -173,27 +190,36 @@ public sealed class JsonPreferencesStore : PreferenceValues
         _failing = false;
     }
 
-    private void Failed(Exception e)
+    private void Failed(string why)
     {
-        LastSaveError = e.Message;
-        if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({e.Message}); the last saved file is kept and saving is tried again at the next change.");
+        LastSaveError = why;
+        if (!_failing) _log.Error($"Could not save the preferences to '{SavePath}' ({why}); the last saved file is kept and saving is tried again at the next change.");
         _failing = true;
+    }
+
+    /// <summary>Counts a value the game replaces as a damaged one (once per key): the player is told, and a copy of the file is kept.</summary>
+    public override void MarkDamaged(string key)
+    {
+        if (!_damagedKeys.Add(key)) return;
+        CountReset(1);
     }
 
     /// <summary>Drops a value read under another kind than it holds, as a damaged one: once per key, with a warning and a copy of the file.</summary>
     protected override void KindMismatch(string key, object stored, Type read)
     {
-        if (!_mismatchedKeys.Add(key)) return;
+        if (!_damagedKeys.Add(key)) return;
         var problem = $"it is stored as {PreferencesFile.KindOf(stored)} and read as {PreferencesFile.KindOf(read)}";
         DeleteKey(key);
         WarnDropped([new DroppedValue(key, problem)]);
     }
 
-    private void Open(FileReading reading)
+    private void Open(FileReading reading, BoundedFileReader reader)
     {
         switch (reading.Kind)
         {
             case FileReadingKind.Missing:
+                return;
+            case FileReadingKind.Unreadable when ContinueBeside(reading.Reason, reader):
                 return;
             case FileReadingKind.Unreadable:
                 SaveBeside();
@@ -216,12 +242,71 @@ public sealed class JsonPreferencesStore : PreferenceValues
             return;
         }
 
+        _asRead = reading.Content;
         Load(content.Values);
         _savedVersion = Version;
         if (content.Dropped.Count == 0) return;
         WarnDropped(content.Dropped);
         // The next save writes the file without the damaged values; the copy keeps them.
         _savedVersion = Version - 1;
+    }
+
+    /// <summary>
+    /// While the file stays unreadable, play goes on from the newest save an earlier run made beside it
+    /// (that could be read whole), and this run saves there too; false when there is none.
+    /// </summary>
+    private bool ContinueBeside(string reason, BoundedFileReader reader)
+    {
+        foreach (var beside in SavesBeside())
+        {
+            var found = reader.Read(beside);
+            if (found.Kind != FileReadingKind.Read) continue;
+            PreferencesFileContent content;
+            try
+            {
+                content = PreferencesFile.Read(found.Content);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+
+            // A damaged one is left for the player to look at; saving into it would drop its damaged values.
+            if (content.Dropped.Count > 0) continue;
+            Load(content.Values);
+            _savedVersion = Version;
+            SavePath = beside;
+            AtomicFileReplacer.RemoveLeftovers(beside);
+            _log.Error($"Could not read the preferences file '{FilePath}' ({reason}); it is left as it is, and play goes on from '{beside}', which an earlier run saved beside it and where this run saves too.");
+            Notice = $"Your save could not be read ({ShortReason(reason)}). It is kept as it was; the game goes on from the copy saved beside it.";
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The saves made beside the file, newest first.</summary>
+    private IEnumerable<string> SavesBeside()
+    {
+        var name = Path.GetFileName(FilePath) + BesideSuffix;
+        try
+        {
+            return [.. Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, name + "*")
+                .Where(path => Path.GetFileName(path).StartsWith(name, StringComparison.Ordinal) && !path.EndsWith(AtomicFileReplacer.TemporarySuffix, StringComparison.Ordinal))
+                .OrderByDescending(File.GetLastWriteTimeUtc)
+                .ThenByDescending(path => path, StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    // The system's words without the path it names ("Permission denied: '/home/...'" reads "Permission denied").
+    private static string ShortReason(string reason)
+    {
+        var path = reason.IndexOf(": '", StringComparison.Ordinal);
+        return path > 0 ? reason[..path] : reason;
     }
 
     /// <summary>Renames the file aside unchanged and starts empty; a file that will not move stays, and this run saves beside it.</summary>
@@ -242,21 +327,29 @@ public sealed class JsonPreferencesStore : PreferenceValues
         }
     }
 
-    /// <summary>Names each dropped value, then keeps one copy of the file as it is on disk (once a run) before any save can replace it.</summary>
+    /// <summary>Names each dropped value, then counts them as reset.</summary>
     private void WarnDropped(IReadOnlyList<DroppedValue> dropped)
     {
         foreach (var (key, reason) in dropped)
             _log.Warning($"The preferences file '{FilePath}': the value of '{key}' could not be used ({reason}) and is dropped; the game uses its default.");
-        _droppedCount += dropped.Count;
+        CountReset(dropped.Count);
+    }
+
+    /// <summary>Tells the player how many values were reset, and keeps one copy of the file as it was read (once a run).</summary>
+    private void CountReset(int values)
+    {
+        _droppedCount += values;
         Notice = _droppedCount == 1
             ? "Part of your save was damaged: one value was reset."
             : $"Part of your save was damaged: {_droppedCount} values were reset.";
-        if (_copyKept || SavePath != FilePath || !File.Exists(FilePath)) return;
+        if (_copyKept || SavePath != FilePath || _asRead is null) return;
         var copy = SideFile.FreeName(FilePath, DamagedSuffix);
         try
         {
-            File.Copy(FilePath, copy);
+            using (var file = new FileStream(copy, FileMode.CreateNew, FileAccess.Write))
+                file.Write(_asRead);
             _copyKept = true;
+            _asRead = null;
             _log.Warning($"A copy of the preferences file as it was is kept as '{copy}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -65,11 +65,20 @@ public class PreferenceValues : IPreferences
     /// <inheritdoc />
     public virtual void Save() { }
 
+    /// <inheritdoc />
+    public virtual void MarkDamaged(string key) { }
+
     /// <summary>
     /// Starts writing pending changes without waiting for the disk (the frame's own save); a later
     /// <see cref="Save"/> waits for it. The memory store has nothing to write.
     /// </summary>
     public virtual void SaveInBackground() => Save();
+
+    /// <summary>
+    /// Blocks until the background writes handed out so far have ended, so nothing writes into the
+    /// save's folder afterwards. The memory store has none.
+    /// </summary>
+    public virtual void WaitForWrites() { }
 
     /// <summary>
     /// Called when <paramref name="key"/> holds <paramref name="stored"/> but is read as a <paramref name="read"/>;

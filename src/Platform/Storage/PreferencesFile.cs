@@ -46,8 +46,11 @@ public static class PreferencesFile
     public static string KindOf(Type type) =>
         type == typeof(int) ? IntKind : type == typeof(float) ? FloatKind : type == typeof(string) ? StringKind : type.Name;
 
-    /// <summary>How the file is written: indented, for a person to read.</summary>
-    public static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    /// <summary>
+    /// How the file is written: compact, and with text as UTF-8 wherever JSON allows it rather than as
+    /// escapes, so that rewriting a file that was read never makes it grow past what the reader takes.
+    /// </summary>
+    public static readonly JsonWriterOptions WriterOptions = new() { Indented = false, Encoder = MinimalJsonEscaping.Instance };
 
     /// <summary>Writes <paramref name="values"/> (each an int, float or string) to <paramref name="stream"/>.</summary>
     public static void Write(Stream stream, IEnumerable<KeyValuePair<string, object>> values)

@@ -7,7 +7,8 @@ namespace Tetherdive.Platform.Storage;
 /// number of changes in one frame cost one write, and the frame does not wait for the disk (a store
 /// that counts its changes writes in the background). The host attaches it with
 /// <c>world.GetSystem&lt;PreferencesSystem&gt;()</c>; the world saves once more when it quits.
-/// A save that failed is tried again at the next change, not every frame.
+/// A save that failed is tried again at the next change, not every frame. Disposing the world waits for
+/// the writes still under way, so a finished run leaves nothing writing into its data folder.
 /// </summary>
 public sealed class PreferencesSystem : WorldSystem
 {
@@ -24,6 +25,12 @@ public sealed class PreferencesSystem : WorldSystem
         _seenVersion = version;
         if (World.Preferences is PreferenceValues values) values.SaveInBackground();
         else World.Preferences.Save();
+    }
+
+    /// <inheritdoc />
+    protected internal override void Disposed()
+    {
+        if (World.Preferences is PreferenceValues values) values.WaitForWrites();
     }
 
     // Stores that do not count their changes are saved only when asked and at quit.

@@ -1,7 +1,9 @@
 namespace Tetherdive.Platform.Timing;
 
 /// <summary>
-/// The world's clocks. Game time runs at <see cref="TimeScale"/>; real time always runs at 1.
+/// The world's clocks. Game time runs at <see cref="TimeScale"/>; real time runs at 1. While the world
+/// is paused both stand still (play is frozen, respawns and effects on real time too); only the wall
+/// clock (<see cref="WallTime"/>), which the interface animates by, runs on.
 /// All values are in seconds. Read from a physics-step callback, <see cref="DeltaTime"/> is the
 /// fixed step, as game code expects when it integrates motion there.
 /// </summary>
@@ -24,14 +26,23 @@ public sealed class GameTime
     /// <summary>Game (scaled) seconds of this frame, wherever it is read.</summary>
     public float FrameDeltaTime { get; private set; }
 
-    /// <summary>Real seconds of this frame, ignoring the time scale.</summary>
+    /// <summary>Real seconds of this frame, ignoring the time scale; 0 while paused.</summary>
     public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Real seconds of this frame whether the world is paused or not: what the interface animates by.</summary>
+    public float WallDeltaTime { get; private set; }
 
     /// <summary>Game seconds since the world began.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Real seconds since the world began.</summary>
+    /// <summary>Real seconds of play since the world began: the paused frames are left out.</summary>
     public float RealTime { get; private set; }
+
+    /// <summary>Real seconds since the world began, the paused frames included.</summary>
+    public float WallTime { get; private set; }
+
+    /// <summary>True when this frame is a paused one (see <see cref="Scene.World.Paused"/>): game and real time stand still.</summary>
+    public bool Paused { get; private set; }
 
     /// <summary>Game seconds at the start of the current physics step (advances by the fixed step).</summary>
     public float FixedTime { get; private set; }
@@ -58,10 +69,13 @@ public sealed class GameTime
         set => _timeScale = MathF.Max(0f, value);
     }
 
-    internal void BeginFrame(float realDelta)
+    internal void BeginFrame(float realDelta, bool paused)
     {
         FrameCount++;
-        UnscaledDeltaTime = MathF.Max(0f, realDelta);
+        Paused = paused;
+        WallDeltaTime = MathF.Max(0f, realDelta);
+        WallTime += WallDeltaTime;
+        UnscaledDeltaTime = Paused ? 0f : WallDeltaTime;
         RealTime += UnscaledDeltaTime;
         FrameDeltaTime = MathF.Min(UnscaledDeltaTime, MaximumDeltaTime) * _timeScale;
         Time += FrameDeltaTime;

@@ -77,7 +77,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             if (!char.IsControl(c)) text += c;
         if (input.GetKeyDown(Key.Backspace) && text.Length > 0) text = text[..^1];
         Value = text;
-        _caretClock += Time.UnscaledDeltaTime;
+        _caretClock += Time.WallDeltaTime;
         Refresh();
         if (input.GetKeyDown(Key.Enter)) EndEdit();
     }

@@ -8,7 +8,7 @@ namespace Tetherdive.Platform.Ui;
 /// while <see cref="IsInteractable"/>; a control that does not respond still catches the pointer through
 /// its graphic, so nothing behind it is pressed. Its look follows its state by tinting
 /// <see cref="TargetGraphic"/> (the graphic on its own object unless set): normal, pressed or disabled,
-/// blended over <see cref="FadeDuration"/> seconds of real time.
+/// blended over <see cref="FadeDuration"/> seconds of the wall clock (paused or not).
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -66,9 +66,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint(1f);
     }
 
+    /// <summary>A control answers the pointer on a pause menu too, so its tint follows there as well.</summary>
+    protected internal override bool RunsWhilePaused => true;
+
     /// <summary>Blends the tint after the frame's updates, so it shows changes made this frame.</summary>
     protected internal override void LateUpdate() =>
-        ApplyTint(FadeDuration <= 0f ? 1f : Time.UnscaledDeltaTime / FadeDuration);
+        ApplyTint(FadeDuration <= 0f ? 1f : Time.WallDeltaTime / FadeDuration);
 
     private Color StateColor => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 

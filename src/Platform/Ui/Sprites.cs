@@ -92,6 +92,68 @@ public static class Sprites
             return Color.White with { A = t * t };
         });
 
+    /// <summary>A white cog wheel with eight teeth and a hole (a settings button).</summary>
+    public static Sprite Gear(int size = 128) =>
+        Make("Gear", size, size, (p, px) =>
+        {
+            var offset = p - Centre;
+            var radius = offset.Length();
+            // Teeth where the eightfold wave is high; the edge moves out 0.09 there.
+            var wave = Math.Clamp(MathF.Cos(8f * MathF.Atan2(offset.Y, offset.X)) * 3f, -1f, 1f) * 0.5f + 0.5f;
+            var wheel = radius - (0.33f + 0.09f * wave);
+            var hole = 0.12f - radius;
+            return SpritePainter.Solid(Color.White, Math.Max(wheel, hole), px);
+        });
+
+    /// <summary>A white loudspeaker: with sound waves when <paramref name="on"/>, crossed out otherwise.</summary>
+    public static Sprite Speaker(bool on, int size = 128) =>
+        Make(on ? "Speaker on" : "Speaker off", size, size, (p, px) =>
+        {
+            var body = SpritePainter.RoundedBox(p, new Vector2(0.24f, 0.5f), new Vector2(0.08f, 0.12f), 0.03f);
+            var cone = SpritePainter.Triangle(p, new Vector2(0.22f, 0.5f), new Vector2(0.52f, 0.18f), new Vector2(0.52f, 0.82f)) - 0.02f;
+            var speaker = Math.Min(body, cone);
+            float mark;
+            if (on)
+            {
+                // Two arcs about the cone's mouth, only on its right.
+                var from = Vector2.Distance(p, new Vector2(0.46f, 0.5f));
+                var arcs = Math.Min(Math.Abs(from - 0.17f), Math.Abs(from - 0.31f)) - 0.04f;
+                mark = Math.Max(arcs, 0.6f - p.X);
+            }
+            else
+            {
+                mark = Math.Min(
+                    SpritePainter.Capsule(p, new Vector2(0.62f, 0.38f), new Vector2(0.86f, 0.62f), 0.045f),
+                    SpritePainter.Capsule(p, new Vector2(0.62f, 0.62f), new Vector2(0.86f, 0.38f), 0.045f));
+            }
+
+            return SpritePainter.Solid(Color.White, Math.Min(speaker, mark), px);
+        });
+
+    /// <summary>A white phone: shaking (lines either side) when <paramref name="on"/>, struck through otherwise.</summary>
+    public static Sprite Vibration(bool on, int size = 128) =>
+        Make(on ? "Vibration on" : "Vibration off", size, size, (p, px) =>
+        {
+            var outer = SpritePainter.RoundedBox(p, Centre, new Vector2(0.15f, 0.27f), 0.06f);
+            var screen = SpritePainter.RoundedBox(p, new Vector2(0.5f, 0.48f), new Vector2(0.09f, 0.18f), 0.02f);
+            var phone = Math.Max(outer, -screen);
+            if (on)
+            {
+                var near = Math.Min(
+                    SpritePainter.Capsule(p, new Vector2(0.23f, 0.38f), new Vector2(0.23f, 0.62f), 0.035f),
+                    SpritePainter.Capsule(p, new Vector2(0.77f, 0.38f), new Vector2(0.77f, 0.62f), 0.035f));
+                var far = Math.Min(
+                    SpritePainter.Capsule(p, new Vector2(0.11f, 0.43f), new Vector2(0.11f, 0.57f), 0.035f),
+                    SpritePainter.Capsule(p, new Vector2(0.89f, 0.43f), new Vector2(0.89f, 0.57f), 0.035f));
+                return SpritePainter.Solid(Color.White, Math.Min(phone, Math.Min(near, far)), px);
+            }
+
+            // The stroke cuts a gap through the phone on its way across, so it reads over the outline.
+            var stroke = SpritePainter.Capsule(p, new Vector2(0.18f, 0.16f), new Vector2(0.82f, 0.84f), 0.045f);
+            var gap = SpritePainter.Capsule(p, new Vector2(0.18f, 0.16f), new Vector2(0.82f, 0.84f), 0.09f);
+            return SpritePainter.Solid(Color.White, Math.Min(Math.Max(phone, -gap), stroke), px);
+        });
+
     private static Sprite Make(string name, int width, int height, Func<Vector2, float, Color> shade, SpriteBorder border = default) =>
         Sprite.FromPixels(name, width, height, SpritePainter.Paint(width, height, shade), border);
 }

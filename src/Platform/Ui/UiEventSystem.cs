@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherdive.Platform.Collections;
+using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Platform.Ui;
@@ -83,7 +84,10 @@ public sealed class UiEventSystem : WorldSystem
     }
 
     /// <summary>The top-most pointer-catching graphic of the overlay canvases at a canvas-space point, or null.</summary>
-    public Graphic? Raycast(Vector2 canvasPoint)
+    public Graphic? Raycast(Vector2 canvasPoint) => Raycast(canvasPoint, dragReceiversOnly: false);
+
+    /// <summary>As <see cref="Raycast(Vector2)"/>; with <paramref name="dragReceiversOnly"/> only graphics on or under a drag receiver count.</summary>
+    private Graphic? Raycast(Vector2 canvasPoint, bool dragReceiversOnly)
     {
         var canvases = CanvasesInDrawOrder();
         for (var c = canvases.Count - 1; c >= 0; c--)
@@ -95,7 +99,8 @@ public sealed class UiEventSystem : WorldSystem
             for (var i = _graphics.Count - 1; i >= 0; i--)
             {
                 var graphic = _graphics[i];
-                if (graphic.RaycastTarget && graphic.HitTest(canvasPoint) && CanvasGroup.BlocksRaycastsAt(graphic.Transform) && RectMask.Admits(graphic.Transform, canvasPoint))
+                if (graphic.RaycastTarget && graphic.HitTest(canvasPoint) && CanvasGroup.BlocksRaycastsAt(graphic.Transform) && RectMask.Admits(graphic.Transform, canvasPoint)
+                    && (!dragReceiversOnly || FindHandler(graphic.GameObject, PointerEvent.Drag) is not null))
                     return graphic;
             }
         }
@@ -122,19 +127,36 @@ public sealed class UiEventSystem : WorldSystem
         if (Focused == field) Focused = null;
     }
 
-    /// <summary>Routes this frame's pointer changes (see the class summary).</summary>
+    /// <summary>Routes this frame's pointer events, one by one in the order they came (see the class summary).</summary>
     protected internal override void InputLatched()
     {
         var input = World.Input;
-        var position = CanvasSpace.FromPointer(input.PointerPosition);
-        PointerPosition = position;
-        if (input.PointerDown) Press(position);
-        else if (_pressActive && input.PointerHeld && position != _pointer.Position) Move(position);
-        if (input.PointerUp && _pressActive) Release(position);
+        PointerPosition = CanvasSpace.FromPointer(input.PointerPosition);
+        var events = input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (!e.IsPointer) continue;
+            var position = CanvasSpace.FromPointer(e.Position);
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown: Press(position, inside: true); break;
+                case InputEventKind.PointerDownOutside: Press(position, inside: false); break;
+                case InputEventKind.PointerMove when _pressActive && position != _pointer.Position: Move(position); break;
+                case InputEventKind.PointerUp when _pressActive: Release(position); break;
+            }
+        }
     }
 
-    private void Press(Vector2 position)
+    /// <summary>
+    /// A press inside the picture goes to what is under it. One outside the picture (in the black bars)
+    /// presses no button: it goes to the top-most drag receiver at the canvas edge, so a drag may start there.
+    /// </summary>
+    private void Press(Vector2 position, bool inside)
     {
+        // A press that arrives while one is running (its release was lost) ends the old one first.
+        if (_pressActive) Release(_pointer.Position);
+
         var p = _pointer;
         p.Position = position;
         p.PressPosition = position;
@@ -143,7 +165,7 @@ public sealed class UiEventSystem : WorldSystem
         p.EligibleForClick = true;
         _pressActive = true;
 
-        var hit = Raycast(position)?.GameObject;
+        var hit = Raycast(position, dragReceiversOnly: !inside)?.GameObject;
         p.PointerCurrentRaycast = hit;
         if (Focused is { } field && (hit is null || !hit.Transform.IsChildOf(field.Transform)))
             World.Callbacks.Run(field, nameof(InputField.OnEndEdit), static f => f.EndEdit());

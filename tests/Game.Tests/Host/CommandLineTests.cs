@@ -1,7 +1,7 @@
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Window;
-using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 
 namespace Tetherdive.Game.Tests.Host;
 
@@ -70,6 +70,8 @@ public sealed class CommandLineTests
     [InlineData("--size needs a width and a height such as 540x960, not '540x-960'", "--size", "540x-960")]
     [InlineData("--size needs a width and a height such as 540x960, not 'x960'", "--size", "x960")]
     [InlineData("--size 89x960 is out of range", "--size", "89x960")]
+    [InlineData("--size 269x480 is out of range; each side must be from 270x480", "--size", "269x480")]
+    [InlineData("--size 270x479 is out of range", "--size", "270x479")]
     [InlineData("--size 540x99999999999 is out of range", "--size", "540x99999999999")]
     [InlineData("--size sets the window; it cannot be used with --headless", "--headless", "--size", "540x960")]
     [InlineData("--quality takes auto, high, medium or low, not 'ultra'", "--quality", "ultra")]

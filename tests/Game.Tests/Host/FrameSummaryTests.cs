@@ -9,9 +9,9 @@ public sealed class FrameSummaryTests
         FrameSummary.Of(milliseconds.Select((ms, i) => new FrameSample(ms, Collections: i, Compilations: 10 * i, DrawCalls: 0)).ToList());
 
     [Fact]
-    public void Of_HundredFrames_GivesNearestRankMedianAndPercentileAndTheWorstFrameItself()
+    public void Of_HundredFrames_GivesNearestRankMedianAndPercentilesShareOverBudgetAndTheWorstFrameItself()
     {
-        // 1 to 100 ms, shuffled: the 50th and 95th values are 50 and 95.
+        // 1 to 100 ms, shuffled: the 50th, 95th and 99th values are 50, 95 and 99; 17 ms and up (84 frames) are over budget.
         var times = Enumerable.Range(1, 100).Select(i => (double)(i * 37 % 101)).ToArray();
 
         var summary = Of(times);
@@ -19,6 +19,8 @@ public sealed class FrameSummaryTests
         Assert.Equal(100, summary.Frames);
         Assert.Equal(50, summary.Median);
         Assert.Equal(95, summary.P95);
+        Assert.Equal(99, summary.P99);
+        Assert.Equal(0.84, summary.OverBudget, 10);
         Assert.Equal(100, summary.Worst.Milliseconds);
         var worstAt = Array.IndexOf(times, 100.0);
         Assert.Equal((worstAt, 10 * worstAt), (summary.Worst.Collections, summary.Worst.Compilations));

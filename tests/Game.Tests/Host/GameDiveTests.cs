@@ -119,6 +119,75 @@ public sealed class GameDiveTests : IDisposable
     }
 
     [Fact]
+    public void ScriptedTutorial_OnAFreshDataFolder_IsPlayedToItsEnd_AndTheNextRunStartsOnAnOrdinaryLevel()
+    {
+        // Stopped in the shop before the sale: the trail's catch, the guide at the shop.
+        var before = RunReport("--frames", "975", "--script", Script("tutorial.txt"));
+        var catchGame = before.GetProperty("game");
+        Assert.Equal((true, false, 0), (catchGame.GetProperty("TutorialRunning").GetBoolean(), catchGame.GetProperty("TutorialEnded").GetBoolean(), catchGame.GetProperty("TutorialStep").GetInt32()));
+        var orange = ShopManager.PerleKey(Perles.OrangePurle);
+        var coral = ShopManager.CorleKey(Corles.CoralSmall);
+        var mackerel = ShopManager.FishKey(Fishes.BlueFish09);
+        var tang = ShopManager.FishKey(Fishes.YellowFish03);
+        var cargo = before.GetProperty("preferences");
+        // The crystal's five shards, the bubble coral beside it and the two fish on the way down.
+        Assert.Equal((5, 1, 1, 1), (Stored(cargo, orange), Stored(cargo, coral), Stored(cargo, mackerel), Stored(cargo, tang)));
+        var value = 5 * CatchCatalogue.Pearls.Single(p => p.perlesType == Perles.OrangePurle).sellPrice
+                    + CatchCatalogue.Corals.Single(c => c.corlesType == Corles.CoralSmall).sellPrice
+                    + CatchCatalogue.Fish.Single(f => f.fishType == Fishes.BlueFish09).sellPrice
+                    + CatchCatalogue.Fish.Single(f => f.fishType == Fishes.YellowFish03).sellPrice;
+        var basePrice = long.Parse(cargo.GetProperty("CacheRopePrice").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        File.Delete(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path));
+
+        var after = RunReport("--frames", "1600", "--script", Script("tutorial.txt"));
+
+        var game = after.GetProperty("game");
+        var stored = after.GetProperty("preferences");
+        Assert.Equal((true, false, 1), (game.GetProperty("TutorialEnded").GetBoolean(), game.GetProperty("TutorialRunning").GetBoolean(), game.GetProperty("TutorialStep").GetInt32()));
+        Assert.Equal((1, 1, 1), (Stored(stored, "IsTuto"), Stored(stored, "RopeLevel"), Stored(stored, "CapacityLevel")));
+        foreach (var property in stored.EnumerateObject().Where(p => p.Name.Contains("Countity", StringComparison.Ordinal)))
+            Assert.True(property.Value.GetInt32() == 0, $"{property.Name} = {property.Value}");
+        Assert.Equal(0f, game.GetProperty("HoldFill").GetSingle());
+        // Ten coins to start with and the whole catch sold (45 with this seed), then the rope and the hold bought at the first level's prices.
+        var paid = (long)(basePrice * 0.4f) + (long)(basePrice * 0.6f);
+        Assert.Equal((10 + value - paid).ToString(System.Globalization.CultureInfo.InvariantCulture), stored.GetProperty("Coins").GetString());
+        Assert.Equal("4", stored.GetProperty("Coins").GetString());
+
+        var second = RunGame("--frames", "3");
+
+        Assert.False(second.GetProperty("TutorialRunning").GetBoolean());
+        Assert.False(second.GetProperty("TutorialEnded").GetBoolean());
+        // Floor 2 in the ordinary layout: under the first level (48) and its hub (36), no tutorial floor.
+        Assert.Equal(2, second.GetProperty("CurrentFloor").GetInt32());
+        Assert.Equal(-84f, second.GetProperty("SubmarinePosition").GetProperty("y").GetSingle(), 0.01f);
+    }
+
+    [Fact]
+    public void ScriptedSettings_SwitchSoundAndVibrationOff_AndTheSaveFileAndTheNextStartKeepThemOff()
+    {
+        var first = RunReport("--frames", "200", "--script", Script("settings.txt"));
+
+        Assert.Equal((false, false), (first.GetProperty("game").GetProperty("SoundEnabled").GetBoolean(), first.GetProperty("game").GetProperty("HapticsEnabled").GetBoolean()));
+        using (var saved = JsonDocument.Parse(File.ReadAllText(Platform.Storage.JsonPreferencesStore.PathIn(_folder.Path))))
+        {
+            var values = saved.RootElement.GetProperty("values");
+            Assert.Equal((0, 0), (values.GetProperty("soundEnabled").GetProperty("int").GetInt32(), values.GetProperty("haptics_on").GetProperty("int").GetInt32()));
+        }
+
+        var second = RunGame("--frames", "3");
+
+        Assert.Equal((false, false), (second.GetProperty("SoundEnabled").GetBoolean(), second.GetProperty("HapticsEnabled").GetBoolean()));
+    }
+
+    [Fact]
+    public void FreshStart_HasSoundAndVibrationOn()
+    {
+        var game = RunGame("--frames", "3");
+
+        Assert.Equal((true, true), (game.GetProperty("SoundEnabled").GetBoolean(), game.GetProperty("HapticsEnabled").GetBoolean()));
+    }
+
+    [Fact]
     public void ScriptedChest_OpenedFromTheMenuAndClaimed_PaysTheDrawnChestsCoinsPearlAndFish()
     {
         // Stopped with the chest added and the page open, before it is opened.

@@ -33,9 +33,9 @@ public sealed class PointerTests
     }
 
     [Fact]
-    public void Update_PressInBarThenInPicture_OnlyThePictureStartsADrag()
+    public void Update_PressInBarThenInPicture_BothHoldThePointer_OnlyThePictureOnePressesInside()
     {
-        var world = new World(1);
+        using var world = new World(1);
         var tracker = new PointerTracker();
         var viewport = PictureViewport.Fit(1000, 960);
         var seen = new List<string>();
@@ -44,17 +44,18 @@ public sealed class PointerTests
             tracker.Update(down, new Vector2(x, y), viewport, world.Input);
             world.Frame(1f / 60f);
             var input = world.Input;
-            seen.Add($"{(input.PointerDown ? "down " : "")}{(input.PointerHeld ? "held " : "")}{(input.PointerUp ? "up " : "")}{input.PointerPosition.X},{input.PointerPosition.Y}");
+            var outside = input.FrameEvents.Any(e => e.Kind == InputEventKind.PointerDownOutside) ? "outside " : "";
+            seen.Add($"{outside}{(input.PointerDown ? "down " : "")}{(input.PointerHeld ? "held " : "")}{(input.PointerUp ? "up " : "")}{input.PointerPosition.X},{input.PointerPosition.Y}");
         }
 
-        Frame(true, 100, 100);   // pressed in the left bar: no touch
+        Frame(true, 100, 100);   // pressed in the left bar: a drag may start at the edge
         Frame(false, 100, 100);
         Frame(true, 500, 480);   // pressed inside
         Frame(true, 10, 480);    // dragged into the bar: clamped to the edge
         Frame(true, 10, 480);
         Frame(false, 600, 480);
 
-        Assert.Equal(["0,200", "0,200", "down held 540,960", "held 0,960", "held 0,960", "up 740,960"], seen);
+        Assert.Equal(["outside down held 0,200", "up 0,200", "down held 540,960", "held 0,960", "held 0,960", "up 740,960"], seen);
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class ScriptedInputTests
         using var folder = new TempFolder();
         HostProbe? probe = null;
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        var session = GameSession.Open(options, RunFiles.Resolve(options), InputScript.Parse(text, "t"), HostProbe.Entry(p => probe = p), new Platform.Diagnostics.Log());
+        using var session = GameSession.Open(options, RunFiles.Resolve(options), InputScript.Parse(text, "t"), HostProbe.Entry(p => probe = p), new Platform.Diagnostics.Log());
         session.Start();
 
         for (var i = 0; i < 11; i++) session.Frame(HeadlessHost.FrameSeconds);
@@ -34,9 +34,8 @@ public sealed class ScriptedInputTests
             "5 held 150 250",
             "6 held 150 250",
             "7 key T", "7 up 300 400",
-            // A tap inside one frame shows its down frame first and its release on the next.
-            "9 down 10 20", "9 held 10 20",
-            "10 up 10 20",
+            // A tap inside one frame is seen whole by that frame.
+            "9 down 10 20", "9 up 10 20", "9 held 10 20",
         ], probe!.Seen);
     }
 }

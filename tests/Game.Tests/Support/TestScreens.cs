@@ -19,7 +19,7 @@ internal static class TestScreens
     /// <summary>The shop page under <paramref name="canvas"/>, wired into the hub and <paramref name="shop"/>.</summary>
     public static void AddShopPage(Transform canvas, ShopManager shop) => ShopPageContent.Build(canvas, UiManager.instance, shop);
 
-    /// <summary>A canvas with the coin counter and the station controls, wired into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
+    /// <summary>A canvas with the coin counter, the station controls and the tutorial's screens, wired into <paramref name="ui"/>, <paramref name="upgrades"/> and <paramref name="gauge"/>.</summary>
     public static Transform Add(World world, UiManager ui, UpgradeManager upgrades, Capacity gauge)
     {
         var canvas = world.CreateObject("Canvas");
@@ -32,6 +32,7 @@ internal static class TestScreens
         // The depth gauge's holder without the readouts, which follow a submarine not every fixture has.
         var depthSlider = UiBuild.Rect("DeepthHolder", canvas.Transform, Vector2.One, new Vector2(-180f, 0f), Vector2.Zero);
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge, depthSlider);
+        TutorialScreens.Build(canvas.Transform, rounded, ui, ui.arrowDirectionUi);
         return canvas.Transform;
     }
 }

@@ -12,7 +12,7 @@ public sealed class DriftAndFollowTests
     [InlineData(0f, 60, 0f)]
     public void FixMovement_DriftsByDirectionTimesGameTime(float timeScale, int frames, float expectedDistance)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.Time.TimeScale = timeScale;
         var drifter = host.Spawn<FixMovement>("Bubble");
         drifter.Transform.Position = new Vector3(1, -5, 0);
@@ -30,7 +30,7 @@ public sealed class DriftAndFollowTests
     [Fact]
     public void FixFollow_KeepsItsStartingOffset_AndIgnoresTheTargetsTurn()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var target = host.World.CreateObject("Submarine");
         target.Transform.Position = new Vector3(2, -10, -7.5f);
         var follower = host.Spawn<FixFollow>("Glow");

@@ -18,7 +18,7 @@ public sealed class FixRotationTests
     public void Spinner_TurnsByRotationTimesFrameTime(
         float rx, float ry, float rz, float sx, float sy, float sz, float timeScale, int frames, float ex, float ey, float ez)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.Time.TimeScale = timeScale;
         var spinner = host.Spawn<FixRotation>("Propeller");
         var start = MathEx.Euler(sx, sy, sz);

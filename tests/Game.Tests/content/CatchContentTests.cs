@@ -123,7 +123,7 @@ public sealed class CatchContentTests
     [Fact]
     public void ABuiltLevel_FilesEachItemFloorsCatchAsItsGainAndVolume_AndAFirstHoldPaysForTheFirstRope()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.Preferences.SetInt("IsTuto", 1);
         GameBootstrap.Load(host.World);
         host.Step();

@@ -61,7 +61,7 @@ public sealed class CameraFollowTests
     [Fact]
     public void Follow_EasesAfterASteeredTarget_AndJumpsToAPlacedOne()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var target = host.World.CreateObject("Submarine").Transform;
         target.Position = new Vector3(0f, -20f, -7.5f);
         var camera = host.World.CreateObject("Camera").AddComponent<CameraFollow>();

@@ -8,7 +8,7 @@ public sealed class DataManagerTests
     [Fact]
     public void Init_LoadsTheThreeValuesUnderTheirKeys()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.Preferences.SetInt("Data_coin_value", 11);
         host.Preferences.SetInt("Data_score_value", 22);
         host.Preferences.SetInt("Data_level_value", 33);
@@ -24,7 +24,8 @@ public sealed class DataManagerTests
     [Fact]
     public void Init_OnFreshInstallation_GivesZeroes()
     {
-        var manager = new TestWorld().Spawn<DataManager>();
+        using var host = new TestWorld();
+        var manager = host.Spawn<DataManager>();
 
         manager.Init();
 
@@ -39,7 +40,8 @@ public sealed class DataManagerTests
     [InlineData(-1, null)]
     public void GetData_ByNumber_GivesItsValueOrNone(int datatype, string? expectedName)
     {
-        var manager = new TestWorld().Spawn<DataManager>();
+        using var host = new TestWorld();
+        var manager = host.Spawn<DataManager>();
         manager.Init();
 
         var value = manager.GetData((DataManager.Datatype)datatype);
@@ -54,7 +56,7 @@ public sealed class DataManagerTests
     {
         // The world itself saves once at quit; a manager with save set asks once more.
         var store = new CountingPreferences();
-        var world = new World(1, store) { RethrowCallbackErrors = true };
+        using var world = new World(1, store) { RethrowCallbackErrors = true };
         var manager = world.CreateObject("Data").AddComponent<DataManager>();
         manager.save = save;
 

@@ -28,7 +28,9 @@ public sealed class EconomyTests : IDisposable
 
     [Theory]
     [InlineData(new long[] { 100, 300 }, 1, "5", 300L, new long[] { 100, 300 })]
-    [InlineData(new long[] { 100 }, 3, "40", 320L, new long[] { 100, 80, 160, 320 })]
+    [InlineData(new long[] { 100 }, 3, "40", 800L, new long[] { 100, 200, 400, 800 })]
+    [InlineData(new long[] { 100 }, 1, "1000", 1000L, new long[] { 100, 200 })]
+    [InlineData(new long[] { 1L << 62 }, 2, "5", long.MaxValue, new long[] { 1L << 62, long.MaxValue, long.MaxValue })]
     [InlineData(new long[] { 100, 300 }, 0, "150", 150L, new long[] { 100, 300 })]
     [InlineData(new long[0], 0, "5", 10L, new long[] { 10 })]
     public void GetRopePrice_TakesTheFloorsCoinValueAboveTheMarkAndDoublesBeyondTheKnownFloors(
@@ -51,12 +53,12 @@ public sealed class EconomyTests : IDisposable
         _upgrades.CapacityLevel = 2;
         _host.Preferences.SetString("CacheCapacityPrice", "40");
 
-        Assert.Equal(160L, _gm.GetCapacitePrice());
-        Assert.Equal([100L, 80L, 160L], _gm.maxLevelGain);
-        Assert.Equal("160", _host.Preferences.GetString("CacheCapacityPrice"));
+        Assert.Equal(400L, _gm.GetCapacitePrice());
+        Assert.Equal([100L, 200L, 400L], _gm.maxLevelGain);
+        Assert.Equal("400", _host.Preferences.GetString("CacheCapacityPrice"));
         // The rope price reads the entries the capacity price appended, above its own mark.
         _upgrades.RopeLevel = 1;
-        Assert.Equal(80L, _gm.GetRopePrice());
+        Assert.Equal(200L, _gm.GetRopePrice());
         Assert.Equal(3, _gm.maxLevelGain.Count);
     }
 
@@ -71,7 +73,7 @@ public sealed class EconomyTests : IDisposable
             prices.Add(_gm.GetRopePrice());
         }
 
-        Assert.Equal([10L, 20L, 40L, 80L], prices);
+        Assert.Equal([200L, 400L, 800L, 1600L], prices);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public sealed class FloorWindowTests
     [Fact]
     public void FloorCheck_DivingDeep_StepsOneFloorAFrameAndBuildsTheNextLevelWhenItFirstShows()
     {
-        var scene = new SeabedScene().StoredFloor(0).Start();
+        using var scene = new SeabedScene().StoredFloor(0).Start();
         var gm = scene.GameManager;
         var next = Assert.IsType<Level>(gm.AllFloorLevel[8]);
         Assert.Empty(next.levelChunck);
@@ -36,7 +36,7 @@ public sealed class FloorWindowTests
     [Fact]
     public void FloorCheck_ClimbingBack_StepsOneFloorAFrameAndKeepsBuiltLevels()
     {
-        var scene = new SeabedScene().StoredFloor(11).Start();
+        using var scene = new SeabedScene().StoredFloor(11).Start();
         var gm = scene.GameManager;
         scene.MoveSubmarineTo(gm.FloorAddDepth[8] + 1f);
 
@@ -55,7 +55,7 @@ public sealed class FloorWindowTests
     [Fact]
     public void FloorCheck_AtExactlyATop_ChangesNothing()
     {
-        var scene = new SeabedScene().StoredFloor(0).Start();
+        using var scene = new SeabedScene().StoredFloor(0).Start();
         var gm = scene.GameManager;
         var top = gm.FloorAddDepth[1];
         scene.MoveSubmarineTo(gm.FloorAddDepth[0] - 1f);
@@ -78,7 +78,7 @@ public sealed class FloorWindowTests
     [Fact]
     public void FloorCheck_ClimbingIntoThePlaceholders_SpawnsTheLevelAboveOnceWithItsBottomOnTheStartLevelsTop()
     {
-        var scene = new SeabedScene().StoredFloor(10).Start();
+        using var scene = new SeabedScene().StoredFloor(10).Start();
         var gm = scene.GameManager;
         var startTop = gm.AllFloorLevel[8]!.startPoint.Position;
         scene.MoveSubmarineTo(startTop.Y + 1f);

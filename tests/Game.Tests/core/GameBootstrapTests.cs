@@ -8,7 +8,7 @@ public sealed class GameBootstrapTests
     [Fact]
     public void Load_MakesTheGameSceneActive()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
 
         GameBootstrap.Load(host.World);
 
@@ -18,13 +18,14 @@ public sealed class GameBootstrapTests
     [Fact]
     public void ReportValues_GiveTheCurrentFloorAndTheSubmarineOfThatWorldOnly()
     {
-        var scene = new SeabedScene().StoredFloor(7).Start();
+        using var scene = new SeabedScene().StoredFloor(7).Start();
 
         var values = GameBootstrap.ReportValues(scene.World);
 
         Assert.Equal(7, values["CurrentFloor"]);
         Assert.Equal(scene.Submarine.Transform.Position, values["SubmarinePosition"]);
-        Assert.Empty(GameBootstrap.ReportValues(new TestWorld().World));
+        using var other = new TestWorld();
+        Assert.Empty(GameBootstrap.ReportValues(other.World));
     }
 
     [Fact]

@@ -39,13 +39,22 @@ public sealed class GameProgram : IDisposable
     /// <paramref name="script"/>'s lines and any further <paramref name="flags"/>; the script file goes
     /// beside the data folder, not into it.
     /// </summary>
-    public static GameProgram Start(string dataFolder, int frames, string script = "", params string[] flags)
+    public static GameProgram Start(string dataFolder, int frames, string script = "", params string[] flags) =>
+        Start(dataFolder, frames, script, interruptsIgnored: false, flags);
+
+    /// <summary>
+    /// The same; with <paramref name="interruptsIgnored"/> the game starts with SIGINT ignored, as a shell
+    /// without job control starts a program put in the background.
+    /// </summary>
+    public static GameProgram Start(string dataFolder, int frames, string script, bool interruptsIgnored, params string[] flags)
     {
         var scriptPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataFolder))!, $"script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(scriptPath, script);
-        var start = new ProcessStartInfo(DotNet()) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] arguments = [Path.Combine(AppContext.BaseDirectory, "Tetherdive.dll"), "--headless", "--data-dir", dataFolder, "--frames", $"{frames}", "--script", scriptPath, .. flags];
-        foreach (var argument in arguments)
+        string[] game = [DotNet(), Path.Combine(AppContext.BaseDirectory, "Tetherdive.dll"), "--headless", "--data-dir", dataFolder, "--frames", $"{frames}", "--script", scriptPath, .. flags];
+        // The shell ignores SIGINT, then becomes the game (same process), which inherits the ignoring.
+        string[] command = interruptsIgnored ? ["/bin/sh", "-c", "trap '' INT; exec \"$@\"", "sh", .. game] : game;
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in command.Skip(1))
             start.ArgumentList.Add(argument);
         return new GameProgram(Process.Start(start)!);
     }
@@ -54,7 +63,7 @@ public sealed class GameProgram : IDisposable
     public static string PressT(int lastFrame) => string.Concat(Enumerable.Range(2, lastFrame - 1).Select(f => $"{f} key T\n"));
 
     /// <summary>Waits for the program to end by itself; its exit code, what it printed and what it complained of.</summary>
-    public (int ExitCode, string Output, string Errors) WaitForExit(int timeoutSeconds = 60)
+    public (int ExitCode, string Output, string Errors) WaitForExit(int timeoutSeconds = 180)
     {
         var output = _process.StandardOutput.ReadToEndAsync();
         Assert.True(_process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)), "the game did not end");

@@ -9,7 +9,8 @@ public sealed class LevelAssemblyTests
     [InlineData(false, new[] { "Hub", "Rock", "Hub", "Rock" }, 5)]
     public void Active_FirstShow_AppendsTheChunksInOrderAndSpawnsTheNextLevelUnderTheLast(bool withEnd, string[] chunks, int nextFloor)
     {
-        var gm = new SeabedScene(new SeabedOptions { LevelsHaveEnd = withEnd }).StoredFloor(0).Start().GameManager;
+        using var scene = new SeabedScene(new SeabedOptions { LevelsHaveEnd = withEnd }).StoredFloor(0).Start();
+        var gm = scene.GameManager;
         var level = Assert.IsType<Level>(gm.AllFloorLevel[0]);
 
         Assert.Equal(chunks, level.levelChunck.Select(c => c.Name));
@@ -28,7 +29,8 @@ public sealed class LevelAssemblyTests
     [Fact]
     public void Active_FirstShow_FilesItemFloorTotalsAndHubStationHeightsOfHiddenChunks()
     {
-        var gm = new SeabedScene().StoredFloor(0).Start().GameManager;
+        using var scene = new SeabedScene().StoredFloor(0).Start();
+        var gm = scene.GameManager;
         var level = Assert.IsType<Level>(gm.AllFloorLevel[0]);
 
         // Only floor 0 is in the window: every chunk was hidden as soon as it was filed, before its set-up.
@@ -42,7 +44,8 @@ public sealed class LevelAssemblyTests
     [Fact]
     public void Active_ShowingABuiltLevelAgain_AppendsNothing()
     {
-        var gm = new SeabedScene().StoredFloor(0).Start().GameManager;
+        using var scene = new SeabedScene().StoredFloor(0).Start();
+        var gm = scene.GameManager;
         var level = Assert.IsType<Level>(gm.AllFloorLevel[0]);
         var chunks = level.levelChunck.ToList();
         var floors = gm.AllFloorLevel.Count;
@@ -58,7 +61,7 @@ public sealed class LevelAssemblyTests
     [Fact]
     public void InitChunck_WithChangeColor_GivesTheLevelAndItsChunksOneRecolouredRockAndLeavesOtherMaterials()
     {
-        var scene = new SeabedScene(new SeabedOptions { Recolour = true }).StoredFloor(0).Start();
+        using var scene = new SeabedScene(new SeabedOptions { Recolour = true }).StoredFloor(0).Start();
         var level = Assert.IsType<Level>(scene.GameManager.AllFloorLevel[0]);
         var renderers = level.levelChunck.Select(c => c.GameObject).Prepend(level.GameObject)
             .SelectMany(o => o.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToList();
@@ -77,7 +80,7 @@ public sealed class LevelAssemblyTests
     [Fact]
     public void GetLevelData_WithinTheCatalogue_GivesThatTemplateEveryTime()
     {
-        var scene = new SeabedScene(new SeabedOptions { LevelCount = 3 });
+        using var scene = new SeabedScene(new SeabedOptions { LevelCount = 3 });
         var data = scene.GameManager.levelsData;
 
         Assert.All(Enumerable.Range(0, 10), _ => Assert.Same(scene.Levels[1], data.GetLevelData(1)));
@@ -86,7 +89,7 @@ public sealed class LevelAssemblyTests
     [Fact]
     public void GetLevelData_BeyondTheCatalogue_DrawsAnyTemplateAfresh()
     {
-        var scene = new SeabedScene(new SeabedOptions { LevelCount = 3 });
+        using var scene = new SeabedScene(new SeabedOptions { LevelCount = 3 });
         var data = scene.GameManager.levelsData;
 
         var drawn = Enumerable.Range(0, 60).Select(_ => data.GetLevelData(3)).ToList();

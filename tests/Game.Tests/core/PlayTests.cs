@@ -8,7 +8,7 @@ public sealed class PlayTests
     [Fact]
     public void FirstTouch_StartsPlayOnceAndHidesTheHandHint()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
         var gm = scene.GameManager;
         Assert.False(gm.gameStart);
 
@@ -24,7 +24,7 @@ public sealed class PlayTests
     [Fact]
     public void GameWin_AfterTheFirstTouch_EndsPlayAndReportsTheGain()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
         var gm = scene.GameManager;
         gm.GameWin();
         Assert.Empty(scene.Host.LogSink.Messages);
@@ -42,7 +42,7 @@ public sealed class PlayTests
     [Fact]
     public void LoseGame_AfterTheFirstTouch_ReportsTheGainSinceTheReset()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
         var gm = scene.GameManager;
         gm.GainCurrency(5);
         Root.TransitionScreenFull();
@@ -56,7 +56,7 @@ public sealed class PlayTests
     [Fact]
     public void DebugKeyT_AddsCoins()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
         scene.World.GetSystem<DebugKeys>().enabled = true;
 
         scene.World.Input.QueueKeyDown(Key.T);
@@ -69,7 +69,7 @@ public sealed class PlayTests
     [Fact]
     public void Quit_DuringTheTutorial_MarksItDone()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
         Assert.True(scene.GameManager.IsTuto());
 
         scene.World.Quit();

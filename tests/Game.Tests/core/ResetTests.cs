@@ -7,7 +7,8 @@ public sealed class ResetTests
     [Fact]
     public void Reset_FromStoredFloor10_FillsPlaceholdersForTheLevelAbove()
     {
-        var gm = new SeabedScene().StoredFloor(10).Start().GameManager;
+        using var scene = new SeabedScene().StoredFloor(10).Start();
+        var gm = scene.GameManager;
 
         Assert.Equal(10, gm.currentFloor);
         Assert.Equal([-10f, -50.75f, -91.5f, -132.25f, -173f, -213.75f, -254.5f, -295.25f], gm.FloorAddDepth.Take(8));
@@ -20,7 +21,7 @@ public sealed class ResetTests
     [Fact]
     public void Reset_FromStoredFloor10_BuildsTheStartLevelAtItsHeightAndPutsTheSubmarineOnFloor10()
     {
-        var scene = new SeabedScene().StoredFloor(10).Start();
+        using var scene = new SeabedScene().StoredFloor(10).Start();
         var gm = scene.GameManager;
 
         var start = Assert.IsType<Level>(gm.AllFloorLevel[8]);
@@ -36,7 +37,7 @@ public sealed class ResetTests
     [Fact]
     public void Reset_FromStoredFloor7_StartsOnLevelZeroWithoutPlaceholders()
     {
-        var scene = new SeabedScene().StoredFloor(7).Start();
+        using var scene = new SeabedScene().StoredFloor(7).Start();
         var gm = scene.GameManager;
 
         Assert.Equal(7, gm.currentFloor);
@@ -52,7 +53,7 @@ public sealed class ResetTests
     [Fact]
     public void Reset_FirstRun_IgnoresTheStoredFloorAndSpawnsTheTutorialAtTheSurface()
     {
-        var scene = new SeabedScene();
+        using var scene = new SeabedScene();
         scene.Host.Preferences.SetInt("CurrentFloor", 10);
         scene.Start();
         var gm = scene.GameManager;
@@ -73,7 +74,8 @@ public sealed class ResetTests
     [InlineData(true, new[] { "TutoHub", "Hub", "End", "Hub" }, 5)]
     public void Reset_FirstRun_TutorialHasItsHubAsFloor1AndNoRandomChunks(bool withEnd, string[] chunks, int nextLevel)
     {
-        var gm = new SeabedScene(new SeabedOptions { TutorialHasEnd = withEnd }).Start().GameManager;
+        using var scene = new SeabedScene(new SeabedOptions { TutorialHasEnd = withEnd }).Start();
+        var gm = scene.GameManager;
         var tutorial = Assert.IsType<LevelTuto>(gm.AllFloorLevel[0]);
 
         Assert.Equal(chunks, tutorial.levelChunck.Select(c => c.Name));
@@ -89,7 +91,8 @@ public sealed class ResetTests
     [Fact]
     public void TutorialActive_SecondShow_OnlyShowsTheLevel()
     {
-        var gm = new SeabedScene().Start().GameManager;
+        using var scene = new SeabedScene().Start();
+        var gm = scene.GameManager;
         var tutorial = Assert.IsType<LevelTuto>(gm.AllFloorLevel[0]);
         var floors = gm.AllFloorLevel.Count;
 
@@ -104,7 +107,7 @@ public sealed class ResetTests
     [Fact]
     public void Reset_FreshInstallation_StoresTheTenCoinBalance()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
 
         Assert.Equal("10", scene.Host.Preferences.GetString("Coins"));
         Assert.Equal(10L, scene.GameManager.Coins);
@@ -113,7 +116,7 @@ public sealed class ResetTests
     [Fact]
     public void Reset_Again_DestroysEveryLevelAndChunkOfThePreviousSeabed()
     {
-        var scene = new SeabedScene().StoredFloor(10).Start();
+        using var scene = new SeabedScene().StoredFloor(10).Start();
         var gm = scene.GameManager;
         // Climbing into the placeholders spawns the level above, which is not one of the spawned start or following levels.
         scene.MoveSubmarineTo(gm.AllFloorLevel[8]!.startPoint.Position.Y + 1f);

@@ -7,7 +7,7 @@ public sealed class RootTests
     [Fact]
     public void Start_RunsStartUpAndResetsTheGame()
     {
-        var scene = new SeabedScene().StoredFloor(7).Start();
+        using var scene = new SeabedScene().StoredFloor(7).Start();
 
         Assert.True(Root._initDone);
         Assert.NotNull(Root.Haptics);
@@ -20,7 +20,7 @@ public sealed class RootTests
     [Fact]
     public void SecondRoot_RemovesItselfAndStartUpRunsOnce()
     {
-        var scene = new SeabedScene().StoredFloor(7).Start();
+        using var scene = new SeabedScene().StoredFloor(7).Start();
         var haptics = Root.Haptics;
         var levels = scene.LiveLevels();
 
@@ -37,7 +37,7 @@ public sealed class RootTests
     [Fact]
     public void Root_SurvivesASceneLoad()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
         var index = scene.World.RegisterScene(new SceneDefinition("Other", []));
 
         scene.World.LoadScene(index);
@@ -52,7 +52,7 @@ public sealed class RootTests
     [InlineData(false, -3, "Level Lose-3")]
     public void LevelHooks_LogTheGainWithoutASeparator(bool won, int gain, string expected)
     {
-        var scene = new SeabedScene();
+        using var scene = new SeabedScene();
 
         if (won) Root.LevelWon(gain);
         else Root.LevelLost(gain);
@@ -63,7 +63,7 @@ public sealed class RootTests
     [Fact]
     public void LevelLoseClosed_AtProgressionZero_StillAnnouncesIt()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
         var announced = new List<float>();
         Root.Level.OnProgressionChanged += announced.Add;
 
@@ -76,7 +76,7 @@ public sealed class RootTests
     [Fact]
     public void LevelWonClosed_RaisesTheStoredLevel()
     {
-        var scene = new SeabedScene().Start();
+        using var scene = new SeabedScene().Start();
 
         Root.LevelWonClosed();
 

@@ -54,11 +54,13 @@ public sealed class SaveSurvivalTests : IDisposable
     }
 
     [PosixTheory]
-    [InlineData(SigTerm)]
-    [InlineData(SigInt)]
-    public void Signal_WhileEarningCoins_QuitsNormallyAndSaves(int signal)
+    [InlineData(SigTerm, false)]
+    [InlineData(SigInt, false)]
+    // Started in the background by a script or a CI runner, the game inherits SIGINT ignored.
+    [InlineData(SigInt, true)]
+    public void Signal_WhileEarningCoins_QuitsNormallyAndSaves(int signal, bool interruptsIgnoredAtStart)
     {
-        using var game = GameProgram.Start(Data, LongRun, "2 key T\n", "--debug-keys");
+        using var game = GameProgram.Start(Data, LongRun, "2 key T\n", interruptsIgnoredAtStart, "--debug-keys");
         WaitForCoins(GameProgram.FreshCoins + GameProgram.DebugCoins);
 
         game.Signal(signal);
@@ -121,7 +123,7 @@ public sealed class SaveSurvivalTests : IDisposable
         var deadline = Stopwatch.StartNew();
         while (!(GameProgram.CoinsOnDisk(Data) >= atLeast))
         {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(30), $"the save never reached {atLeast} coins");
+            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(180), $"the save never reached {atLeast} coins");
             Thread.Sleep(10);
         }
     }

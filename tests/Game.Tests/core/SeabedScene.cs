@@ -50,8 +50,11 @@ public sealed record SeabedOptions
 /// upgrade station 20 below its top and a shop station 30 below it. A level holds two shells worth
 /// 7 (volume 1.5), a rock chunk one worth 11 (2), an end chunk one worth 20 (4).
 /// </summary>
-public sealed class SeabedScene
+public sealed class SeabedScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Host.Dispose();
+
     public const float FloorHeight = 42f;
     public const long LevelGain = 14;
     public const float LevelVolume = 3f;
@@ -221,6 +224,8 @@ public sealed class SeabedScene
         hub.Transform.SetParent(root.Transform, worldPositionStays: false);
         hub.Transform.LocalPosition = new Vector3(0f, -FloorHeight, 0f);
         level.tutoLevelChunck = hub.GetComponent<LevelChunck>()!;
+        // Kept out of the floor (which would ask a shop for its pearls); tests raise its breaking themselves.
+        level.crytal = new GameObject("Crystal").AddComponent<Crystal>();
         level.levelChuncks = [Rock];
         level.hubLevelChunck = Hub;
         level.endLevelChunck = Options.TutorialHasEnd ? End : null;

@@ -12,7 +12,7 @@ public sealed class StationTests
     [InlineData(new[] { 30f, -3f, 3f, -2.5f }, 3)]
     public void GetCloseStation_PicksTheNearestInHeightAndTheEarlierOnATie(float[] heights, int expected)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var player = host.Spawn<Player>("Player");
         player._submarine = host.Spawn<Submarine>("Submarine");
         var gm = host.Spawn<GameManager>();
@@ -28,7 +28,7 @@ public sealed class StationTests
     [Fact]
     public void GetCloseStation_WithNoStations_KeepsThePreviousResult()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var player = host.Spawn<Player>("Player");
         player._submarine = host.Spawn<Submarine>("Submarine");
         var gm = host.Spawn<GameManager>();
@@ -45,7 +45,7 @@ public sealed class StationTests
     public void ShopSection_BeforeItsFirstFrame_RegistersWithTheGameManager()
     {
         // Tutorial done, stored floor 0: only floor 0 is shown, so only floor 1's hub below it can start once the window reaches it.
-        var scene = new SeabedScene().StoredFloor(0).Start();
+        using var scene = new SeabedScene().StoredFloor(0).Start();
         var gm = scene.GameManager;
         scene.Host.Step();
         Assert.Empty(gm.stationsPosition);

@@ -17,7 +17,7 @@ public sealed class StoredRangeTests
     [InlineData(int.MaxValue, GameManager.DeepestFloor, true)]
     public void Reset_StoredFloorOutOfRange_StartsOnTheNearestBuildableFloorAndSaysSo(int stored, int expected, bool warned)
     {
-        var scene = new SeabedScene().StoredFloor(stored).Start();
+        using var scene = new SeabedScene().StoredFloor(stored).Start();
         var gm = scene.GameManager;
 
         Assert.Equal(expected, gm.currentFloor);
@@ -39,7 +39,7 @@ public sealed class StoredRangeTests
     [InlineData(long.MinValue, long.MinValue + 1_089_654_235)]
     public void DebugKeyT_NearTheLimit_StopsThereInsteadOfWrapping(long stored, long expected)
     {
-        var scene = new SeabedScene();
+        using var scene = new SeabedScene();
         scene.Host.Preferences.SetString("Coins", stored.ToString(System.Globalization.CultureInfo.InvariantCulture));
         scene.Start();
         scene.World.GetSystem<DebugKeys>().enabled = true;

@@ -9,8 +9,11 @@ namespace Tetherdive.Game.Tests.Economy;
 /// the chest manager with small catalogues, a player rig, and the hub with the coin counter and the
 /// station controls. Their creation steps have run when the constructor returns.
 /// </summary>
-internal sealed class CargoScene
+internal sealed class CargoScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Host.Dispose();
+
     public const float HoldSize = 10f;
 
     public CargoScene(int seed = 1)

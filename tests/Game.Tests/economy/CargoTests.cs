@@ -3,7 +3,7 @@ using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Game.Tests.Economy;
 
-public sealed class CargoTests
+public sealed class CargoTests : IDisposable
 {
     public enum Family
     {
@@ -13,6 +13,8 @@ public sealed class CargoTests
     }
 
     private readonly CargoScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     /// <summary>One kind of each family with its stored key and its record's volume.</summary>
     public static TheoryData<Family, string, float> Kinds => new()

@@ -2,9 +2,11 @@ using Tetherdive.Platform.Input;
 
 namespace Tetherdive.Game.Tests.Economy;
 
-public sealed class ChestCountTests
+public sealed class ChestCountTests : IDisposable
 {
     private readonly CargoScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void ChestCount_ReadsZeroOnAFreshInstall_FollowsAddsAndRemoves_AndTheStoredValueWins()

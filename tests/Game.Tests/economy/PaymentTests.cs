@@ -7,7 +7,7 @@ public sealed class PaymentTests : IDisposable
 {
     private readonly CargoScene _scene = new();
 
-    public void Dispose() => _scene.Host.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Theory]
     [InlineData(0L, " 0$")]

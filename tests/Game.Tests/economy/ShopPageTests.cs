@@ -11,7 +11,7 @@ public sealed class ShopPageTests : IDisposable
     // The first frame runs every start-up step (the shop's rebuild from the store, the menu's first layout), as in the game before any catch.
     public ShopPageTests() => _scene.Host.Step();
 
-    public void Dispose() => _scene.Host.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     private ShopManager Shop => _scene.Shop;
 

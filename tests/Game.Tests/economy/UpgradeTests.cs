@@ -7,7 +7,7 @@ public sealed class UpgradeTests : IDisposable
 {
     private readonly CargoScene _scene = new();
 
-    public void Dispose() => _scene.Host.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     private UpgradeManager Upgrades => _scene.Upgrades;
 

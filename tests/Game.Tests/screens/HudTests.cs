@@ -54,9 +54,11 @@ public sealed class DepthGaugeTests : IDisposable
 }
 
 /// <summary>The station arrow on the seabed's first run, so the tutorial level is live.</summary>
-public sealed class StationArrowTests
+public sealed class StationArrowTests : IDisposable
 {
     private readonly SeabedScene _scene = new SeabedScene().Start();
+
+    public void Dispose() => _scene.Dispose();
     private readonly ArrowDirection _arrow;
     private readonly GameObject[] _stationArrows = [new GameObject("ShopArrow"), new GameObject("UpgradeArrow")];
 

@@ -14,8 +14,11 @@ namespace Tetherdive.Game.Tests.Seabed;
 /// which stands for the chunk a floor's items live in. Templates are small: a fish is a ball of
 /// radius 0.4, a coral and a chest a unit box, crystal and wall pieces unit boxes one unit apart.
 /// </summary>
-internal sealed class CatchScene
+internal sealed class CatchScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Host.Dispose();
+
     public static readonly Color WallColour = new(0.7f, 0.5f, 0.3f);
 
     public CatchScene(int seed = 1)

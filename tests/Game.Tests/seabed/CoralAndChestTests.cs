@@ -3,9 +3,11 @@ using Tetherdive.Platform.Physics;
 
 namespace Tetherdive.Game.Tests.Seabed;
 
-public sealed class CoralAndChestTests
+public sealed class CoralAndChestTests : IDisposable
 {
     private readonly CatchScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Theory]
     // pull on a coral growing straight up, with the default pliancy 0.2; torn out?

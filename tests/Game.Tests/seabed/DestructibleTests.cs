@@ -4,9 +4,11 @@ using Tetherdive.Platform.Rendering;
 
 namespace Tetherdive.Game.Tests.Seabed;
 
-public sealed class DestructibleTests
+public sealed class DestructibleTests : IDisposable
 {
     private readonly CatchScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void WithTwoHitsAPiece_TheFirstHitOnlySparks_AndTheSecondBreaksThePieceOffWhereItWas()

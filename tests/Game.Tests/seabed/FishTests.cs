@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Tetherdive.Game.Tests.Seabed;
 
-public sealed class FishTests
+public sealed class FishTests : IDisposable
 {
     private readonly CatchScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void AFishNoCameraHasSeen_StaysPut_ButThePullStillMovesIt()

@@ -193,6 +193,8 @@ public sealed class AudioManagerTests : IDisposable
 
         public void SetMasterVolume(float volume) { }
 
+        public void SetPaused(bool paused) { }
+
         public void Update() { }
     }
 }

@@ -16,7 +16,7 @@ public sealed class HapticManagerTests
     {
         var store = new CountingPreferences();
         if (stored is { } s) store.SetInt("haptics_on", s);
-        var world = new World(1, store);
+        using var world = new World(1, store);
 
         var haptics = new HapticManagerImpl(world, new FakePlayer(world, false), true, true, 0.05f, 0.05f);
 
@@ -31,7 +31,7 @@ public sealed class HapticManagerTests
         var store = new CountingPreferences();
         store.SetFloat("haptics_on", 1f);
 
-        var world = new World(1, store);
+        using var world = new World(1, store);
 
         var haptics = new HapticManagerImpl(world, new FakePlayer(world, false), true, true, 0.05f, 0.05f);
 
@@ -44,7 +44,7 @@ public sealed class HapticManagerTests
     public void Switching_StoresAndSavesAtOnce(bool on, int expectedStored)
     {
         var store = new CountingPreferences();
-        var world = new World(1, store);
+        using var world = new World(1, store);
         var haptics = new HapticManagerImpl(world, new FakePlayer(world, false), true, true, 0.05f, 0.05f);
         if (on) haptics.DisableHaptic();
         else haptics.EnableHaptic();
@@ -83,7 +83,7 @@ public sealed class HapticManagerTests
     [InlineData(false, 0.05f, "0:off 0:LightImpact 0.01:on 0.06:LightImpact 0.12:LightImpact", "0.12:LightImpact")]
     public void Haptic_RequestSequence_PlaysTheExpectedPatterns(bool isIOS, float minDelay, string requests, string expectedPlays)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var player = new FakePlayer(host.World, isIOS);
         var haptics = new HapticManagerImpl(host.World, player, true, true, minDelay, 1f);
 
@@ -105,7 +105,7 @@ public sealed class HapticManagerTests
     [Fact]
     public void Haptic_WithTheMasterGateClosed_NeverPlays()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var player = new FakePlayer(host.World, true);
         var haptics = new HapticManagerImpl(host.World, player, true, false, 0f, 0f);
 
@@ -121,7 +121,7 @@ public sealed class HapticManagerTests
     [Fact]
     public void Haptic_DuringAPause_RunsOnRealTime()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.Time.TimeScale = 0f;
         var player = new FakePlayer(host.World, false);
         var haptics = new HapticManagerImpl(host.World, player, true, true, 0.05f, 0.05f);
@@ -136,7 +136,7 @@ public sealed class HapticManagerTests
     [Fact]
     public void DesktopPlayer_RecordsTimeAndPatternOfEachPlay()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var device = host.World.GetSystem<DesktopHapticPlayer>();
         var haptics = new HapticManagerImpl(host.World, device, true, true, 0.05f, 0.05f);
 

@@ -2,9 +2,11 @@ using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Game.Tests.Services;
 
-public sealed class PSPoolTests
+public sealed class PSPoolTests : IDisposable
 {
     private readonly PoolFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
 
     [Fact]
     public void Pick_WithoutInit_CreatesFiveAndHandsOutTheFirst()

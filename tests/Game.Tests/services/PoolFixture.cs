@@ -12,8 +12,11 @@ public sealed class Spark : Component
 }
 
 /// <summary>A world with a "Spark" template and helpers to read a pool's children.</summary>
-public sealed class PoolFixture
+public sealed class PoolFixture : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Host.Dispose();
+
     public PoolFixture()
     {
         Template = new Template("Spark", static () =>

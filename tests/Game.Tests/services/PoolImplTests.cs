@@ -3,9 +3,11 @@ using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Game.Tests.Services;
 
-public sealed class PoolImplTests
+public sealed class PoolImplTests : IDisposable
 {
     private readonly PoolFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
     private readonly Component _owner;
     private readonly List<(string Kind, Spark Spark)> _events = [];
 

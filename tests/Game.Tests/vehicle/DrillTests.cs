@@ -3,9 +3,11 @@ using Haptics;
 
 namespace Tetherdive.Game.Tests.Vehicle;
 
-public sealed class DrillTests
+public sealed class DrillTests : IDisposable
 {
     private readonly ToolScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
     private readonly List<bool> _switches = [];
 
     public DrillTests() => _scene.Drill.onDrillOn += _switches.Add;

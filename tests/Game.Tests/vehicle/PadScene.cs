@@ -7,12 +7,16 @@ namespace Tetherdive.Game.Tests.Vehicle;
 /// A canvas holding a full-screen touch pad whose base ring is 200 pixels wide (radius 100), and a
 /// finger that works in canvas space (origin bottom-left, y up).
 /// </summary>
-internal sealed class PadScene
+internal sealed class PadScene : IDisposable
 {
     public const float Radius = 100f;
 
+    private readonly bool _ownsHost;
+
+    /// <param name="host">The world to build in; without one the scene makes its own and disposes it.</param>
     public PadScene(TestWorld? host = null)
     {
+        _ownsHost = host is null;
         Host = host ?? new TestWorld();
         var canvas = Host.World.CreateObject("Canvas").AddComponent<Canvas>();
         var panel = RectTransform.Create("Pad", canvas.Transform);
@@ -30,6 +34,12 @@ internal sealed class PadScene
     }
 
     public TestWorld Host { get; }
+
+    /// <summary>Disposes the world when the scene made it.</summary>
+    public void Dispose()
+    {
+        if (_ownsHost) Host.Dispose();
+    }
 
     public TouchPad Pad { get; }
 

@@ -15,7 +15,7 @@ public sealed class PlayerTests
     [InlineData(false, new[] { 14 }, new[] { true })]
     public void Lamp_SwitchesWithHysteresisOnTheFloorRatio(bool lampOn, int[] floors, bool[] expected)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.GameManager.FloorAddDepth = [.. Enumerable.Range(0, 10).Select(f => f * -42f)];
         scene.Player._light.SetActive(lampOn);
 
@@ -35,7 +35,7 @@ public sealed class PlayerTests
     [InlineData(true, new[] { -1.5f, -1f, -0.5f, -1.5f }, new[] { true, true, false, false })]
     public void UnderwaterCamera_SwitchesWithHysteresisOnDepth(bool cameraOn, float[] heights, bool[] expected)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Player._depthCamera.SetActive(cameraOn);
 
         var seen = heights.Select(y =>
@@ -58,7 +58,7 @@ public sealed class PlayerTests
     [InlineData(6, 3)] // past the known floors: as dark as it gets
     public void SunAndAmbient_EaseAFifthOfTheWayPerFrameTowardsTheFloorsShade(int floor, int frames)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         var settings = scene.World.Rendering.Settings;
         scene.Sun.Intensity = 1f;
         settings.AmbientLight = new Color(0.2f, 0.4f, 0.6f, 1f);
@@ -80,7 +80,7 @@ public sealed class PlayerTests
     [Fact]
     public void UpdateDepth_WithoutARope_LeavesTheLimitAtTheSurface()
     {
-        var scene = new RigScene(withRope: false);
+        using var scene = new RigScene(withRope: false);
         scene.Place(new Vector3(0f, -6f, -7.5f), new Vector3(0f, -10f, 0f));
 
         scene.Player.UpdateDepth(-30f);
@@ -94,7 +94,7 @@ public sealed class PlayerTests
     [Fact]
     public void UpdateDepth_WithARope_SetsTheLimitAndTheRopesLength()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
 
         scene.Player.UpdateDepth(-30.2f);
 
@@ -105,7 +105,7 @@ public sealed class PlayerTests
     [Fact]
     public void SensorUpdates_HandTheSensorsOwnListsToTheArmAndTheDrill()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         var sensor = scene.Player._sensor;
         Assert.Same(scene.Player, Player.instance);
         Assert.NotSame(sensor.nearCollectible, scene.Player._vacuumArm.nearCollectible);
@@ -120,7 +120,7 @@ public sealed class PlayerTests
     [Fact]
     public void DrillHits_KnockTheHullBackAgainstItsNose_WithinItsPlane_ThoughTheNoseLeansTowardsTheCamera()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Place(RigScene.Start, Vector3.Zero);
         // Facing down and to the right, leaning 20° towards the camera as a steered hull does.
         scene.Submarine.pivot.Forward = new Vector3(0.53f, -0.78f, -0.34f);
@@ -143,7 +143,7 @@ public sealed class PlayerTests
     [InlineData(0.2f, -1f)]
     public void VacuumArm_IsAimedFromTheHullsFacing(float fx, float fy)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Submarine.pivot.Forward = new Vector3(fx, fy, -0.3f);
 
         scene.Host.Step();
@@ -161,7 +161,7 @@ public sealed class PlayerTests
     [Fact]
     public void SuckEnd_PopsACardOverTheHullForASecond_AndPunchesTheHull()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         var item = new Core.Shell();
 
         scene.Player._vacuumArm.onSuckEnd?.Invoke(item, 3);

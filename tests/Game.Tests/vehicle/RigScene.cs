@@ -16,8 +16,11 @@ namespace Tetherdive.Game.Tests.Vehicle;
 /// starts at <see cref="Start"/> with a depth limit far below, so neither surface nor rope interferes
 /// unless a test asks for it. Before-first-frame steps have run when the constructor returns.
 /// </summary>
-internal sealed class RigScene
+internal sealed class RigScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Host.Dispose();
+
     public const float MaxSpeed = 10f;
     public const float Acceleration = 20f;
     public const float PhysicsStep = 0.02f;

@@ -3,9 +3,11 @@ using Tetherdive.Platform.Physics;
 
 namespace Tetherdive.Game.Tests.Vehicle;
 
-public sealed class SensorTests
+public sealed class SensorTests : IDisposable
 {
     private readonly ToolScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
     private int _updates;
 
     public SensorTests() => _scene.Sensor.onCollectibleListUpdate += () => _updates++;

@@ -18,7 +18,7 @@ public sealed class SubmarineTests
     [InlineData(0f, 0f, 12f, 0f, 12f, 0f)] // stick at rest: no push and no cap
     public void Stick_CapsSpeedAtDeflectionTimesTopSpeed_BeforeThePush(float sx, float sy, float vx, float vy, float ex, float ey)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Place(RigScene.Start, new Vector3(vx, vy, 0f));
         scene.Deflect(sx, sy);
 
@@ -33,7 +33,7 @@ public sealed class SubmarineTests
     [Fact]
     public void HeldStick_KeepsTheSpeedNearTheCap()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Deflect(0.5f, 0f);
 
         scene.StepPhysics(50);
@@ -45,7 +45,7 @@ public sealed class SubmarineTests
     [Fact]
     public void HullRisingThroughTheSurface_IsSetBackEveryStep_AndKeepsItsUpwardSpeed()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Place(new Vector3(2f, -0.5f, -7.5f), new Vector3(0f, 5f, 0f));
 
         scene.StepPhysics(10);
@@ -68,7 +68,7 @@ public sealed class SubmarineTests
     [InlineData(-25f, 3f, 8f, 1f, 3f, 8f)] // rising is never held back
     public void RopeLimit_SlowsSinkingWithDepthBelowTheLimit(float y, float vx, float vy, float tension, float ex, float ey)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Player.UpdateDepth(-20f);
         var reports = new List<float>();
         scene.Submarine.inTension += reports.Add;
@@ -87,7 +87,7 @@ public sealed class SubmarineTests
     [InlineData(0.6f, -0.8f)]
     public void StickHeldDownwards_NeverTakesTheHullMoreThanFiveBelowTheLimit(float sx, float sy)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Player.UpdateDepth(-60f);
         scene.Place(new Vector3(0f, -58f, -7.5f), Vector3.Zero);
         scene.Deflect(sx, sy);
@@ -110,7 +110,7 @@ public sealed class SubmarineTests
     [Fact]
     public void StickDownFiveBelowTheLimit_LeavesNoSinkingAfterTheStep()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Player.UpdateDepth(-20f);
         scene.Place(new Vector3(0f, -25f, -7.5f), new Vector3(0f, -3f, 0f));
         scene.Deflect(0f, -1f);
@@ -124,7 +124,7 @@ public sealed class SubmarineTests
     [Fact]
     public void RisingAboveTheLimit_StopsTensionReports_AndTheRopeKeepsTheLastOne()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Player.UpdateDepth(-20f);
         var reports = new List<float>();
         scene.Submarine.inTension += reports.Add;
@@ -144,7 +144,7 @@ public sealed class SubmarineTests
     [InlineData(-0.5f, 0f, -0.1f, 0f)]
     public void HitDrill_MovesTheHullAFixedStepAtOnce_LeavingItsVelocity(float dx, float dy, float ex, float ey)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Place(RigScene.Start, new Vector3(1f, 2f, 0f));
 
         scene.Submarine.HitDrill(new Vector3(dx, dy, 0f));
@@ -158,7 +158,7 @@ public sealed class SubmarineTests
     [Fact]
     public void Propeller_SpinsInProportionToSpeed()
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         scene.Place(RigScene.Start, new Vector3(3f, -4f, 0f));
 
         scene.Host.Step();
@@ -174,7 +174,7 @@ public sealed class SubmarineTests
     [InlineData(0f, 0f, 0f, 1f, -1f, 0f, 0.02f)] // straight up counts as left
     public void Nose_TurnsTowardsItsHeadingLeanedTowardsTheCamera(float sx, float sy, float fx, float fy, float hx, float hy, float fraction)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         var pivot = scene.Submarine.pivot;
         var start = new Vector3(fx, fy, 0f).Normalized();
         pivot.Forward = start;
@@ -198,7 +198,7 @@ public sealed class SubmarineTests
     [InlineData(-70f, true, 0f, 0.01f)]
     public void RopeWatch_CountsSinkingBelowTheLimitButNotPlacement(float placedAt, bool heldDown, float least, float most)
     {
-        var scene = new RigScene();
+        using var scene = new RigScene();
         var watch = scene.Submarine.GameObject.AddComponent<RopeWatch>();
         scene.Player.UpdateDepth(-60f);
         scene.Place(new Vector3(0f, placedAt, -7.5f), Vector3.Zero);

@@ -14,8 +14,11 @@ namespace Tetherdive.Game.Tests.Vehicle;
 /// by hand. The sensor's lists go to the arm and the drill as the rig hands them over; the haptics
 /// service records on the desktop player.
 /// </summary>
-internal sealed class ToolScene
+internal sealed class ToolScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Catch.Dispose();
+
     public static readonly Vector3 Nozzle = new(2f, 0f, 0f);
 
     public ToolScene()

@@ -9,7 +9,7 @@ public sealed class TouchPadTests
     [Fact]
     public void Tap_WithoutMoving_ShowsStickUnderFingerWithZeroDeflectionThroughout()
     {
-        var scene = new PadScene();
+        using var scene = new PadScene();
         Assert.False(scene.StickShown);
         Assert.Same(scene.Pad, TouchPad.instance);
 
@@ -33,7 +33,7 @@ public sealed class TouchPadTests
     [InlineData(800f, 1200f, 740f, 1120f, 0.6f, 0.8f)]
     public void Drag_KnobFollowsFinger_BaseFollowsBeyondOneRadius(float x, float y, float baseX, float baseY, float dx, float dy)
     {
-        var scene = new PadScene();
+        using var scene = new PadScene();
         scene.Down(500f, 800f);
 
         scene.Move(x, y);
@@ -50,7 +50,7 @@ public sealed class TouchPadTests
     [Fact]
     public void FarDrag_InOneStep_PutsBaseOneRadiusBehindOnLineToItsOldPlace()
     {
-        var scene = new PadScene();
+        using var scene = new PadScene();
         scene.Down(500f, 800f);
         scene.Move(580f, 800f);
 
@@ -69,7 +69,7 @@ public sealed class TouchPadTests
     [Fact]
     public void Lift_AwayFromTheStick_RecentresBothOnTheFingerAndHides()
     {
-        var scene = new PadScene();
+        using var scene = new PadScene();
         scene.Down(500f, 800f);
         scene.Move(700f, 1100f);
 
@@ -84,7 +84,7 @@ public sealed class TouchPadTests
     [Fact]
     public void TouchHooks_AreRaisedOnDownAndUp()
     {
-        var scene = new PadScene();
+        using var scene = new PadScene();
         var heard = new List<string>();
         scene.Pad.onTouchDown = () => heard.Add("down");
         scene.Pad.onTouchUp = () => heard.Add("up");
@@ -99,7 +99,7 @@ public sealed class TouchPadTests
     [Fact]
     public void StopDrag_BeforeAnyDrag_OnlyResetsAndSwitchesThePadOff()
     {
-        var scene = new PadScene();
+        using var scene = new PadScene();
         scene.Down(300f, 400f);
 
         scene.Pad.StopDrag();
@@ -113,7 +113,7 @@ public sealed class TouchPadTests
     [Fact]
     public void StartDrag_DuringADrag_CutsTheTouchOffAndKeepsThePadOn()
     {
-        var scene = new PadScene();
+        using var scene = new PadScene();
         scene.Down(500f, 800f);
         scene.Move(600f, 800f);
 

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Tetherdive.Game.Tests.Vehicle;
 
-public sealed class VacuumArmTests
+public sealed class VacuumArmTests : IDisposable
 {
     private readonly ToolScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     [Theory]
     // distance ahead of the nozzle in the play plane; expected pull towards it

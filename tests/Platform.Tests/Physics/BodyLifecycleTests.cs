@@ -8,7 +8,7 @@ public sealed class BodyLifecycleTests
     [Fact]
     public void RigidbodyAddedAtRunTime_TakesTheColliderOfItsChildAlong()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var crystal = scene.World.CreateObject("crystal");
         var piece = scene.World.CreateObject("piece", crystal.Transform);
         piece.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
@@ -36,7 +36,7 @@ public sealed class BodyLifecycleTests
     [Fact]
     public void RigidbodyDestroyed_ItsCollidersStayAsStaticOnes()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var ball = scene.Ball("coral", new Vector3(0f, 3f, 0f));
         scene.Steps(1);
 
@@ -54,7 +54,7 @@ public sealed class BodyLifecycleTests
     [Fact]
     public void SwitchedOffObject_TakesNoPartUntilSwitchedOnAgain()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var ball = scene.Ball("fish", new Vector3(0f, 10f, 0f));
         scene.Steps(5);
         var velocity = ball.Velocity;
@@ -75,7 +75,7 @@ public sealed class BodyLifecycleTests
     [Fact]
     public void DestroyedObject_LeavesTheSimulation()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var ball = scene.Ball("chest", Vector3.Zero);
         scene.Box("rock", new Vector3(3f, 0f, 0f));
         scene.Steps(1);
@@ -92,7 +92,7 @@ public sealed class BodyLifecycleTests
     [Fact]
     public void CompoundBody_ChildCollidersMoveAndTurnWithIt()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var hull = scene.World.CreateObject("hull");
         var nose = scene.World.CreateObject("nose", hull.Transform);
         nose.Transform.LocalPosition = new Vector3(2f, 0f, 0f);

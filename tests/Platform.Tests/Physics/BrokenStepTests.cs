@@ -30,7 +30,7 @@ public sealed class BrokenStepTests
     [MemberData(nameof(CornerPushes))]
     public void PushedIntoACorner_StaysFiniteOutsideTheRockWithoutNeedingRescue(RigidbodyConstraints constraints, Vector3 push)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("ceiling", CeilingCenter, CeilingSize);
         scene.Box("wall", WallCenter, WallSize);
         var hull = Hull(scene, new Vector3(-3f, -24f, -7.5f), constraints);
@@ -51,7 +51,7 @@ public sealed class BrokenStepTests
     [Fact]
     public void StepThatBreaksABody_PutsItBackAtRestAndSaysSoOnce()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var hull = Hull(scene, new Vector3(1f, 2f, 3f), RigidbodyConstraints.None);
         hull.Velocity = new Vector3(1f, 0f, 0f);
         scene.Steps(5);
@@ -78,7 +78,7 @@ public sealed class BrokenStepTests
     [Fact]
     public void BodyPlacedAtNonNumbers_GoesBackToItsLastPose()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var hull = Hull(scene, new Vector3(0f, -3f, -7.5f), RigidbodyConstraints.FreezePositionZ);
         scene.Steps(2);
 

@@ -21,7 +21,7 @@ public sealed class ColliderShapeTests
     [MemberData(nameof(ScaledShapes))]
     public void Collider_OnAScaledObject_TakesTheScale(string kind, Vector3 scale, float distance)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var rock = scene.World.CreateObject(kind);
         rock.Transform.LocalScale = scale;
         Add(rock, kind);
@@ -34,7 +34,7 @@ public sealed class ColliderShapeTests
     [Fact]
     public void Collider_CenterAndParentRotation_PlaceTheShape()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var parent = scene.World.CreateObject("parent");
         parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var child = scene.World.CreateObject("child", parent.Transform);
@@ -49,7 +49,7 @@ public sealed class ColliderShapeTests
     [Fact]
     public void ConvexHull_OfGivenPoints_IsPlacedByCenterAndRejectsAFlatSet()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var hull = scene.World.CreateObject("rock").AddComponent<ConvexHullCollider>();
         hull.Points = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
         hull.Center = new Vector3(2f, 0f, 0f);
@@ -62,7 +62,7 @@ public sealed class ColliderShapeTests
     [Fact]
     public void Collider_SizeChangedAtRunTime_ReachesTheSimulationAtTheNextStep()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var box = scene.Box("wall", Vector3.Zero);
         scene.Steps(1);
 
@@ -76,7 +76,7 @@ public sealed class ColliderShapeTests
     [Fact]
     public void BrokenPiece_ShrunkToNothing_KeepsSteppingAndLeavesNoSolidBehind()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
         var piece = scene.Box("piece", new Vector3(0f, 0.5f, 0f));
         var body = piece.GameObject.AddComponent<Rigidbody>();
@@ -96,7 +96,7 @@ public sealed class ColliderShapeTests
     [Fact]
     public void CollectDebugShapes_GivesWorldOutlinesWithTheTriggerFlag()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var box = scene.Box("station", new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f), trigger: true);
         box.Transform.LocalScale = new Vector3(2f, 1f, 1f);
         var sub = scene.Ball("sub", new Vector3(5f, 0f, 0f));

@@ -21,7 +21,7 @@ public sealed class LayerTests
     [InlineData(Change.TableIgnoresTheirLayers)]
     public void RestingBody_WhenItsLayersStopTouching_FallsThroughFromTheNextStep(Change change)
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var floor = scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), layer: Floor);
         var ball = scene.Ball("pearl", new Vector3(0f, 0.5f, 0f));
         scene.Physics.IgnoreLayerCollision(Loose, Floor);
@@ -45,7 +45,7 @@ public sealed class LayerTests
     [Fact]
     public void FallingBody_MovedOffAnIgnoredLayer_LandsOnTheFloor()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), layer: Floor);
         var ball = scene.Ball("piece", new Vector3(0f, 2f, 0f), layer: Loose);
         scene.Physics.IgnoreLayerCollision(Loose, Floor);
@@ -61,7 +61,7 @@ public sealed class LayerTests
     [Fact]
     public void IgnoreLayerCollision_IsSymmetricAndCanBeUndone()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
 
         scene.Physics.IgnoreLayerCollision(2, 30);
         Assert.True(scene.Physics.GetIgnoreLayerCollision(30, 2));

@@ -6,8 +6,11 @@ using Tetherdive.Platform.Tests.Support;
 namespace Tetherdive.Platform.Tests.Physics;
 
 /// <summary>Builders for small physics scenes on a <see cref="TestWorld"/>, stepped by whole physics steps.</summary>
-public sealed class PhysicsScene
+public sealed class PhysicsScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Host.Dispose();
+
     public PhysicsScene(bool gravity = false)
     {
         if (!gravity) Physics.Gravity = Vector3.Zero;

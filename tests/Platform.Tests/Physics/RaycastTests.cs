@@ -25,7 +25,7 @@ public sealed class RaycastTests
     [InlineData(100f, 1 << 3, true, null, 0f)]
     public void Raycast_AlongARow_HitsTheNearestAcceptedColliderWithinReach(float maxDistance, int mask, bool triggers, string? expected, float distance)
     {
-        var scene = Row();
+        using var scene = Row();
 
         var hit = scene.Physics.Raycast(Vector3.Zero, new Vector3(2f, 0f, 0f), out var result, maxDistance, mask, triggers);
 
@@ -40,7 +40,7 @@ public sealed class RaycastTests
     [Fact]
     public void Raycast_FromInsideACollider_HitsTheNextOne()
     {
-        var scene = Row();
+        using var scene = Row();
 
         Assert.True(scene.Physics.Raycast(new Vector3(3f, 0f, 0f), Vector3.UnitX, out var hit));
 
@@ -50,7 +50,7 @@ public sealed class RaycastTests
     [Fact]
     public void Raycast_ZeroDirection_Misses()
     {
-        var scene = Row();
+        using var scene = Row();
 
         Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.Zero, 100f));
     }
@@ -58,7 +58,7 @@ public sealed class RaycastTests
     [Fact]
     public void Raycast_RightAfterColliderJoins_SeesItWithoutAStep()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("rock", new Vector3(0f, -4f, 0f));
 
         Assert.True(scene.Physics.Raycast(Vector3.Zero, -Vector3.UnitY, out var hit, 10f));
@@ -68,7 +68,7 @@ public sealed class RaycastTests
     [Fact]
     public void Raycast_AfterObjectMovedByCode_SeesTheNewPlaceOnceSynced()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var rock = scene.Box("rock", new Vector3(0f, -4f, 0f));
         scene.Steps(1);
 
@@ -82,7 +82,7 @@ public sealed class RaycastTests
     [Fact]
     public void Raycast_HitOnABody_ReportsItsRigidbody()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var fish = scene.Ball("fish", new Vector3(0f, 0f, 5f));
 
         Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
@@ -94,7 +94,7 @@ public sealed class RaycastTests
     [Fact]
     public void OverlapSphere_FindsTheCollidersItTouches()
     {
-        var scene = Row();
+        using var scene = Row();
         var found = new List<Collider>();
 
         var count = scene.Physics.OverlapSphere(new Vector3(4.5f, 0f, 0f), 1.2f, found, includeTriggers: true);

@@ -16,8 +16,8 @@ public sealed class ReproducibilityTests
     [Fact]
     public void Pile_AfterOtherCollidersCameAndWent_SettlesBitForBitAsInAFreshWorld()
     {
-        var fresh = new PhysicsScene(gravity: true);
-        var used = new PhysicsScene(gravity: true);
+        using var fresh = new PhysicsScene(gravity: true);
+        using var used = new PhysicsScene(gravity: true);
         var strays = Enumerable.Range(0, 40)
             .Select(i => used.Box($"stray {i}", new Vector3(100f + 3f * i, 100f, 0f)).GameObject)
             .ToList();

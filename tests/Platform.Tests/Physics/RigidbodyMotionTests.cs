@@ -20,7 +20,7 @@ public sealed class RigidbodyMotionTests
     [MemberData(nameof(SteadyPushes))]
     public void AddForce_EveryStepForOneSecond_VelocityIsAccelerationTimesTime(ForceMode mode, float mass, Vector3 push, Vector3 acceleration)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var body = scene.Ball("ball", Vector3.Zero);
         body.Mass = mass;
         body.Drag = 0f;
@@ -34,7 +34,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void Gravity_FreeFallForOneSecond_MatchesGTimesT()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var body = scene.Ball("ball", new Vector3(0f, 100f, 0f));
         body.Drag = 0f;
 
@@ -47,7 +47,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void UseGravity_Off_BodyStaysPut()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var body = scene.Ball("ball", new Vector3(0f, 5f, 0f));
         body.UseGravity = false;
 
@@ -62,7 +62,7 @@ public sealed class RigidbodyMotionTests
     [InlineData(10f, 50)]
     public void Drag_FreeBody_SlowsByOneOverOnePlusDragTimesStepEachStep(float drag, int steps)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var body = scene.Ball("ball", Vector3.Zero, new Vector3(10f, 0f, 0f));
         body.Drag = drag;
 
@@ -78,7 +78,7 @@ public sealed class RigidbodyMotionTests
     [InlineData(4f)]
     public void Impulse_DividesByMass_WhileVelocityChangeDoesNot(float mass)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var struck = scene.Ball("struck", Vector3.Zero);
         var shoved = scene.Ball("shoved", new Vector3(0f, 10f, 0f));
         struck.Mass = shoved.Mass = mass;
@@ -97,7 +97,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void FreezePositionZ_StruckAtAnAngle_KeepsZ()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var held = scene.Ball("held", new Vector3(0f, 0f, -7.5f));
         held.Constraints = RigidbodyConstraints.FreezePositionZ;
         scene.Ball("striker", new Vector3(-2f, 0f, -8f), new Vector3(4f, 0f, 2f));
@@ -116,7 +116,7 @@ public sealed class RigidbodyMotionTests
     [InlineData(RigidbodyConstraints.FreezePositionZ, 2)]
     public void FrozenAxis_UnderGravityAndASteadyPush_DoesNotMove(RigidbodyConstraints frozen, int axis)
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var body = scene.Ball("piece", new Vector3(1f, 2f, 3f));
         body.Constraints = frozen;
         scene.EachStep(() => body.AddForce(new Vector3(2f, 3f, 4f), ForceMode.Acceleration));
@@ -131,7 +131,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void Kinematic_ForcesAndGravity_DoNotMoveIt()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var body = scene.Ball("planted", new Vector3(1f, 2f, 3f), kinematic: true);
         scene.EachStep(() =>
         {
@@ -151,7 +151,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void Kinematic_MovePosition_PushesADynamicBodyAside()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var pusher = scene.Ball("pusher", Vector3.Zero, kinematic: true);
         var pushed = scene.Ball("pushed", new Vector3(1.2f, 0f, 0f));
         var x = 0f;
@@ -166,7 +166,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void IsKinematicOff_AfterPlanting_BodyFallsAndTakesForcesAgain()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var body = scene.Ball("coral", new Vector3(0f, 10f, 0f), kinematic: true);
         scene.Steps(5);
 
@@ -181,7 +181,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void Position_Set_MovesBodyAndTransformAtOnceKeepingVelocity()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var body = scene.Ball("hull", Vector3.Zero, new Vector3(1f, 0f, 0f));
         scene.Steps(1);
 
@@ -197,7 +197,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void Transform_MovedByCode_PlacesTheBodyThereAtTheNextStep()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var body = scene.Ball("fish", Vector3.Zero);
 
         body.Transform.Position = new Vector3(4f, 5f, 6f);
@@ -209,7 +209,7 @@ public sealed class RigidbodyMotionTests
     [Fact]
     public void AddTorque_Impulse_TurnsTheBodyAboutTheAxis()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var body = scene.Ball("coin", Vector3.Zero);
         body.AngularDrag = 0f;
         body.AddTorque(new Vector3(0f, 0f, 1f), ForceMode.VelocityChange);

@@ -9,7 +9,7 @@ public sealed class TriggerTests
     [Fact]
     public void MovingBody_ThroughStaticTrigger_EntersStaysEachStepThenLeavesOnce()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var station = scene.Box("station", Vector3.Zero, new Vector3(1f, 4f, 4f), trigger: true);
         // 5 units per second is 0.1 per step: the ball (radius 0.5) touches the box while -1 < x < 1.
@@ -30,7 +30,7 @@ public sealed class TriggerTests
     [Fact]
     public void BodyWithTwoColliders_CrossingATrigger_EntersAndLeavesPerCollider()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(0.2f, 4f, 4f), trigger: true);
         var body = scene.World.CreateObject("crab");
@@ -60,7 +60,7 @@ public sealed class TriggerTests
     [InlineData(true, new[] { "sensor exit fish @4" })]
     public void SwitchedOff_WhileInside_LeavesAtTheNextStepAndStaysQuiet(bool wholeObject, string[] expected)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var sensor = scene.Box("sensor", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true);
         var fish = scene.Ball("fish", Vector3.Zero);
@@ -81,7 +81,7 @@ public sealed class TriggerTests
     [Fact]
     public void ObjectDestroyed_WhileInside_LeavesAtTheFirstStepAfterItWentAway()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var drill = scene.Box("drill", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true);
         var pearl = scene.Ball("pearl", Vector3.Zero);
@@ -116,7 +116,7 @@ public sealed class TriggerTests
     [InlineData(true, Other.StaticTrigger, true)]
     public void Overlap_WithATrigger_ReportsOnlyWhenARigidBodyTakesPart(bool triggerOnBody, Other other, bool reported)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var trigger = scene.Box("trigger", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
         if (triggerOnBody) trigger.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
@@ -138,7 +138,7 @@ public sealed class TriggerTests
     [Fact]
     public void OneStep_WithPairsLeavingEnteringAndStaying_CallsLeaveThenEnterThenStay()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var station = scene.Box("station", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
         var stays = scene.Ball("stays", Vector3.Zero);
@@ -160,7 +160,7 @@ public sealed class TriggerTests
     [Fact]
     public void TriggerCalls_ComeAfterTheirStepsPhysicsCallbacksAndBeforeTheNextOnes()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var zone = scene.Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
         scene.Ball("ball", Vector3.Zero);
@@ -175,7 +175,7 @@ public sealed class TriggerTests
     [Fact]
     public void BodyAtRest_InsideATrigger_KeepsStayingLongAfterItStopped()
     {
-        var scene = new PhysicsScene(gravity: true);
+        using var scene = new PhysicsScene(gravity: true);
         var log = new List<string>();
         scene.Box("floor", new Vector3(0f, -1f, 0f), new Vector3(10f, 1f, 10f));
         var zone = scene.Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
@@ -191,7 +191,7 @@ public sealed class TriggerTests
     [Fact]
     public void IgnoredLayers_TriggerAndBody_NeverReport()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         scene.Physics.IgnoreLayerCollision(3, 7);
         var sensor = scene.Box("sensor", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true, layer: 3);
@@ -206,7 +206,7 @@ public sealed class TriggerTests
     [Fact]
     public void TriggerOnAChildOfABody_CallsReachTheBodysObjectToo()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var log = new List<string>();
         var sub = scene.Ball("sub", Vector3.Zero);
         var sensorObject = scene.World.CreateObject("sensor", sub.Transform);
@@ -226,7 +226,7 @@ public sealed class TriggerTests
     [Fact]
     public void ThrowingHandler_IsLoggedAndTheOtherSideStillHears()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.World.RethrowCallbackErrors = false;
         var log = new List<string>();
         var zone = scene.Box("zone", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);

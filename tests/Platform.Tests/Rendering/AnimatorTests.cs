@@ -7,18 +7,18 @@ namespace Tetherdive.Platform.Tests.Rendering;
 
 public sealed class AnimatorTests
 {
-    private static (TestWorld Test, Animator Animator) Build()
+    private static Animator Build(TestWorld test)
     {
-        var test = new TestWorld();
         var animator = test.Spawn<Animator>("Row");
         animator.Controller = new AnimatorController().AddTrigger("bomp", AnimationClip.Pulse("Pulse", peak: 1.5f, duration: 0.3f));
-        return (test, animator);
+        return animator;
     }
 
     [Fact]
     public void SetTrigger_PlaysThePulse_UpToItsPeakAndBackToRest()
     {
-        var (test, animator) = Build();
+        using var test = new TestWorld();
+        var animator = Build(test);
         var scales = new List<float>();
 
         animator.SetTrigger("bomp");
@@ -37,7 +37,8 @@ public sealed class AnimatorTests
     [Fact]
     public void SetTrigger_WhilePlaying_RestartsTheClip()
     {
-        var (test, animator) = Build();
+        using var test = new TestWorld();
+        var animator = Build(test);
         animator.SetTrigger("bomp");
         test.Step(10);
         var before = animator.CurrentTime;
@@ -52,7 +53,8 @@ public sealed class AnimatorTests
     [Fact]
     public void SetTrigger_UnknownName_IsLoggedOnceAndChangesNothing()
     {
-        var (test, animator) = Build();
+        using var test = new TestWorld();
+        var animator = Build(test);
 
         animator.SetTrigger("Bomp");
         test.Step();

@@ -9,7 +9,7 @@ public sealed class CameraTests
 {
     private static Camera MakeCamera(bool orthographic, Vector3 position, Vector3 euler, ViewportRect? rect = null)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var camera = RenderScene.AddCamera(test.World, position);
         camera.Orthographic = orthographic;
         camera.OrthographicSize = 8f;

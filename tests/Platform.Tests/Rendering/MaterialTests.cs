@@ -29,7 +29,7 @@ public sealed class MaterialTests
     [Fact]
     public void RendererMaterial_ReadAndChanged_CopiesTheSharedOneForThatRendererOnly()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var shared = new Material { Color = Color.Yellow };
         var first = RenderScene.AddBox(test.World, Vector3.Zero);
         var second = RenderScene.AddBox(test.World, Vector3.One);
@@ -48,7 +48,7 @@ public sealed class MaterialTests
     [Fact]
     public void SharedMaterial_SetAfterACopy_DropsTheCopy()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var renderer = RenderScene.AddBox(test.World, Vector3.Zero);
         renderer.SharedMaterial = new Material();
         var own = renderer.Material;

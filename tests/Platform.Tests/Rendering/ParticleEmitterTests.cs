@@ -18,7 +18,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void LoopingEmitter_Stopped_KeepsPlayingUntilTheLastParticleDies()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var emitter = Spawn(test, e =>
         {
             e.Looping = true;
@@ -42,7 +42,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void OneShot_EndsByItselfAfterItsDurationAndLastLifetime()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var emitter = Spawn(test, e =>
         {
             e.Duration = 0.5f;
@@ -61,7 +61,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void PlayOnEnable_SwitchedOffAndOnAtANewPlace_ClearsAndBurstsFromThere()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var emitter = Spawn(test, e =>
         {
             e.BurstCount = 5;
@@ -84,7 +84,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void Particles_UnderGravityAndSpread_FallAndStayInsideTheirCone()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var emitter = Spawn(test, e =>
         {
             e.BurstCount = 50;
@@ -111,7 +111,7 @@ public sealed class ParticleEmitterTests
     {
         static Vector3[] Run()
         {
-            var test = new TestWorld(seed: 7);
+            using var test = new TestWorld(seed: 7);
             var emitter = Spawn(test, e =>
             {
                 e.BurstCount = 20;
@@ -129,7 +129,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void FadingParticle_LosesItsAlphaAndShrinksToItsEndSize()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var emitter = Spawn(test, e =>
         {
             e.BurstCount = 1;

@@ -9,7 +9,7 @@ public sealed class SkinnedMeshRendererTests
     [Fact]
     public void Bone_Turned_BendsOnlyItsOwnVertices_AndTheBoundsFollow()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var fish = test.World.CreateObject("Fish");
         var tail = test.World.CreateObject("Tail", fish.Transform).Transform;
         tail.LocalPosition = new Vector3(0f, 0f, -1f);

@@ -40,7 +40,7 @@ public sealed class TwoBoneIKTests
     [InlineData(1.9f, 0f, 0f, true)]
     public void Solve_ReachableTarget_PutsTheTipOnItAndKeepsTheBones(float x, float y, float z, bool straight)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var target = new Vector3(x, y, z);
         var arm = BuildArm(test, target, new Vector3(0f, 1f, -3f), straight);
 
@@ -56,7 +56,7 @@ public sealed class TwoBoneIKTests
     [InlineData(3f)]
     public void Solve_WithHint_BendsTheElbowTowardsTheHint(float hintZ)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var arm = BuildArm(test, new Vector3(0f, 1.2f, 0f), new Vector3(0f, 0.6f, hintZ));
 
         test.Step();
@@ -68,7 +68,7 @@ public sealed class TwoBoneIKTests
     [Fact]
     public void Solve_UnreachableTarget_StretchesStraightTowardsIt()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var target = new Vector3(6f, 3f, 2f);
         var arm = BuildArm(test, target, new Vector3(0f, 1f, -3f), straight: false);
 
@@ -83,7 +83,7 @@ public sealed class TwoBoneIKTests
     [Fact]
     public void Solve_TargetMovedInLateUpdate_IsReachedTheSameFrame_AndTheTipTakesItsRotation()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var arm = BuildArm(test, new Vector3(1f, 1f, 0f), new Vector3(0f, 1f, -3f));
         var mover = arm.Target.GameObject.AddComponent<LateMover>();
         mover.To = new Vector3(-1f, 1.2f, 0.3f);

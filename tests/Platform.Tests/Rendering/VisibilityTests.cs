@@ -16,7 +16,7 @@ public sealed class VisibilityTests
     [InlineData(0f, 0f, -29.5f, true)]   // box straddling the near plane
     public void Renderer_AtPosition_IsVisibleOnlyInsideTheView(float x, float y, float z, bool expected)
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         RenderScene.AddCamera(test.World, new Vector3(0f, 0f, -30f));
         var renderer = RenderScene.AddBox(test.World, new Vector3(x, y, z));
 
@@ -29,7 +29,7 @@ public sealed class VisibilityTests
     [Fact]
     public void Renderer_MovingOutAndBack_HearsLeaveThenEnterOnce()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         RenderScene.AddCamera(test.World, new Vector3(0f, 0f, -30f));
         var renderer = RenderScene.AddBox(test.World, Vector3.Zero);
         var log = renderer.GetComponent<VisibilityLog>()!;
@@ -46,7 +46,7 @@ public sealed class VisibilityTests
     [Fact]
     public void Renderer_MovedWithItsParent_FollowsTheParentOutOfView()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         RenderScene.AddCamera(test.World, new Vector3(0f, 0f, -30f));
         var parent = test.World.CreateObject("Parent");
         var renderer = RenderScene.AddBox(test.World, Vector3.Zero);
@@ -62,7 +62,7 @@ public sealed class VisibilityTests
     [Fact]
     public void Renderer_OnLayerTheCameraSkips_IsNotVisible()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var camera = RenderScene.AddCamera(test.World, new Vector3(0f, 0f, -30f));
         camera.CullingMask = ~(1 << 5);
         var hidden = RenderScene.AddBox(test.World, Vector3.Zero, layer: 5);
@@ -77,7 +77,7 @@ public sealed class VisibilityTests
     [Fact]
     public void Renderer_SeenBySecondCameraOnly_IsVisible_AndTurnsInvisibleWhenThatCameraIsOff()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         RenderScene.AddCamera(test.World, new Vector3(0f, 0f, -30f));
         var second = RenderScene.AddCamera(test.World, new Vector3(500f, 0f, -30f));
         var renderer = RenderScene.AddBox(test.World, new Vector3(500f, 0f, 0f));
@@ -94,7 +94,7 @@ public sealed class VisibilityTests
     [Fact]
     public void Renderer_ObjectSwitchedOffWhileSeen_IsInvisibleAtOnce_AndVisibleAgainAfterSwitchingOn()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         RenderScene.AddCamera(test.World, new Vector3(0f, 0f, -30f));
         var renderer = RenderScene.AddBox(test.World, Vector3.Zero);
         var log = renderer.GetComponent<VisibilityLog>()!;
@@ -116,7 +116,7 @@ public sealed class VisibilityTests
     [Fact]
     public void MainCamera_PrefersTheTaggedCamera_ElseTheFirstEnabled()
     {
-        var test = new TestWorld();
+        using var test = new TestWorld();
         var first = RenderScene.AddCamera(test.World, Vector3.Zero);
         var tagged = RenderScene.AddCamera(test.World, Vector3.Zero, SceneRendering.MainCameraTag);
 

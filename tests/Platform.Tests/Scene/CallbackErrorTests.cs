@@ -162,7 +162,7 @@ public sealed partial class CallbackErrorTests
     public void ThrowingCallback_IsLoggedOnceWithObjectAndHook_AndTheStageGoesOn(string hook)
     {
         var fault = Cases.Single(c => c.Hook == hook);
-        var scene = new FaultScene(rethrow: false);
+        using var scene = new FaultScene(rethrow: false);
         var provoke = fault.Arrange(scene);
 
         provoke();
@@ -178,7 +178,7 @@ public sealed partial class CallbackErrorTests
     [MemberData(nameof(Hooks))]
     public void ThrowingCallback_WithRethrowOn_SurfacesUnchangedAndLogsNothing(string hook)
     {
-        var scene = new FaultScene(rethrow: true);
+        using var scene = new FaultScene(rethrow: true);
         var provoke = Cases.Single(c => c.Hook == hook).Arrange(scene);
 
         var thrown = Assert.Throws<InvalidOperationException>(provoke);
@@ -190,7 +190,7 @@ public sealed partial class CallbackErrorTests
     [Fact]
     public void CallbackFailingEveryFrame_IsLoggedInFullOnce_ThenCountedAtMostOnceASecond()
     {
-        var scene = new FaultScene(rethrow: false);
+        using var scene = new FaultScene(rethrow: false);
         scene.LivePair("Update");
 
         scene.Host.Step(150);
@@ -214,7 +214,7 @@ public sealed partial class CallbackErrorTests
     [Fact]
     public void CallbackFailingAgainAfterAQuietSecond_IsLoggedInFullAgain()
     {
-        var scene = new FaultScene(rethrow: false);
+        using var scene = new FaultScene(rethrow: false);
         var bad = scene.LivePair("Update").Bad;
         scene.Host.Step();
         bad.FailOn = null;
@@ -232,7 +232,7 @@ public sealed partial class CallbackErrorTests
     [InlineData(true, 1)]
     public void TwoObjectsFailingInOneHook_AreLoggedInFullEach_UnlessTheyShareTheirPlace(bool samePath, int fullLines)
     {
-        var scene = new FaultScene(rethrow: false);
+        using var scene = new FaultScene(rethrow: false);
         var good = scene.LivePair("Update").Good;
         good.FailOn = "Update";
         if (samePath) good.GameObject.Name = "Bad";

@@ -37,7 +37,7 @@ public sealed class DisposalTests
     [MemberData(nameof(UseNames))]
     public void DisposedWorld_RefusesUse(string use)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.RegisterScene(new SceneDefinition("Menu", [() => new GameObject("Title")]));
         var live = host.Spawn<Recorder>("Live").GameObject;
         host.Step();
@@ -51,7 +51,7 @@ public sealed class DisposalTests
     [Fact]
     public void Dispose_FreesThePhysicsSimulationAtOnce_AndCallsNoComponentHook()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var body = host.World.CreateObject("Body");
         body.AddComponent<Rigidbody>();
         body.AddComponent<SphereCollider>();
@@ -69,7 +69,7 @@ public sealed class DisposalTests
     [Fact]
     public void Dispose_Twice_IsHarmless()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var physics = host.World.Physics;
         host.Step();
 

@@ -14,8 +14,11 @@ namespace Tetherdive.Platform.Tests.Scene;
 /// (called after it in the same stage) writing into <see cref="Heard"/>, an interface canvas, and a
 /// system that notes the end of every frame. <paramref name="rethrow"/> sets the world's switch.
 /// </summary>
-internal sealed class FaultScene
+internal sealed class FaultScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => Ui.Dispose();
+
     /// <summary>The middle of the canvas, where the pointer targets sit.</summary>
     public static readonly Vector2 Centre = new(540, 960);
 

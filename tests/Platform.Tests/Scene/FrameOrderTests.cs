@@ -8,7 +8,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Frame_TwoComponentsOverThreeFrames_CallsHooksInDocumentedOrder()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var a = host.World.CreateObject("a").AddComponent(new Recorder { Label = "a", Calls = calls });
         var b = host.World.CreateObject("b").AddComponent(new Recorder { Label = "b", Calls = calls });
@@ -40,7 +40,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void LoadScene_CreationStepsOfEveryObject_RunBeforeAnyStart()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         GameObject Root(string label)
         {
@@ -66,7 +66,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Instantiate_RunsCreationStepInsideTheCall_AndStartOnTheNextFrame()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var template = new Template("Thing", () =>
         {
@@ -86,7 +86,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Instantiate_ObjectCreatedDuringUpdate_GetsItsFirstUpdateNextFrame()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var spawned = false;
         host.World.CreateObject("spawner").AddComponent(new Recorder
@@ -111,7 +111,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Destroy_DuringFrame_ObjectStaysUntilEndOfFrame()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var victim = host.Spawn<Recorder>("victim");
         var seenAlive = false;
         host.World.CreateObject("killer").AddComponent(new Recorder
@@ -135,7 +135,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Destroy_WithDelay_WaitsThatManyGameSeconds()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var target = host.World.CreateObject("target");
         host.World.Destroy(target, 0.5f);
 
@@ -148,7 +148,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void SetActive_False_DisablesTreeAndSkipsUpdates_TrueEnablesAgain()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var parent = host.World.CreateObject("parent");
         var child = host.World.CreateObject("child", parent.Transform).AddComponent<Recorder>();
         host.Step();
@@ -168,7 +168,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void AddComponent_OnInactiveObject_DefersCreationStepUntilActivated()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var holder = host.World.CreateObject("holder");
         holder.SetActive(false);
         var recorder = holder.AddComponent<Recorder>();
@@ -181,7 +181,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void DisableInsideUpdate_OtherComponentsStillRunThisFrame()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         Recorder? second = null;
         host.World.CreateObject("a").AddComponent(new Recorder { Label = "a", Calls = calls, OnUpdate = _ => second!.Enabled = false });
@@ -198,7 +198,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void HookThatThrows_IsLoggedAndTheFrameGoesOn_WhenNotRethrowing()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.RethrowCallbackErrors = false;
         host.World.CreateObject("bad").AddComponent(new Recorder { OnUpdate = _ => throw new InvalidOperationException("boom") });
         var good = host.Spawn<Recorder>("good");
@@ -212,7 +212,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void SystemMadeInsideASystemStage_JoinsTheRestOfThatFrame()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         // The completion callback runs while the tween engine's stage walks the systems.
         host.World.Tweens.DelayedCall(0f, () => host.World.GetSystem<FrameWitness>());
 

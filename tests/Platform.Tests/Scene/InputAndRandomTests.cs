@@ -11,7 +11,7 @@ public sealed class InputAndRandomTests
     [Fact]
     public void QueuedInput_IsSeenOnTheNextFrameOnly()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var input = host.World.Input;
 
         input.QueueKeyDown(Key.T);
@@ -36,17 +36,81 @@ public sealed class InputAndRandomTests
     }
 
     [Fact]
-    public void TapWithinOneFrame_ShowsDownThenUpOnTheNextFrame()
+    public void TapWithinOneFrame_IsSeenWholeByThatFrame_InItsOrder()
+    {
+        using var host = new TestWorld();
+        var input = host.World.Input;
+        input.QueuePointerDown(new Vector2(1, 1));
+        input.QueuePointerMove(new Vector2(5, 1));
+        input.QueuePointerUp(new Vector2(9, 1));
+
+        host.Step();
+        Assert.True(input.PointerDown && input.PointerUp);
+        Assert.Equal(new Vector2(9, 1), input.PointerPosition);
+        Assert.Equal(
+            [InputEventKind.PointerDown, InputEventKind.PointerMove, InputEventKind.PointerUp],
+            input.FrameEvents.Select(e => e.Kind));
+        Assert.Equal(new Vector2(1, 1), input.FrameEvents[0].Position);
+        host.Step();
+        Assert.False(input.PointerUp || input.PointerHeld || input.PointerDown);
+        Assert.Empty(input.FrameEvents);
+    }
+
+    [Fact]
+    public void ReleaseThenPressWithinOneFrame_LeavesThePointerHeld()
     {
         var host = new TestWorld();
         var input = host.World.Input;
         input.QueuePointerDown(new Vector2(1, 1));
-        input.QueuePointerUp(new Vector2(1, 1));
+        host.Step();
 
+        input.QueuePointerUp(new Vector2(1, 1));
+        input.QueuePointerDown(new Vector2(2, 2));
         host.Step();
-        Assert.True(input.PointerDown && input.PointerHeld && !input.PointerUp);
         host.Step();
-        Assert.True(input.PointerUp && !input.PointerHeld && !input.PointerDown);
+
+        Assert.True(input.PointerHeld);
+        Assert.Equal(new Vector2(2, 2), input.PointerPosition);
+    }
+
+    [Theory]
+    [InlineData("down", true, true)]
+    [InlineData("down up", true, false)]
+    [InlineData("down | ", false, true)]
+    [InlineData("down | up", false, false)]
+    [InlineData("down up down", true, true)]
+    public void Keys_DownAndUpInTheirOrder_GiveThePressAndTheHold(string events, bool downOnLastFrame, bool heldAfter)
+    {
+        var host = new TestWorld();
+        var input = host.World.Input;
+        foreach (var frame in events.Split('|'))
+        {
+            foreach (var word in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (word == "down") input.QueueKeyDown(Key.W);
+                else input.QueueKeyUp(Key.W);
+            }
+
+            host.Step();
+        }
+
+        Assert.Equal(downOnLastFrame, input.GetKeyDown(Key.W));
+        Assert.Equal(heldAfter, input.GetKey(Key.W));
+    }
+
+    [Theory]
+    [InlineData(0.5f, -0.25f, 0.5f, -0.25f)]
+    [InlineData(3f, -7f, 1f, -1f)]
+    [InlineData(float.NaN, float.PositiveInfinity, 0f, 0f)]
+    public void Stick_QueuedDeflection_IsClampedAndKeptUntilItChanges(float x, float y, float expectedX, float expectedY)
+    {
+        var host = new TestWorld();
+        var input = host.World.Input;
+        input.QueueStick(new Vector2(x, y));
+        host.Step();
+        host.Step();
+
+        Assert.Equal(new Vector2(expectedX, expectedY), input.Stick);
     }
 
     [Fact]
@@ -70,8 +134,8 @@ public sealed class InputAndRandomTests
     [Fact]
     public void EffectsDrawingRandomNumbers_LeaveThePlayStreamOfTheSeedAsItWas()
     {
-        var quiet = new TestWorld(seed: 5);
-        var busy = new TestWorld(seed: 5);
+        using var quiet = new TestWorld(seed: 5);
+        using var busy = new TestWorld(seed: 5);
         var emitter = busy.Spawn<Platform.Rendering.ParticleEmitter>("sparks");
         emitter.Emit(200);
         emitter.Transform.DoShakePosition(1f, 2f);

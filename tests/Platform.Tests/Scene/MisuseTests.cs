@@ -13,7 +13,7 @@ public sealed class MisuseTests
     [InlineData(true)]
     public void AddComponent_ToADestroyedObject_Throws_AndLeavesTheComponentFree(bool withItsParent)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var parent = host.World.CreateObject("Parent");
         var gone = host.World.CreateObject("Gone", parent.Transform);
         host.World.Destroy(withItsParent ? parent : gone);
@@ -30,7 +30,7 @@ public sealed class MisuseTests
     [Fact]
     public void AddComponent_ToAnObjectDestroyedThisFrame_StillGoesWithIt()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var going = host.World.CreateObject("Going");
         host.World.Destroy(going);
 
@@ -47,7 +47,7 @@ public sealed class MisuseTests
     [MemberData(nameof(UnknownYields))]
     public void Routine_YieldingAnUnknownValueInItsFirstPart_ThrowsToTheCaller_AndStops(object value)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var owner = host.Spawn<Recorder>("Owner");
         var resumed = false;
 
@@ -69,7 +69,7 @@ public sealed class MisuseTests
     [Fact]
     public void Routine_YieldingAnUnknownValueLater_IsReportedOnce_AndStops()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.RethrowCallbackErrors = false;
         var owner = host.Spawn<Recorder>("Owner");
         var resumed = 0;
@@ -95,24 +95,21 @@ public sealed class MisuseTests
 
     public static TheoryData<string> NotInThisWorld => ["detached object", "another world's object", "detached component", "another world's component"];
 
-    private static Action Destroying(TestWorld host, string name)
+    private static Action Destroying(TestWorld host, TestWorld other, string name) => name switch
     {
-        var other = new TestWorld();
-        return name switch
-        {
-            "detached object" => () => host.World.Destroy(new GameObject("Loose")),
-            "another world's object" => () => host.World.Destroy(other.World.CreateObject("Theirs")),
-            "detached component" => () => host.World.Destroy(new GameObject("Loose").AddComponent<Recorder>()),
-            _ => () => host.World.Destroy(other.Spawn<Recorder>("Theirs")),
-        };
-    }
+        "detached object" => () => host.World.Destroy(new GameObject("Loose")),
+        "another world's object" => () => host.World.Destroy(other.World.CreateObject("Theirs")),
+        "detached component" => () => host.World.Destroy(new GameObject("Loose").AddComponent<Recorder>()),
+        _ => () => host.World.Destroy(other.Spawn<Recorder>("Theirs")),
+    };
 
     [Theory]
     [MemberData(nameof(NotInThisWorld))]
     public void Destroy_OfSomethingNotInThisWorld_Throws(string what)
     {
-        var host = new TestWorld();
-        var destroy = Destroying(host, what);
+        using var host = new TestWorld();
+        using var other = new TestWorld();
+        var destroy = Destroying(host, other, what);
 
         Assert.Throws<InvalidOperationException>(destroy);
     }
@@ -120,7 +117,7 @@ public sealed class MisuseTests
     [Fact]
     public void Destroy_AgainAfterItWentAway_IsHarmless()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var gone = host.Spawn<Recorder>("Gone");
         var removed = host.Spawn<Recorder>("Kept");
         host.World.Destroy(gone.GameObject);

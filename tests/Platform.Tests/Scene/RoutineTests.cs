@@ -16,7 +16,7 @@ public sealed class RoutineTests
     [InlineData(0.5f, true, 0.51f, 31)]
     public void Wait_UnderTimeScale_ResumesOnTheExpectedFrame(float timeScale, bool realTime, float seconds, int expectedFrame)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         host.World.Time.TimeScale = timeScale;
         var owner = host.Spawn<Recorder>();
         var resumedOn = -1;
@@ -36,7 +36,7 @@ public sealed class RoutineTests
     [Fact]
     public void Routine_RunsFirstPartAtOnce_ThenOneStepPerFrame()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var owner = host.Spawn<Recorder>();
         var steps = new List<int>();
 
@@ -58,7 +58,7 @@ public sealed class RoutineTests
     [Fact]
     public void Routine_WaitingForAnother_ResumesAfterItEnds()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var owner = host.Spawn<Recorder>();
         var order = new List<string>();
 
@@ -95,7 +95,7 @@ public sealed class RoutineTests
     [InlineData("stop-one")]
     public void Routine_StopsWhenOwnerIsSwitchedOffDestroyedOrStopped(string how)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var owner = host.Spawn<Recorder>();
         var ticks = 0;
         var routine = owner.StartRoutine(Forever());
@@ -131,7 +131,7 @@ public sealed class RoutineTests
     [Fact]
     public void StartRoutine_OnSwitchedOffObject_Throws()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var owner = host.Spawn<Recorder>();
         owner.GameObject.SetActive(false);
 

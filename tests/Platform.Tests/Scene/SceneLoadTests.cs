@@ -16,7 +16,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void LoadSceneAsync_ReportsProgress_ThenBringsAllRootsToLifeTogether()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var index = host.World.RegisterScene(Definition("s", 3, calls));
 
@@ -37,7 +37,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void LoadScene_Single_ReplacesOldObjects_ButKeepsPersistentOnes()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var first = host.World.RegisterScene(Definition("a", 2, calls));
         var second = host.World.RegisterScene(Definition("b", 1, calls));
@@ -57,7 +57,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void LoadScene_Additive_KeepsTheActiveScene()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var first = host.World.RegisterScene(Definition("a", 1, calls));
         var second = host.World.RegisterScene(Definition("b", 1, calls));
@@ -73,7 +73,7 @@ public sealed class SceneLoadTests
     [Fact]
     public void LoadScene_UnknownIndex_Throws()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         Assert.Throws<ArgumentOutOfRangeException>(() => host.World.LoadScene(3));
     }
 

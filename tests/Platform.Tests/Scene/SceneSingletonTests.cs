@@ -57,7 +57,7 @@ public sealed class SceneSingletonTests
     [MemberData(nameof(Endings))]
     public void Holder_IsClearedWhenItIsDestroyed_AfterItsTreesDestroySteps(string destroyed)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var world = host.World;
         var parent = world.CreateObject("Parent");
         var holder = world.CreateObject("Holder", parent.Transform).AddComponent<Recorder>();
@@ -83,7 +83,7 @@ public sealed class SceneSingletonTests
     [Fact]
     public void Claim_ReplacesTheHolder_AndTheReplacedOneGoingAwayLeavesTheNewOne()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var old = Claimed(host, "old");
         var next = Claimed(host, "next");
 
@@ -96,7 +96,7 @@ public sealed class SceneSingletonTests
     [Fact]
     public void DisposedWorld_KeepsNoHolder_AndStopsBeingCurrent()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         Claimed(host, "a");
 
         host.Dispose();

@@ -12,7 +12,7 @@ public sealed class StageOrderTests
     [Fact]
     public void PerFrameHooks_RunByUpdateOrder_ThenByWhenEnabled()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         foreach (var (label, order) in new[] { ("late", 1), ("first", -1), ("a", 0), ("b", 0) })
             host.World.CreateObject(label).AddComponent(new Recorder { Label = label, Order = order, Calls = calls });
@@ -30,7 +30,7 @@ public sealed class StageOrderTests
     [Fact]
     public void ComponentEnabledMidPass_WaitsForTheNextPass_ThenTakesItsPlaceByOrder()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var early = host.World.CreateObject("early").AddComponent(new Recorder { Label = "early", Order = -1, Calls = calls });
         var enabled = false;
@@ -58,7 +58,7 @@ public sealed class StageOrderTests
     [Fact]
     public void Systems_RunByUpdateOrder_WhicheverWasMadeFirst()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         host.World.GetSystem<LateSystem>().Calls = calls;
         host.World.GetSystem<EarlySystem>().Calls = calls;
@@ -74,7 +74,7 @@ public sealed class StageOrderTests
     [InlineData(false, new[] { "early", "late", "early", "late" })]
     public void SystemMadeDuringAStage_TakesItsPlaceByOrder(bool madeByTheLateOne, string[] expected)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var calls = new List<string>();
         var world = host.World;
         OrderedSystem maker = madeByTheLateOne ? world.GetSystem<LateSystem>() : world.GetSystem<EarlySystem>();
@@ -95,7 +95,7 @@ public sealed class StageOrderTests
     [InlineData(false)]
     public void TweenAndIdleClipOnOneScale_TheClipHasTheLastWord_WhicheverWasMadeFirst(bool tweenFirst)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var animated = host.World.CreateObject("Icon");
         var idle = AnimationClip.Pulse("Hold", peak: 2.5f, duration: 1f, rest: 2.5f);
         if (tweenFirst) animated.Transform.DoScale(2f, 0.5f);
@@ -112,7 +112,7 @@ public sealed class StageOrderTests
     [InlineData(false)]
     public void EffectOnASolvedBone_EmitsFromWhereTheBoneEndedUp_WhicheverWasEnabledFirst(bool effectFirst)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var world = host.World;
         var root = world.CreateObject("Root").Transform;
         var mid = world.CreateObject("Mid", root).Transform;

@@ -11,7 +11,7 @@ public sealed class TransformTests
     [Fact]
     public void WorldPlacement_ComposesParentRotationScaleAndPosition()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var parent = host.World.CreateObject("parent").Transform;
         parent.LocalPosition = new Vector3(10, 0, 0);
         parent.LocalRotation = MathEx.Euler(0, 90, 0);
@@ -32,7 +32,7 @@ public sealed class TransformTests
     [Fact]
     public void SettingWorldPosition_UnderMovedParent_KeepsWorldPosition()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var parent = host.World.CreateObject("parent").Transform;
         var child = host.World.CreateObject("child", parent).Transform;
         child.Position = new Vector3(1, 2, 3);
@@ -48,7 +48,7 @@ public sealed class TransformTests
     [InlineData(false)]
     public void SetParent_WorldPositionStays_KeepsWorldOrLocalPlacement(bool worldPositionStays)
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var parent = host.World.CreateObject("parent").Transform;
         parent.LocalPosition = new Vector3(0, 10, 0);
         parent.LocalRotation = MathEx.Euler(0, 0, 90);
@@ -107,7 +107,7 @@ public sealed class TransformTests
     [Fact]
     public void FindComponents_InChildrenNearestFirst_AndInactiveOnRequest()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var root = host.World.CreateObject("root");
         var deep = host.World.CreateObject("deep", host.World.CreateObject("mid", root.Transform).Transform).AddComponent<Recorder>();
         var near = host.World.CreateObject("near", root.Transform).AddComponent<Recorder>();

@@ -97,6 +97,29 @@ public sealed class JsonPreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void MarkDamaged_AfterSavesReplacedTheFile_KeepsOneCopyOfTheFileAsItWasReadAndTellsThePlayer()
+    {
+        var store = Open();
+        store.SetInt("RopeLevel", int.MaxValue);
+        store.SetString("Coins", "abc");
+        store.Save();
+        var asRead = File.ReadAllBytes(FilePath);
+        var reopened = Open();
+        reopened.SetInt("CurrentFloor", 3);
+        reopened.Save();
+
+        reopened.MarkDamaged("RopeLevel");
+        reopened.SetInt("RopeLevel", 2047);
+        reopened.MarkDamaged("Coins");
+        reopened.MarkDamaged("Coins");
+        reopened.Save();
+
+        Assert.Equal(asRead, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "*" + JsonPreferencesStore.DamagedSuffix + "*"))));
+        Assert.Equal("Part of your save was damaged: 2 values were reset.", reopened.Notice);
+        Assert.Equal(2047, Open().GetInt("RopeLevel"));
+    }
+
+    [Fact]
     public void Get_AnotherKindInTheMemoryStore_YieldsDefaultAndKeepsTheValue()
     {
         var store = new MemoryPreferences();

@@ -21,7 +21,11 @@ public sealed class PreferencesSystemTests : IDisposable
         _world.GetSystem<PreferencesSystem>();
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        _folder.Dispose();
+    }
 
     private sealed class Writer : Component
     {
@@ -147,6 +151,27 @@ public sealed class PreferencesSystemTests : IDisposable
         store.WaitForWrites();
         Assert.Null(store.LastSaveError);
         Assert.Equal(6, new JsonPreferencesStore(store.FilePath, new Log()).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void Dispose_WhileASaveIsStillBeingWritten_WaitsForItSoTheFolderCanGo()
+    {
+        using var hold = new ManualResetEventSlim();
+        _disk.Hold = hold;
+        SpawnWriter().OnUpdate = world => world.Preferences.SetInt("Coins", 7);
+        _world.Frame(FrameSeconds);
+
+        // The disk answers a little later, on its own; disposing must not return before it has.
+        using var slowDisk = Task.Run(() =>
+        {
+            Thread.Sleep(200);
+            hold.Set();
+        });
+        _world.Dispose();
+
+        Assert.Equal(1, _disk.Writes);
+        _folder.Dispose();
+        Assert.False(Directory.Exists(_folder.Path));
     }
 
     [Fact]

@@ -36,6 +36,36 @@ public sealed class ReadFailureTests : IDisposable
         AssertSavedBeside(store);
     }
 
+    [Fact]
+    public void Open_FileStillUnreadable_GoesOnFromTheNewestSaveBesideItAndKeepsSavingThere()
+    {
+        Func<string, Stream> open = path => path == _folder.FilePath
+            ? throw new UnauthorizedAccessException("Permission denied: '" + path + "'")
+            : BoundedFileReader.OpenWithoutWaiting(path);
+        var first = _folder.Open(openForReading: open);
+        first.SetString("Coins", "30");
+        first.Save();
+        // An older save beside it, and a newer one that is damaged: neither is the one to go on from.
+        File.WriteAllText(_folder.FilePath + JsonPreferencesStore.BesideSuffix + "19990101-000000", "{ \"format\": 1, \"values\": { \"Coins\": { \"string\": \"5\" } } }");
+        File.SetLastWriteTimeUtc(_folder.FilePath + JsonPreferencesStore.BesideSuffix + "19990101-000000", new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        File.WriteAllText(_folder.FilePath + JsonPreferencesStore.BesideSuffix + "29990101-000000", "{ not json");
+        var entries = _folder.Entries();
+
+        for (var run = 2; run <= 3; run++)
+        {
+            var next = _folder.Open(openForReading: open);
+
+            Assert.Equal(first.SavePath, next.SavePath);
+            Assert.Equal((run * 10 + 10).ToString(System.Globalization.CultureInfo.InvariantCulture), next.GetString("Coins"));
+            Assert.Equal("Your save could not be read (Permission denied). It is kept as it was; the game goes on from the copy saved beside it.", next.Notice);
+            next.SetString("Coins", (run * 10 + 20).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            next.Save();
+        }
+
+        Assert.Equal(Save, File.ReadAllBytes(_folder.FilePath));
+        Assert.Equal(entries, _folder.Entries());
+    }
+
     [NotRootFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void Open_FileWithoutReadPermission_PlaysOnAndSavesBesideTheUntouchedOriginal()

@@ -231,7 +231,7 @@ public sealed class TransformTweensTests : IDisposable
     {
         static List<Quaternion> Run(int seed)
         {
-            var test = new TestWorld(seed);
+            using var test = new TestWorld(seed);
             var transform = test.World.CreateObject("Chest").Transform;
             transform.DoShakeRotation(0.5f, 10f);
             var poses = new List<Quaternion>();

@@ -12,7 +12,7 @@ public sealed class DetachedLayoutTests
     [Fact]
     public void CanvasBuiltDetached_ChildrenFollowTheCanvasOnceLive()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var corner = UiBuild.Rect("Corner", canvas.Transform, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(100f, 100f));

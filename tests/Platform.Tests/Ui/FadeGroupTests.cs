@@ -13,7 +13,7 @@ public sealed class FadeGroupTests
     [InlineData(0f, 1f, 0f)]
     public void DrawColor_NestedGroups_MultiplyIntoTheImageAlpha(float outer, float inner, float expected)
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var panel = scene.Rect("Panel", new Vector2(540, 960), new Vector2(500, 500));
         panel.GameObject.AddComponent<CanvasGroup>().Alpha = outer;
         var row = scene.Rect("Row", Vector2.Zero, new Vector2(400, 100), panel.Transform);
@@ -28,7 +28,7 @@ public sealed class FadeGroupTests
     [Fact]
     public void DrawColor_GroupDisabled_HasNoEffect()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var panel = scene.Rect("Panel", new Vector2(540, 960), new Vector2(500, 500));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0.25f;
@@ -42,7 +42,8 @@ public sealed class FadeGroupTests
     [Fact]
     public void Alpha_SetOutOfRange_IsClamped()
     {
-        var group = new UiScene().Canvas.GameObject.AddComponent<CanvasGroup>();
+        using var scene = new UiScene();
+        var group = scene.Canvas.GameObject.AddComponent<CanvasGroup>();
 
         group.Alpha = 1.7f;
         Assert.Equal(1f, group.Alpha);
@@ -53,7 +54,7 @@ public sealed class FadeGroupTests
     [Fact]
     public void DrawColor_ButtonNotInteractable_ShowsTheDisabledTint()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var rect = scene.Rect("Button", new Vector2(540, 960), new Vector2(200, 100));
         var image = rect.GameObject.AddComponent<Image>();
         var button = rect.GameObject.AddComponent<Button>();
@@ -68,7 +69,7 @@ public sealed class FadeGroupTests
     [Fact]
     public void CollectGraphics_SwitchedOffBranch_IsLeftOutAndOrderFollowsSiblings()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var first = scene.Rect("First", new Vector2(540, 960), new Vector2(10, 10)).GameObject.AddComponent<Image>();
         var hidden = scene.Rect("Hidden", new Vector2(540, 960), new Vector2(10, 10));
         hidden.GameObject.AddComponent<Image>();

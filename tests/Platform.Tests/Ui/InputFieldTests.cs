@@ -11,7 +11,7 @@ public sealed class InputFieldTests
     [Fact]
     public void Typing_AfterAClick_EditsAndEnterEndsTheEdit()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var (field, label) = NewField(scene);
         var ended = new List<string>();
         field.OnEndEdit += ended.Add;
@@ -37,7 +37,7 @@ public sealed class InputFieldTests
     [Fact]
     public void PressElsewhere_WhileEditing_EndsTheEdit()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var (field, _) = NewField(scene);
         var ended = 0;
         field.OnEndEdit += _ => ended++;
@@ -53,7 +53,7 @@ public sealed class InputFieldTests
     [Fact]
     public void Typing_WithoutFocus_IsIgnored()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var (field, _) = NewField(scene);
 
         scene.World.Input.QueueText("abc");
@@ -65,7 +65,8 @@ public sealed class InputFieldTests
     [Fact]
     public void Value_PastTheCharacterLimit_IsCut()
     {
-        var (field, _) = NewField(new UiScene());
+        using var scene = new UiScene();
+        var (field, _) = NewField(scene);
         field.CharacterLimit = 3;
 
         field.Value = "abcdef";

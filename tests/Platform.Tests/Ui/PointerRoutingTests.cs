@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherdive.Platform.Input;
 using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Platform.Tests.Ui;
@@ -11,7 +12,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Tap_OverlappingElements_OnlyTheLaterSiblingHearsIt()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var below = scene.Target("Below", Middle, Big);
         var above = scene.Target("Above", Middle, Big);
 
@@ -22,9 +23,56 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
-    public void Tap_ElementWithoutHandlers_GoesToTheNearestParentThatHasThem()
+    public void Tap_PressAndReleaseInOneFrame_StillClicks()
     {
         var scene = new UiScene();
+        var target = scene.Target("Button", Middle, Big);
+
+        scene.World.Input.QueuePointerDown(CanvasSpace.ToPointer(Middle));
+        scene.World.Input.QueuePointerUp(CanvasSpace.ToPointer(Middle));
+        scene.TestWorld.Step();
+
+        Assert.Equal(["down", "up", "click"], target.Events);
+    }
+
+    [Fact]
+    public void DragInOneFrame_MovesAndEndsInTheOrderTheEventsCame()
+    {
+        var scene = new UiScene();
+        var target = scene.Target("Pad", Middle, Big);
+
+        scene.World.Input.QueuePointerDown(CanvasSpace.ToPointer(Middle));
+        scene.World.Input.QueuePointerMove(CanvasSpace.ToPointer(Middle + new Vector2(100, 0)));
+        scene.World.Input.QueuePointerUp(CanvasSpace.ToPointer(Middle + new Vector2(100, 0)));
+        scene.TestWorld.Step();
+
+        Assert.Equal(["down", "begin", "drag", "up", "click", "end"], target.Events.Distinct());
+        Assert.Equal(Middle, target.LastData!.PressPosition);
+    }
+
+    [Fact]
+    public void PressOutsideThePicture_PassesOverButtons_ToTheDragReceiverBelow()
+    {
+        var scene = new UiScene();
+        var pad = scene.Target("Pad", Middle, CanvasSpace.ReferenceSize);
+        var button = scene.Rect("Button", new Vector2(20, 960), new Vector2(100, 100));
+        button.GameObject.AddComponent<Image>();
+        var clicks = 0;
+        button.GameObject.AddComponent<Button>().OnClick += () => clicks++;
+
+        scene.World.Input.QueuePointerDownOutside(CanvasSpace.ToPointer(new Vector2(0, 960)));
+        scene.TestWorld.Step();
+        scene.Move(new Vector2(200, 960));
+        scene.Up(new Vector2(200, 960));
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(["down", "begin", "drag", "up", "click", "end"], pad.Events.Distinct());
+    }
+
+    [Fact]
+    public void Tap_ElementWithoutHandlers_GoesToTheNearestParentThatHasThem()
+    {
+        using var scene = new UiScene();
         var panel = scene.Target("Panel", Middle, Big);
         var label = scene.Rect("Icon", Vector2.Zero, new Vector2(100, 100), panel.Transform);
         label.GameObject.AddComponent<Image>();
@@ -41,7 +89,7 @@ public sealed class PointerRoutingTests
     [InlineData(true, true, "Above")]
     public void Tap_FadeGroupOverTheTopElement_BlocksOrPasses(bool blocksRaycasts, bool interactable, string expected)
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var below = scene.Target("Below", Middle, Big);
         var above = scene.Target("Above", Middle, Big);
         var group = above.GameObject.AddComponent<CanvasGroup>();
@@ -59,7 +107,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Tap_ImageWithoutRaycastTarget_LetsThePointerThrough()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var below = scene.Target("Below", Middle, Big);
         var overlay = scene.Rect("Glow", Middle, Big);
         overlay.GameObject.AddComponent<Image>().RaycastTarget = false;
@@ -75,7 +123,7 @@ public sealed class PointerRoutingTests
     [InlineData(true, false, 0)]   // a fade group above it not interactable
     public void Tap_Button_ClicksOnlyWhileInteractable(bool interactable, bool groupInteractable, int clicks)
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var below = scene.Target("Below", Middle, Big);
         var rect = scene.Rect("Button", Middle, new Vector2(200, 100));
         rect.GameObject.AddComponent<CanvasGroup>().Interactable = groupInteractable;
@@ -94,7 +142,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Release_AwayFromThePressedButton_DoesNotClick()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var rect = scene.Rect("Button", Middle, new Vector2(200, 100));
         rect.GameObject.AddComponent<Image>();
         var button = rect.GameObject.AddComponent<Button>();
@@ -112,7 +160,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Drag_LeavingTheElement_KeepsGoingToWhereItBegan()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var pad = scene.Target("Pad", Middle, Big);
         var other = scene.Target("Other", new Vector2(540, 300), Big);
 
@@ -130,7 +178,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Drag_ReceiverCleared_SendsNothingMoreToIt()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var pad = scene.Target("Pad", Middle, Big);
 
         scene.Down(Middle);
@@ -145,7 +193,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Drag_ReceiverSwitchedOff_HearsNothingMore()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var pad = scene.Target("Pad", Middle, Big);
 
         scene.Down(Middle);
@@ -160,7 +208,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Move_BelowTheDragThreshold_DoesNotDrag()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var pad = scene.Target("Pad", Middle, Big);
 
         scene.Down(Middle);
@@ -173,7 +221,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Drag_TakenByAParentFromAButton_CancelsTheButtonPress()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var list = scene.Target("List", Middle, Big);
         var rect = scene.Rect("Button", Vector2.Zero, new Vector2(200, 100), list.Transform);
         rect.GameObject.AddComponent<Image>();
@@ -193,7 +241,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Tap_CanvasWithHigherSortingOrder_IsHitFirst()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var low = scene.Target("Low", Middle, Big);
         var top = scene.World.CreateObject("Top").AddComponent<Canvas>();
         top.SortingOrder = 5;
@@ -209,7 +257,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void PointerPosition_TopLeftOfThePicture_IsTheTopOfTheCanvas()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var corner = scene.Target("Corner", new Vector2(50, 1870), new Vector2(100, 100));
 
         scene.World.Input.QueuePointerDown(new Vector2(10, 10));

@@ -24,7 +24,7 @@ public sealed class RectTransformTests
     public void WorldRect_AnchorsPivotSizeAndPosition_PlaceTheElementOnTheCanvas(
         Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchored, Rect expected)
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var rect = RectTransform.Create("Element", scene.Canvas.Transform);
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
@@ -39,7 +39,7 @@ public sealed class RectTransformTests
     [Fact]
     public void WorldCorners_ScaledAndTurnedParent_CarryIntoTheChild()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var parent = scene.Rect("Parent", new Vector2(540, 960), new Vector2(400, 400));
         parent.Transform.LocalScale = new Vector3(2f);
         var child = RectTransform.Create("Child", parent.Transform);
@@ -61,7 +61,7 @@ public sealed class RectTransformTests
     [Fact]
     public void SizeDelta_ParentResized_ChildrenKeepTheirAnchoredPositions()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var panel = scene.Rect("Panel", new Vector2(540, 960), new Vector2(400, 300));
         var badge = RectTransform.Create("Badge", panel.Transform);
         badge.AnchorMin = badge.AnchorMax = new Vector2(1f, 1f);
@@ -78,7 +78,7 @@ public sealed class RectTransformTests
     [Fact]
     public void AnchoredPosition_TransformMovedDirectly_ReadsTheNewPlace()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var rect = RectTransform.Create("Element", scene.Canvas.Transform);
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0f);
         rect.AnchoredPosition = new Vector2(100, 100);
@@ -93,7 +93,7 @@ public sealed class RectTransformTests
     [Fact]
     public void SetParent_KeepingWorldPosition_KeepsThePlaceOnScreen()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var row = scene.Rect("Row", new Vector2(300, 500), new Vector2(600, 200));
         var area = RectTransform.Create("CoinArea", row.Transform);
         area.AnchorMin = area.AnchorMax = new Vector2(0f, 0.5f);
@@ -110,7 +110,7 @@ public sealed class RectTransformTests
     [Fact]
     public void ContainsCanvasPoint_TurnedElement_UsesItsOwnFrame()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var bar = scene.Rect("Bar", new Vector2(540, 960), new Vector2(400, 20));
         bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
@@ -121,7 +121,7 @@ public sealed class RectTransformTests
     [Fact]
     public void OverlayCanvas_MovedAway_PinsItselfBackOverTheScreen()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         scene.Canvas.Transform.Position = new Vector3(5, 5, 5);
         scene.Canvas.Transform.LocalScale = new Vector3(3f);
 

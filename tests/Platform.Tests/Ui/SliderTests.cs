@@ -13,7 +13,8 @@ public sealed class SliderTests
     [InlineData(-5f, 5f, -5.5f, -5f)]
     public void Value_SetOutsideTheBounds_IsClamped(float min, float max, float set, float expected)
     {
-        var slider = NewSlider(new UiScene(), min, max);
+        using var scene = new UiScene();
+        var slider = NewSlider(scene, min, max);
 
         slider.Value = set;
 
@@ -23,7 +24,8 @@ public sealed class SliderTests
     [Fact]
     public void MaxValue_LoweredBelowTheValue_PullsTheValueDownAndTellsListeners()
     {
-        var slider = NewSlider(new UiScene(), 0f, 20f);
+        using var scene = new UiScene();
+        var slider = NewSlider(scene, 0f, 20f);
         slider.Value = 15f;
         var heard = new List<float>();
         slider.OnValueChanged += heard.Add;
@@ -38,7 +40,7 @@ public sealed class SliderTests
     [Fact]
     public void Value_Changed_StretchesTheFillToItsShare()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var slider = NewSlider(scene, 0f, 8f);
         var fill = RectTransform.Create("Fill", slider.Transform);
         fill.AnchorMin = Vector2.Zero;
@@ -56,7 +58,7 @@ public sealed class SliderTests
     [Fact]
     public void Press_OnTheTrack_SetsTheValueFromThePointer()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var slider = NewSlider(scene, 0f, 100f);
         var heard = new List<float>();
         slider.OnValueChanged += heard.Add;
@@ -73,7 +75,7 @@ public sealed class SliderTests
     [Fact]
     public void Press_SliderNotInteractable_LeavesTheValue()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var slider = NewSlider(scene, 0f, 100f);
         slider.Interactable = false;
 

@@ -6,8 +6,11 @@ using Tetherdive.Platform.Ui;
 namespace Tetherdive.Platform.Tests.Ui;
 
 /// <summary>A test world with one overlay canvas, helpers to add elements, and a finger that works in canvas space.</summary>
-internal sealed class UiScene
+internal sealed class UiScene : IDisposable
 {
+    /// <summary>Disposes the world the scene owns.</summary>
+    public void Dispose() => TestWorld.Dispose();
+
     public UiScene()
     {
         Canvas = TestWorld.World.CreateObject("Canvas").AddComponent<Canvas>();

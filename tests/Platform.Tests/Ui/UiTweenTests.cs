@@ -11,7 +11,7 @@ public sealed class UiTweenTests
     [Fact]
     public void AnchorPosX_MovesOnlyX_AndEndsExactly()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var rect = RectTransform.Create("Slider", host.World.CreateObject("Canvas").AddComponent<Canvas>().Transform);
         rect.AnchoredPosition = new Vector2(-400f, 25f);
 
@@ -26,7 +26,7 @@ public sealed class UiTweenTests
     [Fact]
     public void FadeOfImage_ChangesOnlyAlpha()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var image = RectTransform.Create("Bg", host.World.CreateObject("Canvas").AddComponent<Canvas>().Transform).GameObject.AddComponent<Image>();
         image.Color = new Color(0.2f, 0.4f, 0.6f, 0.7f);
 
@@ -39,7 +39,7 @@ public sealed class UiTweenTests
     [Fact]
     public void Kill_ByElement_StopsFadeAndFill()
     {
-        var host = new TestWorld();
+        using var host = new TestWorld();
         var holder = RectTransform.Create("Gauge", host.World.CreateObject("Canvas").AddComponent<Canvas>().Transform).GameObject;
         var group = holder.AddComponent<CanvasGroup>();
         var image = holder.AddComponent<Image>();

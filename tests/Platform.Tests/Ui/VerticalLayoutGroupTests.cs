@@ -8,7 +8,7 @@ public sealed class VerticalLayoutGroupTests
     [Fact]
     public void Arrange_RowsAddedAtZero_StackFromTheTopSkippingHiddenOnes()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var list = scene.Rect("List", new Vector2(540, 960), new Vector2(600, 800));
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10f;
@@ -28,7 +28,7 @@ public sealed class VerticalLayoutGroupTests
     [Fact]
     public void Arrange_RowRemoved_ClosesTheGap()
     {
-        var scene = new UiScene();
+        using var scene = new UiScene();
         var list = scene.Rect("List", new Vector2(540, 960), new Vector2(600, 800));
         list.GameObject.AddComponent<VerticalLayoutGroup>();
         var first = scene.Rect("First", Vector2.Zero, new Vector2(500, 100), list.Transform);

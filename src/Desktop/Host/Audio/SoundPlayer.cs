@@ -9,6 +9,7 @@ namespace Tetherdive.Desktop.Host.Audio;
 /// Makes the world's sounds heard through Raylib's audio device. Each clip becomes a 16-bit sound the
 /// first time it is played, with a few aliases so that one-shots of the same clip overlap; each
 /// looping source gets an alias of its own, started again whenever it ends while the source still loops.
+/// A pause holds every sound that is sounding and lets the same ones go on when it ends.
 /// </summary>
 internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, ClipVoices> _clips = [];
     private readonly Dictionary<AudioSource, RaySound> _loops = [];
     private readonly List<AudioSource> _ended = [];
+    private readonly List<RaySound> _held = [];
+    private bool _paused;
 
     private SoundPlayer(AudioMixer mixer) => _mixer = mixer;
 
@@ -49,6 +52,7 @@ internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
     public void StopLoop(AudioSource source)
     {
         if (!_loops.Remove(source, out var sound)) return;
+        _held.Remove(sound);
         Raylib.StopSound(sound);
         Raylib.UnloadSoundAlias(sound);
     }
@@ -62,8 +66,25 @@ internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
 
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        if (!paused)
+        {
+            foreach (var sound in _held) Raylib.ResumeSound(sound);
+            _held.Clear();
+            return;
+        }
+
+        foreach (var sound in _loops.Values) Hold(sound);
+        foreach (var voices in _clips.Values) voices.ForEach(Hold);
+    }
+
     public void Update()
     {
+        // A held sound reads as not playing: it must not be started again from the beginning.
+        if (_paused) return;
         foreach (var (source, sound) in _loops)
         {
             if (source.IsDestroyed || !source.IsPlaying) _ended.Add(source);
@@ -81,6 +102,13 @@ internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
         _loops.Clear();
         foreach (var voices in _clips.Values) voices.Unload();
         _clips.Clear();
+    }
+
+    private void Hold(RaySound sound)
+    {
+        if (!Raylib.IsSoundPlaying(sound)) return;
+        Raylib.PauseSound(sound);
+        _held.Add(sound);
     }
 
     private static void Tune(RaySound sound, float volume, float pitch)
@@ -132,6 +160,11 @@ internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
             var sound = _voices[_next];
             _next = (_next + 1) % _voices.Length;
             return sound;
+        }
+
+        public void ForEach(Action<RaySound> action)
+        {
+            foreach (var voice in _voices) action(voice);
         }
 
         public void Unload()

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tetherdive.Desktop.Host.Window;
-using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 
 namespace Tetherdive.Desktop.Host.Options;
 
@@ -112,7 +112,7 @@ internal static class CommandLine
     }
 
     private static QualityMode Quality(string flag, string text) =>
-        QualityModes.Parse(text) ?? throw new UsageException($"{flag} takes auto, high, medium or low, not '{Excerpt.Of(text)}'.");
+        QualityLevel.ParseMode(text) ?? throw new UsageException($"{flag} takes auto, high, medium or low, not '{Excerpt.Of(text)}'.");
 
     /// <summary>Digits with an optional sign: a whole number, whether or not it fits.</summary>
     private static bool IsWholeNumber(string text)

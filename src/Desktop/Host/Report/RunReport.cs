@@ -12,17 +12,22 @@ namespace Tetherdive.Desktop.Host.Report;
 /// { "frameCount": 600, "gameTime": 10, "realTime": 10,
 ///   "preferences": { "DemoCounter": 3, ... },
 ///   "game": { "CurrentFloor": 2, "SubmarinePosition": { "x": 0, "y": -12.5, "z": -7.5 } },
-///   "frameTimes": { "frames": 600, "median": 9.1, "p95": 12.4, "worst": 31.0, "quality": "medium" },
+///   "frameTimes": { "frames": 600, "median": 9.1, "p95": 12.4, "p99": 15.0, "worst": 31.0, "overBudget": 0.005,
+///                   "quality": "medium", "settled": "medium", "sceneWidth": 540, "sceneHeight": 960 },
+///   "loading": { "firstPictureMs": 310.5, "gameActiveMs": 1420.2, "handOverMs": 2010.7, "worstFrameAfterHandOverMs": 24.3 },
 ///   "memory": { "peakMiB": 180.2, "managedHeapMiB": 14.1, "managedCommittedMiB": 22.5 } }
 /// </code>
 /// "game" holds whatever the entry's report values give (empty when it gives none). "frameTimes" comes
-/// from a windowed run only: the work time of its frames in milliseconds (see <see cref="FrameSample"/>)
-/// and the picture quality level in use at the end. "memory" gives the process's peak resident size and
+/// from a windowed run only: the work time of its frames in milliseconds (see <see cref="FrameSample"/>),
+/// the share of them over a 60th of a second, the picture quality level in use at the end, the level
+/// the automatic quality settled on (null while it was still finding it) and the size the 3D scene was
+/// drawn at. "loading" comes from a run that opened on the loading screen (see <see cref="LoadingTimes"/>;
+/// a time not reached is null). "memory" gives the process's peak resident size and
 /// the managed heap's size and committed memory as of its last collection.
 /// </summary>
 internal static class RunReport
 {
-    public static void Write(string path, World world, Func<World, IReadOnlyDictionary<string, object?>>? gameValues)
+    public static void Write(string path, World world, Func<World, IReadOnlyDictionary<string, object?>>? gameValues, LoadingTimes? loading = null)
     {
         var values = gameValues?.Invoke(world) ?? new Dictionary<string, object?>();
         AtomicFileReplacer.Instance.Replace(path, stream =>
@@ -41,6 +46,7 @@ internal static class RunReport
                 WriteValue(writer, key, value);
             writer.WriteEndObject();
             if (world.FindSystem<FrameMeter>() is { } meter) WriteFrameTimes(writer, meter);
+            if (loading is not null) WriteLoading(writer, loading);
             WriteMemory(writer);
             writer.WriteEndObject();
         });
@@ -54,9 +60,30 @@ internal static class RunReport
         // Microseconds are as fine as a frame time means anything.
         WriteNumber(writer, "median", Math.Round(summary.Median, 3));
         WriteNumber(writer, "p95", Math.Round(summary.P95, 3));
+        WriteNumber(writer, "p99", Math.Round(summary.P99, 3));
         WriteNumber(writer, "worst", Math.Round(summary.Worst.Milliseconds, 3));
+        WriteNumber(writer, "overBudget", Math.Round(summary.OverBudget, 4));
         writer.WriteString("quality", meter.Quality);
+        writer.WriteString("settled", meter.SettledQuality);
+        writer.WriteNumber("sceneWidth", meter.SceneResolution.Width);
+        writer.WriteNumber("sceneHeight", meter.SceneResolution.Height);
         writer.WriteEndObject();
+    }
+
+    private static void WriteLoading(Utf8JsonWriter writer, LoadingTimes loading)
+    {
+        writer.WriteStartObject("loading");
+        WriteMilliseconds(writer, "firstPictureMs", loading.FirstPictureMilliseconds);
+        WriteMilliseconds(writer, "gameActiveMs", loading.GameActiveMilliseconds);
+        WriteMilliseconds(writer, "handOverMs", loading.HandOverMilliseconds);
+        WriteMilliseconds(writer, "worstFrameAfterHandOverMs", loading.WorstFrameAfterHandOver);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteMilliseconds(Utf8JsonWriter writer, string name, double? milliseconds)
+    {
+        if (milliseconds is { } value) WriteNumber(writer, name, Math.Round(value, 1));
+        else writer.WriteNull(name);
     }
 
     private static void WriteMemory(Utf8JsonWriter writer)

@@ -25,8 +25,14 @@ public sealed class FrameMeter : WorldSystem
     /// <summary>Every frame measured so far, in order.</summary>
     public IReadOnlyList<FrameSample> Frames => _frames;
 
-    /// <summary>The picture quality level in use, by name ("high", "medium", "low").</summary>
+    /// <summary>The picture quality level in use, by name ("high", "medium", "low", ...).</summary>
     public string Quality { get; set; } = "";
+
+    /// <summary>The level the automatic quality settled on, by name; null while it is still finding it.</summary>
+    public string? SettledQuality { get; set; }
+
+    /// <summary>The size in pixels the 3D scene is drawn at (the interface is drawn at the window's).</summary>
+    public (int Width, int Height) SceneResolution { get; set; }
 
     /// <summary>Marks the start of a frame, before its logic runs.</summary>
     public void Begin()

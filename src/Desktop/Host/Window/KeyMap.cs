@@ -11,6 +11,9 @@ internal static class KeyMap
 
     public static bool TryMap(KeyboardKey raylibKey, out Key key) => Table.TryGetValue(raylibKey, out key);
 
+    /// <summary>Every Raylib key that stands for one of the game's keys, in a fixed order.</summary>
+    public static KeyboardKey[] RaylibKeys() => [.. Table.Keys.Order()];
+
     private static FrozenDictionary<KeyboardKey, Key> Build()
     {
         var table = new Dictionary<KeyboardKey, Key>

@@ -11,6 +11,32 @@ namespace Tetherdive.Desktop.Host.Window;
 /// </summary>
 internal static class PictureLayers
 {
+    /// <summary>
+    /// What the layers build on first use, as steps to run behind the loading picture, for a picture at
+    /// <paramref name="viewport"/>: the scene's meshes, the interface's font sizes and textures, then one
+    /// drawing of the whole picture (the shaders' first use, the quality level's buffers, the glyphs and
+    /// sprites of the screens shown, the drawing code compiled), drawn into the frame the loading picture then covers.
+    /// </summary>
+    public static List<WarmStep> WarmSteps(List<IPictureDrawer> layers, PictureViewport viewport, Action<PictureViewport> drawPicture)
+    {
+        var steps = new List<WarmStep>();
+        foreach (var layer in layers)
+        {
+            switch (layer is OwnedLayer owned ? owned.Owned : layer)
+            {
+                case SceneRenderer scene: steps.AddRange(scene.WarmSteps()); break;
+                case CanvasRenderer canvas: steps.AddRange(canvas.WarmSteps(viewport)); break;
+            }
+        }
+
+        steps.Add(new WarmStep("the whole picture once", () =>
+        {
+            drawPicture(viewport);
+            return true;
+        }));
+        return steps;
+    }
+
     /// <summary>The layers for <paramref name="world"/> and <paramref name="entry"/>, with <paramref name="notice"/> (a message for the player, or null) over the first seconds.</summary>
     public static List<IPictureDrawer> Create(World world, GameEntry entry, string? notice)
     {
@@ -33,6 +59,9 @@ internal static class PictureLayers
 /// <summary>A drawer that another layer draws; listed only so that it is disposed with the others.</summary>
 internal sealed class OwnedLayer(IPictureDrawer owned) : IPictureDrawer
 {
+    /// <summary>The drawer this stands for.</summary>
+    public IPictureDrawer Owned => owned;
+
     public void Draw(PictureViewport viewport)
     {
     }

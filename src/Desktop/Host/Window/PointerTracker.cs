@@ -5,8 +5,10 @@ namespace Tetherdive.Desktop.Host.Window;
 
 /// <summary>
 /// Turns the mouse's left button and position, read once per frame, into primary-pointer events in
-/// reference-canvas pixels. A press counts only inside the picture (a phone has no screen in the bars);
-/// once held, the pointer follows the mouse anywhere, clamped to the canvas edge, until the button is up.
+/// reference-canvas pixels. The whole window is the pad: a press in the black bars beside the picture is
+/// passed on as a press outside, at the canvas edge nearest to it, which may start a drag on the stick but
+/// never presses a button. Once held, the pointer follows the mouse anywhere, clamped to the canvas edge,
+/// until the button is up.
 /// </summary>
 internal sealed class PointerTracker
 {
@@ -16,10 +18,11 @@ internal sealed class PointerTracker
     public void Update(bool buttonDown, Vector2 windowPoint, PictureViewport viewport, InputState input)
     {
         var canvasPoint = viewport.ToCanvas(windowPoint);
-        if (!_held && buttonDown && viewport.Contains(windowPoint))
+        if (!_held && buttonDown)
         {
             _held = true;
-            input.QueuePointerDown(canvasPoint);
+            if (viewport.Contains(windowPoint)) input.QueuePointerDown(canvasPoint);
+            else input.QueuePointerDownOutside(canvasPoint);
         }
         else if (_held && !buttonDown)
         {

@@ -5,6 +5,7 @@ using Tetherdive.Desktop.Host.Logging;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
+using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Diagnostics;
 
 namespace Tetherdive.Desktop.Host.Window;
@@ -16,14 +17,23 @@ namespace Tetherdive.Desktop.Host.Window;
 /// is timed by the world's <see cref="FrameMeter"/>; the host paces frames to the game's target rate
 /// itself, so that the time a frame worked is known apart from the time it waited.
 /// </summary>
-/// <param name="screenshotPath">Where to save the last frame, if anywhere (its folder exists already).</param>
+/// <param name="files">Where the last frame is saved, if anywhere (its folder exists already), and the data folder that keeps the window's placement.</param>
 /// <param name="options">The command line: the window's size, the picture quality, whether to show the libraries' own messages.</param>
-internal sealed class WindowHost(string? screenshotPath, HostOptions options) : IGameHost
+internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHost
 {
+    /// <summary>How long the host waits between two looks at the window's events while it waits for the next frame.</summary>
+    private const double PollSeconds = 0.002;
+
     private bool _open;
+    private WindowFrame? _frame;
 
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
     public Action<FrameMeter>? AfterFrame { get; init; }
+
+    public bool ShowsPictures => true;
+
+    /// <summary>Milliseconds from the process's start to the loading picture on the screen, once the window is open.</summary>
+    public double FirstPictureMilliseconds { get; private set; }
 
     public string? Open(string title, Log log)
     {
@@ -43,10 +53,13 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
 
         _open = Raylib.IsWindowReady();
         if (!_open) return "could not open a window (the log file has Raylib's reason); --headless runs without one";
+        Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+        _frame = new WindowFrame(Path.Combine(files.DataFolder, WindowPlacementFile.FileName), log);
+        _frame.Restore(sizeGiven: options.Size is not null);
         // Something to look at at once, while the game builds.
         LoadingPicture.Show(title);
-        using var process = Process.GetCurrentProcess();
-        log.Debug($"The loading picture is shown, {(TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds:F0} ms after the process started.");
+        FirstPictureMilliseconds = LoadingTimes.SinceProcessStart();
+        log.Debug($"The loading picture is shown, {FirstPictureMilliseconds:F0} ms after the process started.");
         return null;
     }
 
@@ -54,18 +67,35 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     {
         var world = session.World;
         var layers = PictureLayers.Create(world, session.Entry, session.Store.Notice);
+        session.Loading.FirstPictureMilliseconds = FirstPictureMilliseconds;
         try
         {
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
             using var sounds = SoundPlayer.Attach(world, audio);
-            Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
+            var frame = _frame!;
             var input = new WindowInput();
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
-            var quality = QualityPreference.Start(world.Preferences, options.Quality);
+            var mode = QualityPreference.Choose(world.Preferences, options.Quality);
+            var first = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var governed = (first.Width, first.Height);
+            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
+            scene.Quality = quality.Level;
+            WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
+            var focused = true;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
+                if (input.FullscreenAsked)
+                {
+                    input.FullscreenAsked = false;
+                    frame.Toggle();
+                }
+
+                frame.Remember();
+                // Keys held when the window lost the keyboard will never say they came up.
+                if (focused && !Raylib.IsWindowFocused()) input.ReleaseAll(world.Input);
+                focused = Raylib.IsWindowFocused();
                 var start = Stopwatch.GetTimestamp();
                 // Real time since the last frame began, its wait included; the first frame takes one frame's worth.
                 // A script names the frame of each event, so a scripted run gives every frame the headless
@@ -77,31 +107,74 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
                 previousStart = start;
                 meter.Begin();
                 var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Queue(world.Input, viewport);
                 world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
                 session.Frame(delta);
+                if (governed != (viewport.Width, viewport.Height))
+                {
+                    // Each picture size has a level of its own.
+                    governed = (viewport.Width, viewport.Height);
+                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height);
+                }
+
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
                 DrawPicture(layers, viewport);
                 Raylib.EndDrawing();
+                input.Sample(world.Input, CurrentViewport());
                 var sample = meter.End(scene.DrawCalls);
-                meter.Quality = QualityModes.Name(scene.QualityInUse);
+                session.Loading.Observe(sample.Milliseconds);
+                meter.Quality = scene.QualityInUse.Name;
+                meter.SceneResolution = scene.SceneResolution;
                 if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
-                {
-                    QualityPreference.Settle(world.Preferences, quality.Level);
-                    session.Log.Info($"Frames stayed over budget: picture quality down to {QualityModes.Name(quality.Level)}.");
-                }
+                    Report(session.Log, world, mode, quality, governed);
+                meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
-                WaitForNextFrame(start, world.Time.TargetFrameRate);
+                WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
             }
 
-            return screenshotPath is null ? null : SaveScreenshot(session.Log, layers, screenshotPath);
+            frame.Keep();
+            return files.Screenshot is null ? null : SaveScreenshot(session.Log, layers, files.Screenshot);
         }
         finally
         {
             foreach (var layer in layers) layer.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Builds what the first game frame would build for the first time behind the loading picture, a
+    /// frame's budget of it per frame, so the window stays alive and the game's first frame is an ordinary one.
+    /// </summary>
+    private static void WarmUp(GameSession session, List<IPictureDrawer> layers, PictureViewport viewport, Interruption interruption)
+    {
+        const double budgetMilliseconds = 12;
+        var started = Stopwatch.GetTimestamp();
+        var warm = new WarmStart(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+        var frames = 0;
+        while (!warm.Done && !Raylib.WindowShouldClose() && !interruption.IsRequested)
+        {
+            Raylib.BeginDrawing();
+            warm.RunFor(budgetMilliseconds);
+            Rlgl.DrawRenderBatchActive();
+            LoadingPicture.Draw(session.Entry.Name);
+            Raylib.EndDrawing();
+            frames++;
+        }
+
+        session.Log.Debug($"Warmed up behind the loading picture in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms over {frames} frames ({warm.Slices} slices).");
+    }
+
+    private static void Report(Log log, Platform.Scene.World world, QualityMode mode, QualityGovernor quality, (int Width, int Height) picture)
+    {
+        if (quality.Settled is not { } settled)
+        {
+            log.Info($"Picture quality: trying {quality.Level.Name} at {picture.Width}x{picture.Height}.");
+            return;
+        }
+
+        log.Info($"Picture quality settled on {settled.Name} at {picture.Width}x{picture.Height}.");
+        if (mode == QualityMode.Auto) QualityPreference.Settle(world.Preferences, settled, picture.Width, picture.Height);
     }
 
     public void Dispose()
@@ -111,13 +184,24 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
         RaylibLog.Stop();
     }
 
-    /// <summary>Waits out the rest of the frame's share of a second; no wait for a rate of 0 (as fast as possible) or a frame that ran long.</summary>
-    private static void WaitForNextFrame(long frameStart, int frameRate)
+    /// <summary>
+    /// Waits out the rest of the frame's share of a second, looking at the window's events every
+    /// <see cref="PollSeconds"/> meanwhile, so that input keeps its order within the frame; no wait for a
+    /// rate of 0 (as fast as possible) or a frame that ran long.
+    /// </summary>
+    private static void WaitForNextFrame(long frameStart, int frameRate, WindowInput input, Platform.Input.InputState state)
     {
         if (frameRate <= 0) return;
-        var left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        for (var left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds; left > 0;
+             left = 1.0 / frameRate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds)
+        {
+            Raylib.WaitTime(Math.Min(left, PollSeconds));
+            Raylib.PollInputEvents();
+            input.Sample(state, CurrentViewport());
+        }
     }
+
+    private static PictureViewport CurrentViewport() => PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private static void DrawPicture(List<IPictureDrawer> layers, PictureViewport viewport)
     {
@@ -133,7 +217,7 @@ internal sealed class WindowHost(string? screenshotPath, HostOptions options) : 
     /// </summary>
     private static string? SaveScreenshot(Log log, List<IPictureDrawer> layers, string path)
     {
-        var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var viewport = CurrentViewport();
         Raylib.BeginDrawing();
         DrawPicture(layers, viewport);
         Rlgl.DrawRenderBatchActive();

@@ -6,8 +6,8 @@ internal readonly record struct WindowSize(int Width, int Height)
     /// <summary>The portrait window the game opens unless told otherwise.</summary>
     public static readonly WindowSize Default = new(540, 960);
 
-    /// <summary>The smallest the window may be made: a sixth of the default each way.</summary>
-    public static readonly WindowSize Smallest = new(Default.Width / 6, Default.Height / 6);
+    /// <summary>The smallest the window may be made, by the command line or by dragging its edges: half the default each way, where the interface still reads.</summary>
+    public static readonly WindowSize Smallest = new(Default.Width / 2, Default.Height / 2);
 
     /// <summary>The longest side a window may be opened with.</summary>
     public const int Largest = 16384;

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Tetherdive.Desktop.Host.Timing;
+
+/// <summary>
+/// How the start of a run went, for the report's "loading": milliseconds from the process's start to the
+/// first picture, to the game scene being the active one and to the hand-over (the loading screen gone),
+/// and the worst frame's work time after the hand-over. Only a run that opened on the loading screen has them.
+/// </summary>
+internal sealed class LoadingTimes
+{
+    /// <summary>Milliseconds since the process started, by the system's record of its start.</summary>
+    public static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (TimeProvider.System.GetLocalNow().LocalDateTime - process.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>True once the run opened on the loading screen.</summary>
+    public bool OnLoadingScreen { get; set; }
+
+    /// <summary>Process start to the first picture, or null without a window.</summary>
+    public double? FirstPictureMilliseconds { get; set; }
+
+    /// <summary>Process start to the first frame in which the game scene was the active one.</summary>
+    public double? GameActiveMilliseconds { get; private set; }
+
+    /// <summary>Process start to the first frame of play, the loading screen gone.</summary>
+    public double? HandOverMilliseconds { get; private set; }
+
+    /// <summary>The worst frame's work time after the hand-over; null before any such frame was measured.</summary>
+    public double? WorstFrameAfterHandOver { get; private set; }
+
+    /// <summary>Marks the game scene live and active (first call only).</summary>
+    public void GameActive() => GameActiveMilliseconds ??= SinceProcessStart();
+
+    /// <summary>Marks the hand-over (first call only).</summary>
+    public void HandOver() => HandOverMilliseconds ??= SinceProcessStart();
+
+    /// <summary>Takes a measured frame's work time into the worst after the hand-over, once it has come.</summary>
+    public void Observe(double milliseconds)
+    {
+        if (HandOverMilliseconds is null) return;
+        WorstFrameAfterHandOver = Math.Max(WorstFrameAfterHandOver ?? 0d, milliseconds);
+    }
+}

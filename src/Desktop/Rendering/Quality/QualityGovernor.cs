@@ -1,0 +1,161 @@
+namespace Tetherdive.Desktop.Rendering.Quality;
+
+/// <summary>
+/// Chooses the picture quality level from the measured frame times, and proves every step it takes. A
+/// fixed mode keeps its level. The automatic mode starts from the level it settled on last time for
+/// this machine and picture size, and then only watches; knowing nothing, it starts from
+/// <see cref="QualityLevel.Reduced"/>, a cautious middle, and judges. A verdict is given every
+/// <see cref="VerdictFrames"/> frames once the start (and after a step, the new level's first frames)
+/// has settled: its median frame time is the level's cost, and more than <see cref="AllowedOverBudget"/>
+/// frames over budget mean the level is too dear.
+/// <list type="bullet">
+/// <item>A level too dear steps down one rung. If the rung below proves no cheaper (by less than
+/// <see cref="NeededGain"/>), the pixels were not what cost the time: the governor steps back up and
+/// settles there, since a lower picture would buy nothing.</item>
+/// <item>A level that holds and whose frames leave room for the rung above (its cost scaled by the
+/// pixels it adds stays under <see cref="Headroom"/> of the budget) steps up to try it; a rung that
+/// was tried and proved too dear is not tried again.</item>
+/// <item>Otherwise it settles, never on a level that measured slower than the one above it.</item>
+/// </list>
+/// Once settled it only steps down, and only after <see cref="SettledVerdictsToStep"/> verdicts in a
+/// row far over budget (a machine that got busier for good), so the picture does not swing. The same
+/// frame times always give the same steps.
+/// </summary>
+public sealed class QualityGovernor
+{
+    /// <summary>Frames in one verdict: a second at 60 frames per second.</summary>
+    public const int VerdictFrames = 60;
+
+    /// <summary>
+    /// Frames of a verdict that may run over budget: three, one in twenty. A level that misses more often
+    /// is too dear; fewer misses are hitches (a level being built) that a lower level would not cure.
+    /// </summary>
+    public const int AllowedOverBudget = 3;
+
+    /// <summary>Frames of a verdict over budget that count against a settled level: one in ten.</summary>
+    public const int SettledAllowedOverBudget = 6;
+
+    /// <summary>Verdicts in a row over <see cref="SettledAllowedOverBudget"/> that step a settled level down.</summary>
+    public const int SettledVerdictsToStep = 3;
+
+    /// <summary>How much cheaper, as a share, a rung down must make the median frame to be worth its softer picture.</summary>
+    public const double NeededGain = 0.05;
+
+    /// <summary>The share of the budget the rung above is expected to stay under before it is tried.</summary>
+    public const double Headroom = 0.7;
+
+    /// <summary>Real seconds not judged after the start: the first frames, whose buffers are still being made.</summary>
+    public const double SettleSeconds = 1;
+
+    /// <summary>Real seconds not judged after a step: the new level's buffers being made and first drawn.</summary>
+    public const double StepSettleSeconds = 0.25;
+
+    private readonly bool _automatic;
+    private readonly double[] _cost = new double[QualityLevel.Ladder.Count];
+    private readonly bool[] _tooDear = new bool[QualityLevel.Ladder.Count];
+    private readonly bool[] _noGain = new bool[QualityLevel.Ladder.Count];
+    private readonly double[] _verdict = new double[VerdictFrames];
+    private double _judgeFrom;
+    private int _frames;
+    private int _verdictsOver;
+    private bool _cameFromAbove;
+
+    /// <summary>
+    /// A governor for <paramref name="mode"/>; the automatic mode starts settled at <paramref name="settled"/>
+    /// (the level kept from an earlier run), or judges from <see cref="QualityLevel.Reduced"/> without one.
+    /// </summary>
+    public QualityGovernor(QualityMode mode, QualityLevel? settled)
+    {
+        _automatic = mode == QualityMode.Auto;
+        Level = QualityLevel.Fixed(mode) ?? settled ?? QualityLevel.Reduced;
+        Settled = _automatic ? settled : Level;
+        _judgeFrom = SettleSeconds;
+        Array.Fill(_cost, double.NaN);
+    }
+
+    /// <summary>The level to draw with.</summary>
+    public QualityLevel Level { get; private set; }
+
+    /// <summary>The level the governor settled on; null while it is still finding it.</summary>
+    public QualityLevel? Settled { get; private set; }
+
+    /// <summary>
+    /// Takes one frame's work time in <paramref name="milliseconds"/> against a budget of
+    /// <paramref name="budgetMilliseconds"/>, at <paramref name="realSeconds"/> since the start;
+    /// returns true when the level or the settled level changed.
+    /// </summary>
+    public bool Observe(double milliseconds, double budgetMilliseconds, double realSeconds)
+    {
+        if (!_automatic || realSeconds < _judgeFrom) return false;
+        _verdict[_frames++] = milliseconds;
+        if (_frames < VerdictFrames) return false;
+
+        _frames = 0;
+        var over = 0;
+        foreach (var time in _verdict)
+            if (time > budgetMilliseconds) over++;
+        Array.Sort(_verdict);
+        var median = _verdict[VerdictFrames / 2];
+        _cost[Level.Rung] = median;
+        return Settled is null ? Judge(median, over, budgetMilliseconds, realSeconds) : Watch(over, realSeconds);
+    }
+
+    private bool Judge(double median, int over, double budget, double realSeconds)
+    {
+        var above = Level.Better;
+        if (_cameFromAbove && above is not null && median > _cost[above.Rung] * (1 - NeededGain))
+        {
+            // The step down bought nothing: go back to the better picture and stay.
+            _noGain[Level.Rung] = true;
+            Step(above, realSeconds);
+            return Settle();
+        }
+
+        if (over > AllowedOverBudget)
+        {
+            _tooDear[Level.Rung] = true;
+            if (Level.Cheaper is not { } below || _noGain[below.Rung]) return Settle();
+            Step(below, realSeconds);
+            _cameFromAbove = true;
+            // A rung already seen holding needs no second look.
+            return !double.IsNaN(_cost[below.Rung]) && !_tooDear[below.Rung] ? Settle() : true;
+        }
+
+        if (above is not null && !_tooDear[above.Rung] && median * above.PixelCost / Level.PixelCost <= budget * Headroom)
+        {
+            Step(above, realSeconds);
+            _cameFromAbove = false;
+            return true;
+        }
+
+        return Settle();
+    }
+
+    private bool Watch(int over, double realSeconds)
+    {
+        _verdictsOver = over > SettledAllowedOverBudget ? _verdictsOver + 1 : 0;
+        if (_verdictsOver < SettledVerdictsToStep || Level.Cheaper is not { } below || _noGain[below.Rung]) return false;
+
+        _verdictsOver = 0;
+        _tooDear[Level.Rung] = true;
+        Settled = null;
+        Step(below, realSeconds);
+        _cameFromAbove = true;
+        return true;
+    }
+
+    // Never settles on a rung that measured slower than the one above it.
+    private bool Settle()
+    {
+        while (Level.Better is { } above && !_tooDear[above.Rung] && _cost[above.Rung] <= _cost[Level.Rung]) Level = above;
+        Settled = Level;
+        return true;
+    }
+
+    private void Step(QualityLevel to, double realSeconds)
+    {
+        Level = to;
+        _frames = 0;
+        _judgeFrom = realSeconds + StepSettleSeconds;
+    }
+}

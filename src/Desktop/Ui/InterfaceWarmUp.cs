@@ -1,0 +1,70 @@
+using Tetherdive.Desktop.Host.Window;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Ui;
+
+namespace Tetherdive.Desktop.Ui;
+
+/// <summary>
+/// What the interface loads on first use, loaded while the game starts: every font size its labels ask
+/// for at the window's scale and every sprite that has a texture of its own (repeating, large, model
+/// icons), hidden screens included, one face or texture a slice.
+/// </summary>
+internal sealed class InterfaceWarmUp(World world, FontLibrary fonts, SpriteTextures textures, float pixelsPerUnit)
+{
+    private readonly List<(bool Bold, int Size)> _faces = [];
+    private readonly List<Sprite> _sprites = [];
+    private bool _listed;
+    private int _nextFace;
+    private int _nextSprite;
+
+    /// <summary>The steps, in the order they run.</summary>
+    public WarmStep[] Steps() => [new("interface font sizes", LoadNextFace), new("interface textures", UploadNextSprite)];
+
+    private bool LoadNextFace()
+    {
+        List();
+        if (_nextFace < _faces.Count)
+        {
+            var (bold, size) = _faces[_nextFace++];
+            fonts.Get(bold, size);
+        }
+
+        return _nextFace >= _faces.Count;
+    }
+
+    private bool UploadNextSprite()
+    {
+        List();
+        if (_nextSprite < _sprites.Count) textures.Get(_sprites[_nextSprite++]);
+        return _nextSprite >= _sprites.Count;
+    }
+
+    private void List()
+    {
+        if (_listed) return;
+        _listed = true;
+        foreach (var scene in world.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
+                {
+                    // Sized as the text drawer sizes them; past the library's limit the first ones are kept.
+                    var face = (text.Bold, TextDrawer.PixelSize(text, pixelsPerUnit));
+                    if (_faces.Count < FontLibrary.MaxLoaded && !_faces.Contains(face)) _faces.Add(face);
+                }
+
+                foreach (var graphic in root.GetComponentsInChildren<Graphic>(includeInactive: true))
+                {
+                    var sprite = graphic switch
+                    {
+                        Image image => image.Sprite,
+                        RawImage raw => raw.Texture,
+                        _ => null,
+                    };
+                    if (sprite is not null && SpriteTextures.HasOwnTexture(sprite) && !_sprites.Contains(sprite)) _sprites.Add(sprite);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using Tetherdive.Platform.Diagnostics;
+using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Tests.Support;
+
+namespace Tetherdive.Platform.Tests.Scene;
+
+public sealed class SceneLoadStepTests
+{
+    // A step done after `slices` calls, noting each call.
+    private static LoadStep Sliced(string name, float weight, int slices, List<string> calls)
+    {
+        var left = slices;
+        return new LoadStep(name, weight, () =>
+        {
+            calls.Add(name);
+            return --left == 0;
+        });
+    }
+
+    private static SceneDefinition Scene(List<string> calls, params LoadStep[] steps) =>
+        new("s", [() =>
+        {
+            calls.Add("root");
+            var root = new GameObject("root");
+            root.AddComponent(new Recorder { Label = "root", Calls = calls });
+            return root;
+        }])
+        { Steps = steps };
+
+    [Fact]
+    public void Steps_RunSliceBySliceBeforeTheRoots_AndWeighInTheProgress()
+    {
+        var host = new TestWorld();
+        var calls = new List<string>();
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, Sliced("meshes", 3f, 2, calls), Sliced("sounds", 1f, 1, calls))));
+
+        var progress = new List<float>();
+        while (!load.IsDone)
+        {
+            host.Step();
+            progress.Add(MathF.Round(load.Progress, 3));
+        }
+
+        // Weights 3 and 1 and 1 for the root: a fifth of 0.9 each, the meshes' three only when done.
+        Assert.Equal([0f, 0.54f, 0.72f, 1f], progress);
+        Assert.Equal(["meshes", "meshes", "sounds", "root", "root.Awake", "root.OnEnable"], calls);
+    }
+
+    [Fact]
+    public void ARunningStepsShare_MovesTheProgressBeforeItIsDone()
+    {
+        var host = new TestWorld();
+        var slices = 0;
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene([], new LoadStep("content", 4f, () => ++slices == 4) { Share = () => slices / 4f })));
+
+        host.Step(2);
+
+        // Half of a step weighing 4 of the 5.
+        Assert.Equal(0.9f * 2f / 5f, load.Progress, 4);
+    }
+
+    [Fact]
+    public void FrameBudget_DoesAsManyPiecesAFrameAsFit()
+    {
+        var host = new TestWorld();
+        var calls = new List<string>();
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, Sliced("meshes", 1f, 50, calls))));
+        // No machine is slow enough to spend an hour on these pieces.
+        load.FrameBudgetMilliseconds = 3_600_000;
+
+        host.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Equal(50, calls.Count(c => c == "meshes"));
+    }
+
+    [Fact]
+    public void AStepThatThrows_AbandonsTheLoad_LogsAndSaysWhy()
+    {
+        var host = new TestWorld();
+        host.World.RethrowCallbackErrors = false;
+        var calls = new List<string>();
+        var broken = new LoadStep("sounds", 1f, () => throw new InvalidOperationException("no clip"));
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, Sliced("meshes", 1f, 1, calls), broken, Sliced("late", 1f, 1, calls))), LoadSceneMode.Additive);
+        SceneLoad? heard = null;
+        load.Failed += l => heard = l;
+
+        host.Step(10);
+
+        Assert.Equal(["meshes"], calls);
+        Assert.False(load.IsDone);
+        Assert.Same(load, heard);
+        Assert.Equal(("sounds", "no clip"), (load.FailedStep, load.Error?.Message));
+        Assert.DoesNotContain(host.World.LoadedScenes, s => s.Name == "s");
+        var error = Assert.Single(host.LogSink.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("sounds", error.Message);
+    }
+
+    [Fact]
+    public void AStepThatThrows_InAWorldThatRethrows_StaysAbandoned()
+    {
+        var host = new TestWorld();
+        var calls = new List<string>();
+        var runs = 0;
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, new LoadStep("bad", 1f, () => ++runs > 0 ? throw new InvalidOperationException("bad") : true))));
+
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        host.Step(3);
+
+        Assert.Equal((1, false, "bad"), (runs, load.IsDone, load.Error?.Message));
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void LoadStarted_LetsTheHostAddAStep_RunAfterTheScenesOwn()
+    {
+        var host = new TestWorld();
+        var calls = new List<string>();
+        host.World.LoadStarted += l => l.AddStep(LoadStep.Once("host", 2f, () => calls.Add("host")));
+
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, Sliced("own", 1f, 1, calls))));
+        host.Step();
+        var afterOwn = load.Progress;
+        host.Step(3);
+
+        Assert.Equal(["own", "host", "root", "root.Awake", "root.OnEnable"], calls.Take(5));
+        Assert.Equal(0.9f * 1f / 4f, afterOwn, 4);
+        Assert.Throws<InvalidOperationException>(() => load.AddStep(LoadStep.Once("late", 1f, () => { })));
+    }
+
+    [Fact]
+    public void SetActiveScene_MovesNewRootsToTheChosenLoadedScene()
+    {
+        var host = new TestWorld();
+        var first = host.World.ActiveScene;
+        var added = host.World.LoadScene(host.World.RegisterScene(new SceneDefinition("b", [])), LoadSceneMode.Additive);
+
+        host.World.SetActiveScene(added);
+        var made = host.World.CreateObject("made");
+
+        Assert.Same(added, made.Scene);
+        Assert.NotSame(first, host.World.ActiveScene);
+        var unloaded = host.World.ActiveScene;
+        host.World.LoadScene(host.World.RegisterScene(new SceneDefinition("c", [])));
+        Assert.Throws<InvalidOperationException>(() => host.World.SetActiveScene(unloaded));
+    }
+}
