@@ -70,6 +70,7 @@ public sealed class HudSceneTests : GameSceneFixture
         [
             .. menu._upgradesButtons, .. menu._shopBtchestBt, menu._capacity, .. menu._scaleButtons,
             ui.coinsUi.GetComponent<Tetherdive.Platform.Ui.RectTransform>()!, ui.deepthUi.GetComponent<Tetherdive.Platform.Ui.RectTransform>()!,
+            ui.Transform.Find("SettingsButton")!.GameObject.GetComponent<Tetherdive.Platform.Ui.RectTransform>()!,
         ];
         for (var i = 0; i < shown.Count; i++)
             for (var j = i + 1; j < shown.Count; j++)
