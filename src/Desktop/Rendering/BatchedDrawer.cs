@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using PMaterial = Tetherdive.Platform.Rendering.Material;
 using PMesh = Tetherdive.Platform.Rendering.Mesh;
@@ -58,8 +59,11 @@ internal sealed unsafe class BatchedDrawer(LitShader shader, MeshCache meshes) :
         Join(renderer, _groups.Count - 1);
     }
 
-    /// <summary>Sends every added renderer's model matrix to the GPU, laid out group by group.</summary>
-    public void Upload()
+    /// <summary>
+    /// Sends every added renderer's model matrix to the GPU, laid out group by group; a renderer riding on
+    /// an interpolated body of <paramref name="physics"/> is moved to where that body is drawn.
+    /// </summary>
+    public void Upload(PhysicsWorld? physics)
     {
         if (_members.Count == 0) return;
         if (_transforms.Length < _members.Count) _transforms = new Matrix4x4[Math.Max(_members.Count, _transforms.Length * 2)];
@@ -76,7 +80,9 @@ internal sealed unsafe class BatchedDrawer(LitShader shader, MeshCache meshes) :
         {
             ref var group = ref groups[index];
             // System.Numerics rows are the columns of the shader's mat4: no transpose needed.
-            _transforms[group.First + group.Count++] = renderer.Transform.WorldMatrix;
+            var matrix = renderer.Transform.WorldMatrix;
+            if (physics is not null) matrix.Translation += physics.ShownOffsetOf(renderer.Transform);
+            _transforms[group.First + group.Count++] = matrix;
         }
 
         var bytes = _members.Count * sizeof(Matrix4x4);

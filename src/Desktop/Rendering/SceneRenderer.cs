@@ -5,6 +5,7 @@ using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Collections;
 using Tetherdive.Platform.MathUtil;
+using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Rendering;
 using Tetherdive.Platform.Scene;
 using PCamera = Tetherdive.Platform.Rendering.Camera;
@@ -310,7 +311,7 @@ public sealed class SceneRenderer : IPictureDrawer
     // The groups before opaqueGroups are drawn as they are; those after, see-through, without writing depth.
     private void DrawBatches(int opaqueGroups)
     {
-        _batches.Upload();
+        _batches.Upload(_world.FindSystem<PhysicsWorld>());
         Triangles += _batches.Draw(0, opaqueGroups);
         DrawCalls += _batches.GroupCount;
         if (opaqueGroups == _batches.GroupCount) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Scene;
 
 /// <summary>
@@ -47,7 +48,8 @@ public sealed class CameraFollow : Component
     protected override void LateUpdate()
     {
         if (target is null) return;
-        var followed = target.Position;
+        // The hull as drawn, between its physics steps, so the picture moves as smoothly as the hull.
+        var followed = target.Position + (target.GameObject.GetComponent<Rigidbody>()?.ShownOffset ?? Vector3.Zero);
         var goal = Goal(followed);
         var current = Transform.Position;
         var next = Vector3.DistanceSquared(current, goal) > snapDistance * snapDistance ? goal : Vector3.Lerp(current, goal, followFraction);

@@ -160,9 +160,10 @@ internal static class GameScene
         safe.GameObject.AddComponent<SafeArea>();
 
         var ui = canvas.AddComponent<UiManager>();
+        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         var (depth, depthSlider) = HudContent.BuildDepth(safe.Transform, rounded);
         ui.deepthUi = depth;
-        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
+        ui.arrowDirectionUi._keepOff = HudContent.DepthLabel(depth);
         ui.joyStick = stick;
         ui.coinsUi = CoinsContent.Build(safe.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
 

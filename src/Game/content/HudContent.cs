@@ -24,8 +24,9 @@ internal static class HudContent
     // Where the submarine usually sits on screen, from the canvas centre: the main camera hangs a little below it.
     private static readonly Vector2 SubmarineOnScreen = new(0f, 210f);
 
-    // How far from the submarine the arrow's pointer circles.
+    // How far from the submarine the arrow's pointer circles, and the nearest it comes in (clear of the hull).
     private const float PointerRadius = 250f;
+    private const float NearestPointerRadius = 150f;
 
     // The depth gauge's middle below the top of the screen, and its size.
     private const float GaugeMiddleY = -620f;
@@ -74,7 +75,12 @@ internal static class HudContent
         return (depth, holder);
     }
 
-    /// <summary>Builds the station arrow under <paramref name="canvas"/>: a pivot on the submarine, its pointer (first child) out in front.</summary>
+    /// <summary>
+    /// Builds the station arrow under <paramref name="canvas"/>: a pivot on the submarine, its pointer
+    /// (first child) out in front, circling closer in where it would cover the element set as its keep-off.
+    /// Built before the depth gauge, so the gauge's label is drawn over it where even the nearest circle
+    /// reaches it (a station up and to the right).
+    /// </summary>
     public static ArrowDirection BuildArrow(Transform canvas)
     {
         var pivot = UiBuild.Rect("ArrowDirection", canvas, new Vector2(0.5f), SubmarineOnScreen, new Vector2(10f));
@@ -82,8 +88,13 @@ internal static class HudContent
         pointer.RaycastTarget = false;
         var arrow = pivot.GameObject.AddComponent<ArrowDirection>();
         arrow.imageDesign = pointer;
+        arrow._pointerRadius = PointerRadius;
+        arrow._nearestRadius = NearestPointerRadius;
         return arrow;
     }
+
+    /// <summary>The depth label of <paramref name="depth"/>'s gauge, which the station arrow keeps off.</summary>
+    public static RectTransform DepthLabel(DeepthUi depth) => depth._deepthText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
 
     // A see-through rounded panel hugging the top right corner.
     private static RectTransform Panel(string name, Transform canvas, Vector2 position, Vector2 size, Sprite rounded)

@@ -22,6 +22,11 @@ internal static class StationScreens
     // Where the gauge's holder sits below the top of the screen; the gauge moves inside it (local y 385 in play, 9 at a station).
     private const float GaugeHolderY = -680f;
 
+    // The cards' middle below the top, clear of the top row and the settings button, and the station
+    // bar's, under the submarine (which the camera holds a little above the middle) rather than over it.
+    private const float CardsY = -452f;
+    private const float StationBarY = -1130f;
+
     /// <summary>
     /// Builds the controls under <paramref name="canvas"/> and wires them into <paramref name="ui"/>,
     /// <paramref name="upgrades"/> and <paramref name="gauge"/>; the menu slides the depth gauge on
@@ -36,8 +41,8 @@ internal static class StationScreens
 
         menu._capacity = Gauge(canvas, rounded, gauge);
 
-        var rope = Card("RopeUpgrade", canvas, rounded, new Vector2(-255f, -430f), RopeColor, "ROPE", "dive deeper");
-        var hold = Card("CapacityUpgrade", canvas, rounded, new Vector2(255f, -430f), HoldColor, "HOLD", "carry more");
+        var rope = Card("RopeUpgrade", canvas, rounded, new Vector2(-255f, CardsY), RopeColor, "ROPE", "dive deeper");
+        var hold = Card("CapacityUpgrade", canvas, rounded, new Vector2(255f, CardsY), HoldColor, "HOLD", "carry more");
         rope.Button.OnClick += upgrades.UpgradeRope;
         rope.Button.OnClick += ShopPageContent.Click;
         hold.Button.OnClick += ShopPageContent.Click;
@@ -55,10 +60,10 @@ internal static class StationScreens
         menu._ropeHand = Hand("RopeHand", rope.Rect);
         menu._capacityHand = Hand("CapacityHand", hold.Rect);
 
-        var shop = RoundButton("ShopButton", canvas, rounded, new Vector2(-220f, -860f), ShopColor, "SHOP");
+        var shop = RoundButton("ShopButton", canvas, rounded, new Vector2(-220f, StationBarY), ShopColor, "SHOP");
         shop.OnClick += () => ui.shopUi.OpenShopPage();
         shop.OnClick += ShopPageContent.Click;
-        var chests = RoundButton("ChestButton", canvas, rounded, new Vector2(220f, -860f), ChestColor, "CHESTS");
+        var chests = RoundButton("ChestButton", canvas, rounded, new Vector2(220f, StationBarY), ChestColor, "CHESTS");
         menu._shopBtchestBt = [Hidden(shop.GetComponent<RectTransform>()!), Hidden(chests.GetComponent<RectTransform>()!)];
 
         var menuChest = UiBuild.Pill("MenuChest", canvas, new Vector2(1f, 1f), new Vector2(-40f, -180f), new Vector2(240f, 96f), rounded, ChestColor);

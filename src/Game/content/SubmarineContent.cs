@@ -38,6 +38,8 @@ public static class SubmarineContent
         rigidbody.UseGravity = false;
         rigidbody.Drag = HullDrag;
         rigidbody.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        // Drawn between physics steps, so motion is smooth on every frame; the camera follows the drawn hull.
+        rigidbody.Interpolate = true;
 
         var pivot = new GameObject("Pivot");
         pivot.Transform.SetParent(body.Transform, worldPositionStays: false);

@@ -17,6 +17,9 @@ public sealed class ArrowDirection : Component
     // Within this distance of a tutorial target the guide counts it as reached.
     private const float TutorialReach = 15f;
 
+    // Canvas units the pointer comes in per try while it covers the element it keeps off.
+    private const float PullInStep = 10f;
+
     /// <summary>True while the arrow serves the tutorial; the tutorial screens switch it.</summary>
     public bool isTurorial;
 
@@ -25,6 +28,16 @@ public sealed class ArrowDirection : Component
 
     /// <summary>The world position the arrow points to in tutorial mode.</summary>
     public Vector3 tutorialDirection;
+
+    /// <summary>A HUD element the pointer keeps off (the depth label): it circles closer in while it would cover it. Set by the scene content.</summary>
+    internal RectTransform? _keepOff;
+
+    /// <summary>How far out the pointer circles, and the least it comes in to keep off <see cref="_keepOff"/>. Set by the scene content.</summary>
+    internal float _pointerRadius = 250f;
+    internal float _nearestRadius = 150f;
+
+    // Hides the whole arrow while a station's controls are up, without stopping its tutorial checks.
+    private CanvasGroup? _concealer;
 
     /// <summary>Sets the tutorial target to <paramref name="position"/>.</summary>
     public void TutorialDirection(Vector3 position) => tutorialDirection = position;
@@ -40,12 +53,20 @@ public sealed class ArrowDirection : Component
         Pointer.SetActive(Vector3.Distance(submarine, target) >= StationReach);
     }
 
+    /// <summary>Hides the arrow (<paramref name="hidden"/> true) while a station's controls cover the screen, and shows it again.</summary>
+    public void Conceal(bool hidden)
+    {
+        _concealer ??= GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        _concealer.Alpha = hidden ? 0f : 1f;
+    }
+
     /// <inheritdoc />
     protected override void Update()
     {
         if (!isTurorial)
         {
             ChangeDirection();
+            KeepPointerOff();
             return;
         }
 
@@ -56,6 +77,22 @@ public sealed class ArrowDirection : Component
         var tutorial = LevelTuto.instance!;
         if (reached) tutorial.CheckArrowInShopOrUpgrade();
         else tutorial.AllShopArrowsFalse();
+        KeepPointerOff();
+    }
+
+    // Steps the pointer in along its direction until it no longer covers the element it keeps off.
+    private void KeepPointerOff()
+    {
+        var pointer = Pointer.GetComponent<RectTransform>()!;
+        var radius = _pointerRadius;
+        pointer.AnchoredPosition = new Vector2(0f, radius);
+        if (_keepOff is not { } other || !_keepOff.GameObject.ActiveInHierarchy) return;
+        var avoided = other.WorldRect;
+        while (radius > _nearestRadius && pointer.WorldRect.Overlaps(avoided))
+        {
+            radius = MathF.Max(_nearestRadius, radius - PullInStep);
+            pointer.AnchoredPosition = new Vector2(0f, radius);
+        }
     }
 
     private GameObject Pointer => Transform.GetChild(0).GameObject;

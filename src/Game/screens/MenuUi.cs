@@ -48,13 +48,17 @@ public sealed class MenuUi : Component
     /// <summary>The tutorial hand at the capacity upgrade. Set by the scene content.</summary>
     internal RectTransform _capacityHand = null!;
 
-    /// <summary>At an upgrade station: the hands, the upgrade buttons and the station bar pop in, the gauge slides down to its station place.</summary>
+    /// <summary>
+    /// At an upgrade station: the hands, the upgrade buttons and the station bar pop in, the gauge slides
+    /// down to its station place, and the depth gauge slides away from under the cards and the bar.
+    /// </summary>
     public void ShowUiStation()
     {
         CheckTutorialHands();
         ShowUpgrades();
         ScaleAll(_shopBtchestBt, 1f);
         _capacity.Transform.DoLocalMoveY(CapacityAtStation, Seconds).SetEase(Ease.OutBack);
+        SlideDeepth(DeepthAway);
     }
 
     /// <summary>Leaving it: all of that the other way.</summary>
@@ -63,6 +67,7 @@ public sealed class MenuUi : Component
         HideUpgrades();
         ScaleAll(_shopBtchestBt, 0f);
         _capacity.Transform.DoLocalMoveY(CapacityInPlay, Seconds).SetEase(Ease.OutBack);
+        SlideDeepth(DeepthShown);
     }
 
     /// <summary>The upgrade buttons pop in.</summary>

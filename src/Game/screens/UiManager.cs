@@ -49,18 +49,20 @@ public sealed class UiManager : Component
     /// <summary>Shows the coin balance on the coin counter.</summary>
     public void UpdateCoinsText(long amount) => coinsUi.UpdateCoinText(amount);
 
-    /// <summary>An upgrade station was entered: its controls pop in, the hold-full arrow goes.</summary>
+    /// <summary>An upgrade station was entered: its controls pop in, the hold-full arrow goes, and so does the station arrow, which the controls would cover.</summary>
     public void ShowStation()
     {
         menuUi.ShowUiStation();
         capacity.HideArrow();
+        arrowDirectionUi.Conceal(true);
     }
 
-    /// <summary>It was left: the controls go, the hold-full arrow comes back if the hold is full.</summary>
+    /// <summary>It was left: the controls go, the hold-full arrow comes back if the hold is full, the station arrow comes back.</summary>
     public void HideStation()
     {
         menuUi.HideUiStation();
         capacity.ShowArrow();
+        arrowDirectionUi.Conceal(false);
     }
 
     /// <summary>Hides the first-touch hint. The game manager's start hides it itself.</summary>

@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     public const int AllLayers = ~0;
 
     private readonly List<Rigidbody> _bodies = [];
+
+    // The bodies drawn away from their simulated place this frame (interpolated ones between steps).
+    private readonly List<Rigidbody> _shownAside = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _syncQueue = [];
     private readonly List<IDynamicTreeProxy> _candidates = [];
@@ -155,6 +158,28 @@ public sealed partial class PhysicsWorld : WorldSystem
             Rigidbody carrier => carrier.FindCollider(shape),
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// How far <paramref name="node"/> is drawn from where it is: the <see cref="Rigidbody.ShownOffset"/>
+    /// of the interpolated body it rides on (itself or an ancestor), or zero.
+    /// </summary>
+    public Vector3 ShownOffsetOf(Transform node)
+    {
+        foreach (var body in _shownAside)
+            if (node.IsChildOf(body.Transform)) return body.ShownOffset;
+        return Vector3.Zero;
+    }
+
+    /// <summary>After a frame's steps: interpolated bodies work out how far between their last step's ends to draw them (<paramref name="share"/> of the way).</summary>
+    internal void ShowBetweenSteps(float share)
+    {
+        _shownAside.Clear();
+        foreach (var body in _bodies)
+        {
+            body.ShowBetweenSteps(share);
+            if (body.ShownOffset != Vector3.Zero) _shownAside.Add(body);
+        }
     }
 
     internal void Register(Rigidbody body)

@@ -20,7 +20,7 @@ namespace Tetherdive.Platform.Physics;
 /// this component is enabled on an active object: switching it off or destroying it takes it out of the
 /// simulation, and one added at run time joins at once.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     private readonly List<Collider> _colliders = [];
     private float _mass = 1f;
@@ -330,6 +330,7 @@ public sealed class Rigidbody : Component
 
         _linearPerSecond = _linearNow = _angularPerSecond = _angularNow = Vector3.Zero;
         _stepStartPosition = body.Position;
+        RememberStepStart(body);
         if (IsFinitePose(body))
         {
             _lastFinitePosition = body.Position;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tetherdive.Platform.Physics;
 
 namespace Tetherdive.Platform.Scene;
 
@@ -113,14 +114,18 @@ public sealed partial class World
 
         Time.InFixedStep = false;
         Time.SlowingDown = _physicsAccumulator >= step;
-        if (!Time.SlowingDown) return;
-        if (!_toldOfDroppedTime)
+        if (Time.SlowingDown)
         {
-            _toldOfDroppedTime = true;
-            Log.Warning($"A frame fell behind by more than {MaxPhysicsStepsPerFrame} physics steps: {_physicsAccumulator:0.###} s of game time were dropped, so the game slowed down for a moment instead of catching up (said once a run).");
+            if (!_toldOfDroppedTime)
+            {
+                _toldOfDroppedTime = true;
+                Log.Warning($"A frame fell behind by more than {MaxPhysicsStepsPerFrame} physics steps: {_physicsAccumulator:0.###} s of game time were dropped, so the game slowed down for a moment instead of catching up (said once a run).");
+            }
+
+            _physicsAccumulator = 0f;
         }
 
-        _physicsAccumulator = 0f;
+        FindSystem<PhysicsWorld>()?.ShowBetweenSteps(Math.Clamp(_physicsAccumulator / step, 0f, 1f));
     }
 
     private void Enter(FrameStage stage, ref long stamp)

@@ -29,6 +29,11 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         point.X >= Math.Min(X, X + Width) && point.X <= Math.Max(X, X + Width) &&
         point.Y >= Math.Min(Y, Y + Height) && point.Y <= Math.Max(Y, Y + Height);
 
+    /// <summary>True when the two rectangles share more than an edge.</summary>
+    public bool Overlaps(Rect other) =>
+        Math.Min(X, X + Width) < Math.Max(other.X, other.X + other.Width) && Math.Max(X, X + Width) > Math.Min(other.X, other.X + other.Width) &&
+        Math.Min(Y, Y + Height) < Math.Max(other.Y, other.Y + other.Height) && Math.Max(Y, Y + Height) > Math.Min(other.Y, other.Y + other.Height);
+
     /// <summary>The rectangle spanning two corners.</summary>
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }
