@@ -8,7 +8,7 @@ namespace Tetherdive.Bench;
 
 /// <summary>
 /// The start of the game against a bare Raylib-cs window, side by side, each a fresh process: in every
-/// round this program opens a bare window and shows one cleared frame, then the game itself (the Release
+/// round this program opens a bare window of the same size and shows one cleared frame, then the game itself (the Release
 /// build of src/Desktop, as a player starts it) opens on a fresh save folder and plays the scripted dive
 /// for 600 frames after its loading screen hands over. For both: the first picture (milliseconds from the
 /// process's start); for the game also, from its report, the game scene active, the hand-over, the loading
@@ -26,7 +26,7 @@ internal sealed class LoadingBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        if (args.Length > 1 && args[0] == BareFlag) return RunBare(args[1]);
+        if (args.Length > 2 && args[0] == BareFlag) return RunBare(args[1], args[2]);
         var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
         var size = args.Length > 1 ? args[1] : "540x960";
         var ratios = new List<double>();
@@ -38,7 +38,7 @@ internal sealed class LoadingBenchmark : IBenchmark
             {
                 var bareFile = Path.Combine(folder.FullName, "bare.json");
                 var report = Path.Combine(folder.FullName, "report.json");
-                var bareCode = ChildProcess.RunSelf([Name, BareFlag, bareFile]);
+                var bareCode = ChildProcess.RunSelf([Name, BareFlag, size, bareFile]);
                 var gameCode = RunGame(size, Path.Combine(folder.FullName, "save"), report);
                 failed += (bareCode == 0 ? 0 : 1) + (gameCode == 0 ? 0 : 1);
                 if (!File.Exists(bareFile) || !File.Exists(report))
@@ -70,9 +70,10 @@ internal sealed class LoadingBenchmark : IBenchmark
     private static string Ms(JsonElement run, string name) =>
         run.GetProperty(name).ValueKind == JsonValueKind.Number ? $"{run.GetProperty(name).GetDouble():F0} ms" : "never";
 
-    private static int RunBare(string resultFile)
+    private static int RunBare(string size, string resultFile)
     {
-        using (new BenchWindow("bare"))
+        var sides = size.Split('x');
+        using (new BenchWindow("bare", int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture)))
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
