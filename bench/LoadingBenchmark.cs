@@ -1,40 +1,35 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Raylib_cs;
-using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Timing;
-using Tetherdive.Desktop.Host.Window;
-using Tetherdive.Game;
-using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Bench;
 
 /// <summary>
-/// The start of the game against a bare Raylib-cs window, side by side: rounds in which a fresh process
-/// opens a bare window and shows one cleared frame, then a fresh process starts the game on a fresh save
-/// folder at 540 x 960 and plays the scripted dive for 600 frames after the loading screen hands over.
-/// For each: the first picture (milliseconds from the process's start); for the game also the game scene
-/// active, the hand-over, the loading frames (count, worst, with their progress) and the worst of the
-/// 600 frames after the hand-over. Options: <c>loading [ROUNDS] [WxH] [SHOT]</c> (default 3 rounds, 540x960; SHOT saves a picture of a loading frame).
+/// The start of the game against a bare Raylib-cs window, side by side, each a fresh process: in every
+/// round this program opens a bare window of the same size and shows one cleared frame, then the game itself (the Release
+/// build of src/Desktop, as a player starts it) opens on a fresh save folder and plays the scripted dive
+/// for 600 frames after its loading screen hands over. For both: the first picture (milliseconds from the
+/// process's start); for the game also, from its report, the game scene active, the hand-over, the loading
+/// frames (how many, the worst) and the worst of the 600 frames after the hand-over.
+/// Options: <c>loading [ROUNDS] [WxH]</c> (default 3 rounds, 540x960).
 /// </summary>
 internal sealed class LoadingBenchmark : IBenchmark
 {
     private const string BareFlag = "--bare";
-    private const string GameFlag = "--game";
     private const int PlayFrames = 600;
 
     public string Name => "loading";
 
-    public string Description => "first picture against a bare window, the loading frames and the 600 frames after the hand-over (options: ROUNDS WxH SHOT.png)";
+    public string Description => "first picture against a bare window, the loading frames and the 600 frames after the hand-over (options: ROUNDS WxH)";
 
     public int Run(string[] args)
     {
-        if (args.Length > 1 && args[0] == BareFlag) return RunBare(args[1]);
-        if (args.Length > 3 && args[0] == GameFlag) return RunGame(args[1], args[2], args[3], args.Length > 4 ? args[4] : null);
-        var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3;
+        if (args.Length > 2 && args[0] == BareFlag) return RunBare(args[1], args[2]);
+        var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
         var size = args.Length > 1 ? args[1] : "540x960";
-        var shot = args.Length > 2 ? Path.GetFullPath(args[2]) : null;
-        var bare = new List<double>();
-        var game = new List<JsonElement>();
+        var ratios = new List<double>();
         var failed = 0;
         for (var round = 0; round < rounds; round++)
         {
@@ -42,24 +37,23 @@ internal sealed class LoadingBenchmark : IBenchmark
             try
             {
                 var bareFile = Path.Combine(folder.FullName, "bare.json");
-                failed += ChildProcess.RunSelf([Name, BareFlag, bareFile]) == 0 ? 0 : 1;
-                var gameFile = Path.Combine(folder.FullName, "game.json");
-                string[] child = [Name, GameFlag, size, Path.Combine(folder.FullName, "save"), gameFile];
-                failed += ChildProcess.RunSelf(shot is null ? child : [.. child, shot]) == 0 ? 0 : 1;
-                if (!File.Exists(bareFile) || !File.Exists(gameFile))
+                var report = Path.Combine(folder.FullName, "report.json");
+                var bareCode = ChildProcess.RunSelf([Name, BareFlag, size, bareFile]);
+                var gameCode = RunGame(size, Path.Combine(folder.FullName, "save"), report);
+                failed += (bareCode == 0 ? 0 : 1) + (gameCode == 0 ? 0 : 1);
+                if (!File.Exists(bareFile) || !File.Exists(report))
                 {
-                    Console.WriteLine($"round {round + 1}: a child process ended without its figures");
+                    Console.WriteLine($"round {round + 1}: no figures (the bare window exited with {bareCode}, the game with {gameCode})");
                     continue;
                 }
 
-                var bareRun = JsonDocument.Parse(File.ReadAllText(bareFile)).RootElement;
-                var gameRun = JsonDocument.Parse(File.ReadAllText(gameFile)).RootElement.Clone();
-                bare.Add(bareRun.GetProperty("firstPictureMs").GetDouble());
-                game.Add(gameRun);
-                Console.WriteLine($"round {round + 1}: bare first picture {bare[^1]:F0} ms; game first picture {Ms(gameRun, "firstPictureMs")}, " +
-                    $"game scene active {Ms(gameRun, "gameActiveMs")}, hand-over {Ms(gameRun, "handOverMs")}; " +
-                    $"{gameRun.GetProperty("loadingFrames").GetInt32()} loading frames, worst {Ms(gameRun, "worstLoadingFrameMs")} " +
-                    $"({gameRun.GetProperty("worstLoadingFrame").GetString()}); worst of {PlayFrames} after the hand-over {Ms(gameRun, "worstFrameAfterHandOverMs")}");
+                var bare = JsonDocument.Parse(File.ReadAllText(bareFile)).RootElement.GetProperty("firstPictureMs").GetDouble();
+                var loading = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("loading");
+                ratios.Add(loading.GetProperty("firstPictureMs").GetDouble() / bare);
+                Console.WriteLine($"round {round + 1}: bare first picture {bare:F0} ms; game first picture {Ms(loading, "firstPictureMs")}, " +
+                    $"game scene active {Ms(loading, "gameActiveMs")}, hand-over {Ms(loading, "handOverMs")}; " +
+                    $"{loading.GetProperty("loadingFrames").GetInt32()} loading frames, worst {Ms(loading, "worstLoadingFrameMs")}; " +
+                    $"worst of {PlayFrames} after the hand-over {Ms(loading, "worstFrameAfterHandOverMs")}");
             }
             finally
             {
@@ -67,8 +61,8 @@ internal sealed class LoadingBenchmark : IBenchmark
             }
         }
 
-        if (bare.Count == 0) return 1;
-        var ratios = bare.Zip(game, (b, g) => g.GetProperty("firstPictureMs").GetDouble() / b).Order().ToList();
+        if (ratios.Count == 0) return 1;
+        ratios.Sort();
         Console.WriteLine($"first picture, game over bare: median {ratios[ratios.Count / 2]:F2}x, worst {ratios[^1]:F2}x");
         return failed == 0 ? 0 : 1;
     }
@@ -76,9 +70,10 @@ internal sealed class LoadingBenchmark : IBenchmark
     private static string Ms(JsonElement run, string name) =>
         run.GetProperty(name).ValueKind == JsonValueKind.Number ? $"{run.GetProperty(name).GetDouble():F0} ms" : "never";
 
-    private static int RunBare(string resultFile)
+    private static int RunBare(string size, string resultFile)
     {
-        using (new BenchWindow("bare"))
+        var sides = size.Split('x');
+        using (new BenchWindow("bare", int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture)))
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
@@ -90,58 +85,32 @@ internal sealed class LoadingBenchmark : IBenchmark
         return 0;
     }
 
-    private static int RunGame(string size, string folder, string resultFile, string? shot)
+    // The game's own program, started the way a player starts it.
+    private static int RunGame(string size, string folder, string report)
     {
-        var loadingFrames = 0;
-        var worstLoading = 0d;
-        var worstLoadingAt = "";
-        var loadingSamples = new List<(int Frame, FrameSample Sample)>();
-        var playSamples = new List<(int Frame, FrameSample Sample)>();
-        var report = Path.Combine(Path.GetDirectoryName(resultFile)!, "report.json");
         string[] flags =
         [
-            "--size", size, "--frames", PlayFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "7",
+            "--size", size, "--frames", PlayFrames.ToString(CultureInfo.InvariantCulture), "--seed", "7",
             "--script", GameWindowBenchmark.DiveScript(), "--data-dir", folder, "--report", report,
         ];
-        var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => new WindowHost(files, options)
-        {
-            AfterFrame = meter =>
-            {
-                var world = World.Current!;
-                var frame = meter.Frames[^1];
-                var loadingNow = GameBootstrap.IsLoading(world);
-                (loadingNow ? loadingSamples : playSamples).Add((world.Time.FrameCount, frame));
-                if (!loadingNow) return;
-                loadingFrames++;
-                // The picture of a loading frame halfway through the bar, as the player sees it.
-                if (shot is not null && world.Time.Time > 0.8f)
-                {
-                    Raylib.TakeScreenshot(shot);
-                    shot = null;
-                }
-
-                if (frame.Milliseconds <= worstLoading) return;
-                worstLoading = frame.Milliseconds;
-                worstLoadingAt = $"frame {world.Time.FrameCount}, {frame.Compilations} JIT, {frame.Collections} GC";
-            },
-        });
-        Console.WriteLine("  slowest loading frames: " + Slowest(loadingSamples));
-        Console.WriteLine("  slowest frames after the hand-over: " + Slowest(playSamples));
-        var loading = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("loading");
-        File.WriteAllText(resultFile, JsonSerializer.Serialize(new
-        {
-            firstPictureMs = loading.GetProperty("firstPictureMs"),
-            gameActiveMs = loading.GetProperty("gameActiveMs"),
-            handOverMs = loading.GetProperty("handOverMs"),
-            worstFrameAfterHandOverMs = loading.GetProperty("worstFrameAfterHandOverMs"),
-            loadingFrames,
-            worstLoadingFrameMs = worstLoading,
-            worstLoadingFrame = worstLoadingAt,
-        }));
-        return code;
+        var start = new ProcessStartInfo(GameProgram(), flags) { UseShellExecute = false, RedirectStandardOutput = true };
+        using var game = Process.Start(start)!;
+        game.StandardOutput.ReadToEnd();
+        game.WaitForExit();
+        return game.ExitCode;
     }
 
-    private static string Slowest(List<(int Frame, FrameSample Sample)> samples) => string.Join(", ", samples
-        .OrderByDescending(s => s.Sample.Milliseconds).Take(6)
-        .Select(s => $"{s.Sample.Milliseconds:F0} ms at {s.Frame} ({s.Sample.Compilations} JIT, {s.Sample.Collections} GC)"));
+    /// <summary>The Release build of the game next to this checkout's benchmark.</summary>
+    private static string GameProgram()
+    {
+        var name = OperatingSystem.IsWindows() ? "Tetherdive.exe" : "Tetherdive";
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var built = Path.Combine(folder.FullName, "src", "Desktop", "bin", "Release", "net10.0");
+            if (!Directory.Exists(built)) continue;
+            foreach (var program in Directory.EnumerateFiles(built, name, SearchOption.AllDirectories)) return program;
+        }
+
+        throw new FileNotFoundException("The game's Release build was not found above the benchmark's folder: dotnet build src/Desktop -c Release.");
+    }
 }

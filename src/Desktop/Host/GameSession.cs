@@ -50,6 +50,12 @@ internal sealed class GameSession : IDisposable
     /// <summary>How the start went (see <see cref="LoadingTimes"/>).</summary>
     public LoadingTimes Loading { get; } = new();
 
+    /// <summary>
+    /// True while the loading screen is up and the game scene is not yet live: a frame's time is then the
+    /// building, not the picture. Once the scene is live its frames behind the screen draw it in full.
+    /// </summary>
+    public bool IsBuildingScene => _loading && Loading.GameActiveMilliseconds is null;
+
     /// <summary>Frames since play began (the loading screen gone), or since the first frame without one.</summary>
     public int PlayFrames => World.Time.FrameCount - _playStartFrame;
 

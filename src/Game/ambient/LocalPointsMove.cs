@@ -8,7 +8,7 @@ using Utility;
 /// Moves its object along a path of points given as offsets from its start pose (a fish's patrol, a
 /// jellyfish's drift): eased along each segment, back and forth on an open path or round a closed one,
 /// optionally turning to face where it goes. It pauses in any frame its first renderer is not seen by
-/// a camera. Neighbouring points must differ: a segment of no length has no motion.
+/// a camera. A segment of no length (two equal neighbouring points) is passed at once.
 /// </summary>
 public sealed class LocalPointsMove : Component
 {
@@ -87,7 +87,8 @@ public sealed class LocalPointsMove : Component
         if (_renderer is not { IsVisible: true }) return;
         var delta = Time.DeltaTime;
         _timer += delta;
-        var eased = Math.Clamp(_tweenScaleFunctions(_timer / _duration), 0f, 1f);
+        // A segment of no length is over at once (0 / 0 would make the position NaN on a paused frame).
+        var eased = _duration > 0f ? Math.Clamp(_tweenScaleFunctions(_timer / _duration), 0f, 1f) : 1f;
         Transform.Position = _fromPosition + (_toPosition - _fromPosition) * eased;
         if (_timer > _duration) SwitchLine();
         if (rotation)

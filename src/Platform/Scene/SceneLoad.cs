@@ -19,6 +19,7 @@ public sealed class SceneLoad
     private int _step;
     private int _finished;
     private float _stepWeightDone;
+    private float _stepWeight;
     private int _next;
 
     internal SceneLoad(SceneDefinition definition, int buildIndex, LoadSceneMode mode)
@@ -27,6 +28,7 @@ public sealed class SceneLoad
         BuildIndex = buildIndex;
         Mode = mode;
         _steps = [.. definition.Steps];
+        foreach (var step in _steps) _stepWeight += step.Weight;
     }
 
     /// <summary>What is being loaded.</summary>
@@ -53,7 +55,7 @@ public sealed class SceneLoad
         get
         {
             if (IsDone) return 1f;
-            var total = _steps.Sum(s => s.Weight) + Definition.Roots.Count + _finishing.Sum(s => s.Weight);
+            var total = _stepWeight + Definition.Roots.Count;
             var current = CurrentStep;
             var running = current?.Share is { } share ? current.Weight * Math.Clamp(share(), 0f, 1f) : 0f;
             return total <= 0f ? 0.9f : 0.9f * (_stepWeightDone + running + _next) / total;
@@ -87,6 +89,7 @@ public sealed class SceneLoad
         ArgumentNullException.ThrowIfNull(step);
         if (_next > 0 || IsDone || Error is not null) throw new InvalidOperationException($"The load of '{Definition.Name}' is past its work list.");
         _steps.Add(step);
+        _stepWeight += step.Weight;
     }
 
     /// <summary>
@@ -98,6 +101,7 @@ public sealed class SceneLoad
         ArgumentNullException.ThrowIfNull(step);
         if (IsDone || Error is not null) throw new InvalidOperationException($"The load of '{Definition.Name}' is over.");
         _finishing.Add(step);
+        _stepWeight += step.Weight;
     }
 
     /// <summary>The root objects built so far, detached, not yet alive.</summary>
@@ -143,7 +147,7 @@ public sealed class SceneLoad
             var inStep = CurrentStep is not null;
             var name = CurrentStep?.Name ?? "root recipe";
             if (callbacks.Run(this, name, static l => l.BuildNextNoting()) || !inStep) continue;
-            Abandon(name, callbacks);
+            if (Failed is { } failed) callbacks.Run(this, failed, nameof(Failed), static (load, handlers) => handlers(load));
             return false;
         }
         while (!AllBuilt && Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMilliseconds);
@@ -154,22 +158,16 @@ public sealed class SceneLoad
     // Keeps what a failing step threw, so that the load can say why it was abandoned.
     private void BuildNextNoting()
     {
-        var inStep = CurrentStep is not null;
+        var step = CurrentStep;
         try
         {
             BuildNext();
         }
         catch (Exception e)
         {
-            if (inStep) Error = e;
+            if (step is not null) (Error, FailedStep) = (e, step.Name);
             throw;
         }
-    }
-
-    private void Abandon(string step, CallbackGuard callbacks)
-    {
-        FailedStep = step;
-        if (Failed is { } failed) callbacks.Run(this, failed, nameof(Failed), static (load, handlers) => handlers(load));
     }
 
     internal IReadOnlyList<GameObject> Built => _built;

@@ -47,6 +47,28 @@ public sealed class ScriptedMotionTests
         Assert.Equal(16f, xs[239], 0.3f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void LocalPointsMove_ASegmentOfNoLength_IsPassedWithoutLosingThePosition(float timeScale)
+    {
+        var host = new TestWorld();
+        AmbientScene.AddCamera(host);
+        var mover = AmbientScene.AddBox<LocalPointsMove>(host, Vector3.Zero, Quaternion.Identity, m =>
+        {
+            m.points = [new(-2f, 0f, 0f), new(-2f, 0f, 0f), new(2f, 0f, 0f)];
+            m.speedMove = 4f;
+        });
+        // Paused from the start, the first segment (of no length) is met with no time passing.
+        host.World.Time.TimeScale = timeScale;
+
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+            Assert.True(float.IsFinite(mover.Transform.Position.X), $"frame {i}: {mover.Transform.Position}");
+        }
+    }
+
     [Fact]
     public void LocalPointsMove_WhileUnseen_HoldsItsPlace()
     {

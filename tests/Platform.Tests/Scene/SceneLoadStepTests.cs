@@ -107,7 +107,7 @@ public sealed class SceneLoadStepTests
         Assert.Throws<InvalidOperationException>(() => host.Step());
         host.Step(3);
 
-        Assert.Equal((1, false, "bad"), (runs, load.IsDone, load.Error?.Message));
+        Assert.Equal((1, false, "bad", "bad"), (runs, load.IsDone, load.Error?.Message, load.FailedStep));
         Assert.Empty(calls);
     }
 

@@ -14,7 +14,8 @@ namespace Tetherdive.Desktop.Host.Report;
 ///   "game": { "CurrentFloor": 2, "SubmarinePosition": { "x": 0, "y": -12.5, "z": -7.5 } },
 ///   "frameTimes": { "frames": 600, "median": 9.1, "p95": 12.4, "p99": 15.0, "worst": 31.0, "overBudget": 0.005,
 ///                   "quality": "medium", "settled": "medium", "sceneWidth": 540, "sceneHeight": 960 },
-///   "loading": { "firstPictureMs": 310.5, "gameActiveMs": 1420.2, "handOverMs": 2010.7, "worstFrameAfterHandOverMs": 24.3 },
+///   "loading": { "firstPictureMs": 310.5, "gameActiveMs": 1420.2, "handOverMs": 2010.7, "loadingFrames": 92,
+///                "worstLoadingFrameMs": 60.2, "worstFrameAfterHandOverMs": 24.3 },
 ///   "memory": { "peakMiB": 180.2, "managedHeapMiB": 14.1, "managedCommittedMiB": 22.5 } }
 /// </code>
 /// "game" holds whatever the entry's report values give (empty when it gives none). "frameTimes" comes
@@ -76,6 +77,8 @@ internal static class RunReport
         WriteMilliseconds(writer, "firstPictureMs", loading.FirstPictureMilliseconds);
         WriteMilliseconds(writer, "gameActiveMs", loading.GameActiveMilliseconds);
         WriteMilliseconds(writer, "handOverMs", loading.HandOverMilliseconds);
+        writer.WriteNumber("loadingFrames", loading.LoadingFrames);
+        WriteMilliseconds(writer, "worstLoadingFrameMs", loading.WorstLoadingFrame);
         WriteMilliseconds(writer, "worstFrameAfterHandOverMs", loading.WorstFrameAfterHandOver);
         writer.WriteEndObject();
     }

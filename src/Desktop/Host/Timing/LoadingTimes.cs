@@ -5,7 +5,7 @@ namespace Tetherdive.Desktop.Host.Timing;
 /// <summary>
 /// How the start of a run went, for the report's "loading": milliseconds from the process's start to the
 /// first picture, to the game scene being the active one and to the hand-over (the loading screen gone),
-/// and the worst frame's work time after the hand-over. Only a run that opened on the loading screen has them.
+/// the loading frames (how many, the worst one's work time) and the worst frame's work time after the hand-over. Only a run that opened on the loading screen has them.
 /// </summary>
 internal sealed class LoadingTimes
 {
@@ -31,16 +31,30 @@ internal sealed class LoadingTimes
     /// <summary>The worst frame's work time after the hand-over; null before any such frame was measured.</summary>
     public double? WorstFrameAfterHandOver { get; private set; }
 
+    /// <summary>Frames measured while the loading screen was up.</summary>
+    public int LoadingFrames { get; private set; }
+
+    /// <summary>The worst work time of a frame while the loading screen was up; null before any was measured.</summary>
+    public double? WorstLoadingFrame { get; private set; }
+
     /// <summary>Marks the game scene live and active (first call only).</summary>
     public void GameActive() => GameActiveMilliseconds ??= SinceProcessStart();
 
     /// <summary>Marks the hand-over (first call only).</summary>
     public void HandOver() => HandOverMilliseconds ??= SinceProcessStart();
 
-    /// <summary>Takes a measured frame's work time into the worst after the hand-over, once it has come.</summary>
+    /// <summary>Takes a measured frame's work time into the loading frames' worst, or the worst after the hand-over once it has come.</summary>
     public void Observe(double milliseconds)
     {
-        if (HandOverMilliseconds is null) return;
-        WorstFrameAfterHandOver = Math.Max(WorstFrameAfterHandOver ?? 0d, milliseconds);
+        if (!OnLoadingScreen) return;
+        if (HandOverMilliseconds is null)
+        {
+            LoadingFrames++;
+            WorstLoadingFrame = Math.Max(WorstLoadingFrame ?? 0d, milliseconds);
+        }
+        else
+        {
+            WorstFrameAfterHandOver = Math.Max(WorstFrameAfterHandOver ?? 0d, milliseconds);
+        }
     }
 }

@@ -119,7 +119,6 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
-            var playFrom = 0.0;
             var focused = true;
             var resting = false;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
@@ -182,9 +181,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = scene.QualityInUse.Name;
                 meter.SceneResolution = scene.SceneResolution;
-                // The loading screen's frames build the game and say nothing of play's: the quality is judged from play on.
-                if (session.Loading.OnLoadingScreen && session.Loading.HandOverMilliseconds is null) playFrom = world.Time.RealTime;
-                else if (quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime - playFrom))
+                // While the game scene is built a frame's time is the building, not what the picture costs;
+                // once it is live, the frames behind the loading screen let the quality settle before play.
+                if (!session.IsBuildingScene && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                     Report(session.Log, world, mode, quality, governed);
                 meter.SettledQuality = quality.Settled?.Name;
 
