@@ -155,12 +155,14 @@ internal static class GameScene
         // The pad first: it fills the screen under the HUD.
         var stick = TouchPadContent.Build(canvas.Transform);
 
+        // The station arrow before the readouts, so that the depth label is drawn over it where they meet.
+        var ui = canvas.AddComponent<UiManager>();
+        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
+
         // The readouts at the screen's edges keep clear of notches and rounded corners.
         var safe = UiBuild.Stretch("Safe area", canvas.Transform);
         safe.GameObject.AddComponent<SafeArea>();
 
-        var ui = canvas.AddComponent<UiManager>();
-        ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
         var (depth, depthSlider) = HudContent.BuildDepth(safe.Transform, rounded);
         ui.deepthUi = depth;
         ui.arrowDirectionUi._keepOff = HudContent.DepthLabel(depth);
