@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Report;
 using Tetherdive.Game.Tests.Core;
+using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Game.Tests.Host;
@@ -258,14 +259,5 @@ public sealed class GameDiveTests : IDisposable
 
     private static string DiveScript() => Script("dive.txt");
 
-    private static string Script(string name)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var script = Path.Combine(folder.FullName, "scripts", name);
-            if (File.Exists(script)) return script;
-        }
-
-        throw new FileNotFoundException($"scripts/{name} was not found above the test folder.");
-    }
+    private static string Script(string name) => RepositoryScripts.PathOf(name);
 }
