@@ -8,7 +8,7 @@ namespace Tetherdive.Bench;
 /// A long headless session with a careless random player on jittery frame times: exits 0 when the
 /// hull and the camera stayed finite, the game's books added up on every frame, the game logged no
 /// error and memory stayed flat (the last tenth's peak of the live heap within 5 % of the first tenth's,
-/// of the working set within 5 % of the second tenth's, the first being warm-up), 1 otherwise.
+/// of the working set within 5 % of the first half's, which holds the warm-up), 1 otherwise.
 /// Options: <c>soak [SEED] [FRAMES] [MEAN_FRAME_MS]</c> (defaults 1, 40,000 and 33.3). One session a
 /// process: the game keeps one bootstrap per run.
 /// </summary>
@@ -39,7 +39,7 @@ internal sealed class SoakBenchmark : IBenchmark
         if (result.FirstFault is { } fault) Console.WriteLine($"  {fault}");
         foreach (var error in result.Errors.Take(5)) Console.WriteLine($"  error: {error}");
         if (!flat)
-            Console.WriteLine($"  memory grew: live heap {Percent(memory.HeapGrowth)} from the first tenth to the last, working set {Percent(memory.WorkingSetGrowth)} from the second");
+            Console.WriteLine($"  memory grew: live heap {Percent(memory.HeapGrowth)} from the first tenth to the last, working set {Percent(memory.WorkingSetGrowth)} from the first half");
         return passed ? 0 : 1;
     }
 

@@ -17,7 +17,7 @@ play() { # NAME SCRIPT FRAMES
     python3 scripts/check_picture.py "$work/$1.png"
 }
 
-play start-1 tutorial.txt 1600
+play start-1 tutorial.txt 1700
 play start-2 playthrough.txt 2700
 
 "${game[@]}" --frames 1000000 --script scripts/playthrough-dive.txt &

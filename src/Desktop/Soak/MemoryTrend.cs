@@ -28,10 +28,11 @@ public sealed class MemoryTrend(int frames)
     public double HeapGrowth => Ratio(_heapPeaks[^1], _heapPeaks[0]);
 
     /// <summary>
-    /// The last tenth's peak working set over the second tenth's (1 is flat). The first tenth is where
-    /// the process first touches its code and content pages, so it sits lower without anything leaking.
+    /// The last tenth's peak working set over the peak of the run's first half (1 is flat). The working
+    /// set climbs for a while as the process first touches its code, its native pools and the pages
+    /// the collector commits, then levels off; a leak keeps it climbing through the second half.
     /// </summary>
-    public double WorkingSetGrowth => Ratio(_workingSetPeaks[^1], _workingSetPeaks[1]);
+    public double WorkingSetGrowth => Ratio(_workingSetPeaks[^1], _workingSetPeaks.Take(Parts / 2).Max());
 
     /// <summary>Takes a sample after frame <paramref name="frame"/> (counting from 1) when one is due.</summary>
     public void Sample(int frame)

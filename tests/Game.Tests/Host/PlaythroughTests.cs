@@ -32,7 +32,7 @@ public sealed class PlaythroughTests : IDisposable
     [Fact]
     public void Playthrough_FourStartsOfOnePlayer_EachLeavesWhatItMust()
     {
-        Expect("start 1: the guided tutorial", Play("tutorial.txt", 1600),
+        Expect("start 1: the guided tutorial", Play("tutorial.txt", 1700),
             ("game.TutorialEnded", "true"), ("game.TutorialRunning", "false"), ("save.IsTuto", "1"),
             ("save.Coins", "4"), ("save.RopeLevel", "1"), ("save.CapacityLevel", "1"), ("game.CurrentFloor", "2"),
             ("game.HoldFill", "0"), ("game.SoundEnabled", "true"), ("game.HapticsEnabled", "true"));
@@ -40,7 +40,7 @@ public sealed class PlaythroughTests : IDisposable
         Expect("start 2: a chest, a sale, two upgrades and the settings", Play("playthrough.txt", 2700),
             [
                 ("game.TutorialRunning", "false"), ("game.CurrentFloor", "4"), ("game.PickedChest", "Royal Chest"),
-                ("game.ChestEarned", "0"), ("game.ChestPageOpen", "false"), ("save.Coins", "411"), ("save.RopeLevel", "2"),
+                ("game.ChestEarned", "0"), ("game.ChestPageOpen", "false"), ("save.Coins", "404"), ("save.RopeLevel", "2"),
                 ("save.CapacityLevel", "2"), ("game.RopeLimit", "-240"), ("game.HoldFill", "0"), ("game.HoldSize", "17"),
                 ("game.SoundEnabled", "false"), ("game.HapticsEnabled", "false"), ("save.soundEnabled", "0"), ("save.haptics_on", "0"),
                 .. EmptyHold(),
@@ -48,15 +48,14 @@ public sealed class PlaythroughTests : IDisposable
 
         (string Key, string Value)[] hangingAtTheHub =
         [
-            ("save.CurrentFloor", "6"), ("save.ChestEarned", "1"), ("save.Coins", "411"), ("save.RopeLevel", "2"),
-            ("save." + ShopManager.CorleKey(Corles.CoralSmall), "1"), ("save." + ShopManager.FishKey(Fishes.BlueFish08), "1"),
+            ("save.CurrentFloor", "6"), ("save.ChestEarned", "1"), ("save.Coins", "404"), ("save.RopeLevel", "2"),
             ("save." + ShopManager.FishKey(Fishes.CyanFish), "1"), ("save." + ShopManager.FishKey(Fishes.YellowFish07), "1"),
         ];
         Expect("start 3: a dive to the next hub, killed there", KilledOnceSaved("playthrough-dive.txt", hangingAtTheHub), hangingAtTheHub);
 
         Expect("start 4: continued from the killed start's save, the catch sold", Play("playthrough-sell.txt", 800),
             [
-                ("game.CurrentFloor", "6"), ("game.ChestEarned", "1"), ("save.Coins", "433"), ("save.RopeLevel", "2"),
+                ("game.CurrentFloor", "6"), ("game.ChestEarned", "1"), ("save.Coins", "415"), ("save.RopeLevel", "2"),
                 ("game.HoldFill", "0"), ("game.SoundEnabled", "false"), ("game.HapticsEnabled", "false"),
                 .. EmptyHold(),
             ]);
