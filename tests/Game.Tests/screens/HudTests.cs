@@ -48,14 +48,20 @@ public sealed class DepthGaugeTests : IDisposable
     [Fact]
     public void UpdateDeepthSlider_DivingThroughTheFirstFloors_WritesEveryNumberWithoutMakingAString()
     {
-        // Once through, so the first call's own work is out of the way.
-        _gauge.UpdateDeepthSlider(3f);
+        // The dive once unmeasured, so what its numbers reach first in this process (a formatter's own
+        // set-up, which an earlier test may or may not have done) is out of the way.
+        Dive();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var height = 2f; height > -3000f; height -= 0.37f) _gauge.UpdateDeepthSlider(height);
+        Dive();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.Equal("-3000th", _gauge._deepthText.Value);
+
+        void Dive()
+        {
+            for (var height = 2f; height > -3000f; height -= 0.37f) _gauge.UpdateDeepthSlider(height);
+        }
     }
 
     [Fact]

@@ -74,6 +74,9 @@ public sealed class TweenEngineTests : IDisposable
         Tweens.Sequence().Append(Tweens.To(() => values[99], v => values[99] = v, 1f, 100f));
         // Past the first loop ends of the yoyos and the punch, whose first passes make their cached delegates once per process.
         _test.Step(120);
+        // The measured loop once unmeasured: whatever it reaches first in this process (a type's static
+        // set-up that an earlier test may or may not have done already) is made before the count starts.
+        for (var i = 0; i < 120; i++) Tweens.AfterRoutines();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 120; i++) Tweens.AfterRoutines();
