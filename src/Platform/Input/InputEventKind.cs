@@ -24,9 +24,6 @@ public enum InputEventKind
     /// <summary>The gamepad's left stick moves to a new deflection.</summary>
     Stick,
 
-    /// <summary>The window loses the keyboard focus or is minimised (the game pauses).</summary>
-    FocusLost,
-
     /// <summary>The window gains (position x 1) or loses (x 0) the keyboard's focus; a minimised window has lost it.</summary>
     WindowFocus,
 }

@@ -43,7 +43,7 @@ public sealed class InputState
     /// <summary>The characters typed since the previous frame, in order (empty when none).</summary>
     public string TypedText { get; private set; } = "";
 
-    /// <summary>True on the frame after the window lost the keyboard focus or was minimised (the game pauses).</summary>
+    /// <summary>True on the frame the window lost the keyboard focus or was minimised (the game pauses): a focus event saying it is not focused.</summary>
     public bool FocusLost { get; private set; }
 
     /// <summary>This frame's raw events in the order they were queued. The list is reused every frame.</summary>
@@ -73,9 +73,6 @@ public sealed class InputState
         QueueKeyDown(key);
         QueueKeyUp(key);
     }
-
-    /// <summary>Queues the window's losing the focus (or being minimised) for the next frame.</summary>
-    public void QueueFocusLost() => _queued.Add(new InputEvent(InputEventKind.FocusLost, Key.None, default));
 
     /// <summary>Queues typed characters (the host's text input) for the next frame.</summary>
     public void QueueText(string text) => _queuedText.Append(text);
@@ -157,14 +154,11 @@ public sealed class InputState
             case InputEventKind.Stick:
                 Stick = e.Position;
                 break;
-            case InputEventKind.FocusLost:
-                FocusLost = true;
-                break;
             case InputEventKind.WindowFocus:
-                var focused = e.Position.X != 0f;
-                // Losing the keyboard's focus is a focus loss the game hears, recorded and replayed with the rest.
-                if (WindowFocused && !focused) FocusLost = true;
-                WindowFocused = focused;
+                WindowFocused = e.Position.X != 0f;
+                // Every loss the window reports (the focus gone, or minimised while already without it) is
+                // one the game hears, recorded and replayed with the rest.
+                if (!WindowFocused) FocusLost = true;
                 break;
         }
     }

@@ -202,7 +202,7 @@ public sealed class PauseMenuTests : GameSceneFixture
                 Host.Step();
                 break;
             case "FocusLost":
-                Host.World.Input.QueueFocusLost();
+                Host.World.Input.QueueWindowFocus(false);
                 Host.Step();
                 break;
             default:

@@ -119,7 +119,6 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
-            var focused = true;
             var resting = false;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
@@ -142,13 +141,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 }
 
                 frame.Remember();
-                if (Raylib.IsWindowFocused() != focused)
-                {
-                    focused = !focused;
-                    // Keys held when the window lost the keyboard will never say they came up.
-                    if (!focused) input.ReleaseAll(world.Input);
-                    world.Input.QueueWindowFocus(focused);
-                }
+                // Keys held when the window lost the keyboard will never say they came up.
+                if (focus.Lost) input.ReleaseAll(world.Input);
                 var start = Stopwatch.GetTimestamp();
                 // Real time since the last frame began, its wait included; the first frame takes one frame's worth.
                 // A script names the frame of each event, so a scripted run gives every frame the headless
