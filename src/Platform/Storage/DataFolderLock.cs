@@ -33,13 +33,38 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Why the lock could not be taken (empty when it is held), in words for the log.</summary>
     public string Problem { get; }
 
+    /// <summary>How long a start waits for a held folder before it refuses: long enough for a game just quit to finish exiting.</summary>
+    public static readonly TimeSpan DefaultPatience = TimeSpan.FromSeconds(2);
+
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromMilliseconds(20);
+
     /// <summary>
     /// Takes the lock of <paramref name="folder"/>, creating the folder if needed. Throws
-    /// <see cref="DataFolderInUseException"/> when another process holds it. When the lock file cannot be
-    /// made at all (a read-only folder, which no game can save into either), the run goes on without it and
-    /// <see cref="Problem"/> says why.
+    /// <see cref="DataFolderInUseException"/> when another process still holds it after
+    /// <paramref name="patience"/> (<see cref="DefaultPatience"/> when null). The wait is for a holder on
+    /// its way out: a game quit a moment ago, or a process just forked from one, which shares its open
+    /// files until it starts its own program. When the lock file cannot be made at all (a read-only
+    /// folder, which no game can save into either), the run goes on without it and <see cref="Problem"/>
+    /// says why.
     /// </summary>
-    public static DataFolderLock Acquire(string folder)
+    public static DataFolderLock Acquire(string folder, TimeSpan? patience = null)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var wait = patience ?? DefaultPatience;
+        while (true)
+        {
+            try
+            {
+                return TryAcquire(folder);
+            }
+            catch (DataFolderInUseException) when (System.Diagnostics.Stopwatch.GetElapsedTime(started) < wait)
+            {
+                Thread.Sleep(RetryInterval);
+            }
+        }
+    }
+
+    private static DataFolderLock TryAcquire(string folder)
     {
         var fullFolder = Path.GetFullPath(folder);
         var path = Path.Combine(fullFolder, FileName);

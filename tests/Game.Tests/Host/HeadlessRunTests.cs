@@ -61,9 +61,10 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Run_SecondRun_ContinuesFromTheSavedStore()
     {
-        Run(HostProbe.Entry(p => p.World.Preferences.SetInt("Runs", p.World.Preferences.GetInt("Runs") + 1)), "--frames", "2");
-        Run(HostProbe.Entry(p => p.World.Preferences.SetInt("Runs", p.World.Preferences.GetInt("Runs") + 1)), "--frames", "2");
+        var countRun = HostProbe.Entry(p => p.World.Preferences.SetInt("Runs", p.World.Preferences.GetInt("Runs") + 1));
 
+        Assert.Equal(0, Run(countRun, "--frames", "2"));
+        Assert.Equal(0, Run(countRun, "--frames", "2"));
         Assert.Equal(2, SavedStore().GetInt("Runs"));
     }
 

@@ -15,12 +15,29 @@ public sealed class DataFolderLockTests : IDisposable
         var data = Path.Combine(_folder.Path, "data");
         var first = DataFolderLock.Acquire(data);
 
-        var refusal = Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data));
+        var refusal = Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data, TimeSpan.Zero));
         Assert.Equal(data, refusal.Folder);
         Assert.Contains(data, refusal.Message);
 
         first.Dispose();
         using var second = DataFolderLock.Acquire(data);
+        Assert.True(second.IsHeld);
+    }
+
+    [Fact]
+    public async Task Acquire_HolderLetsGoWhileTheStartWaits_TakesTheFolder()
+    {
+        var data = Path.Combine(_folder.Path, "data");
+        var first = DataFolderLock.Acquire(data);
+        var holder = Task.Run(async () =>
+        {
+            await Task.Delay(200);
+            first.Dispose();
+        });
+
+        using var second = DataFolderLock.Acquire(data, TimeSpan.FromMinutes(5));
+
+        await holder;
         Assert.True(second.IsHeld);
     }
 
@@ -40,7 +57,7 @@ public sealed class DataFolderLockTests : IDisposable
 
         File.Delete(lockFile);
 
-        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data));
+        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data, TimeSpan.Zero));
         Assert.False(File.Exists(lockFile));
     }
 
