@@ -80,12 +80,26 @@ internal sealed unsafe class FontFace
         var pad = Font.GlyphPadding;
         var width = glyph.Width + 2 * pad;
         var height = glyph.Height + 2 * pad;
-        var pixels = new byte[width * height * 4];
+        var pixels = GlyphBuffer(width * height * 4);
         var source = new ReadOnlySpan<byte>(glyph.Data, glyph.Width * glyph.Height * 4);
         for (var row = 0; row < glyph.Height; row++)
-            source.Slice(row * glyph.Width * 4, glyph.Width * 4).CopyTo(pixels.AsSpan(((row + pad) * width + pad) * 4));
+            source.Slice(row * glyph.Width * 4, glyph.Width * 4).CopyTo(pixels.Slice(((row + pad) * width + pad) * 4));
         Raylib.UnloadImage(glyph);
         return atlas.TryAdd(pixels, width, height, stretchEdges: false);
+    }
+
+    // Glyphs are copied into the atlas one at a time on the drawing thread, so every face shares one
+    // buffer, grown to the largest glyph yet: a letter drawn for the first time in play costs no garbage.
+    [ThreadStatic]
+    private static byte[]? _glyphPixels;
+
+    /// <summary>A cleared buffer of <paramref name="length"/> bytes for one glyph with its padding.</summary>
+    private static Span<byte> GlyphBuffer(int length)
+    {
+        if (_glyphPixels is null || _glyphPixels.Length < length) _glyphPixels = new byte[length];
+        var pixels = _glyphPixels.AsSpan(0, length);
+        pixels.Clear();
+        return pixels;
     }
 
     private TextureRegion InFontTexture(int index)

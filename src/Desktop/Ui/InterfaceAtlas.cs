@@ -26,7 +26,13 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
     private const int Grid = 4;
     private const int WhiteSide = 4;
 
+    private static readonly byte[] WhitePixels = Enumerable.Repeat((byte)255, WhiteSide * WhiteSide * 4).ToArray();
+
     private readonly ShelfPacker _packer;
+
+    // One padded picture at a time is copied in, so one buffer, grown to the largest yet, serves them all:
+    // a sprite or glyph shown for the first time in play then costs no garbage.
+    private byte[] _padded = [];
     private Texture2D _texture;
     private bool _restartedThisFrame;
     private TextureRegion _white;
@@ -63,9 +69,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         get
         {
             if (_whiteGeneration == Generation) return _white;
-            var pixels = new byte[WhiteSide * WhiteSide * 4];
-            Array.Fill(pixels, (byte)255);
-            var block = TryAdd(pixels, WhiteSide, WhiteSide, stretchEdges: true) ?? TextureRegion.Whole(Rlgl.GetTextureIdDefault());
+            var block = TryAdd(WhitePixels, WhiteSide, WhiteSide, stretchEdges: true) ?? TextureRegion.Whole(Rlgl.GetTextureIdDefault());
             // The middle of the block: smooth filtering there reads white only.
             var u = (block.U0 + block.U1) / 2f;
             var v = (block.V0 + block.V1) / 2f;
@@ -93,7 +97,9 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             if (!_packer.TryPlace(w, h, out x, out y)) return null;
         }
 
-        var padded = new byte[w * h * 4];
+        if (_padded.Length < w * h * 4) _padded = new byte[w * h * 4];
+        var padded = _padded.AsSpan(0, w * h * 4);
+        if (!stretchEdges) padded.Clear();
         for (var row = 0; row < h; row++)
         {
             var sourceRow = Math.Clamp(row - Border, 0, height - 1);
@@ -102,7 +108,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             {
                 var sourceColumn = Math.Clamp(column - Border, 0, width - 1);
                 if (!stretchEdges && (!inside || column - Border != sourceColumn)) continue;
-                rgba.Slice((sourceRow * width + sourceColumn) * 4, 4).CopyTo(padded.AsSpan((row * w + column) * 4, 4));
+                rgba.Slice((sourceRow * width + sourceColumn) * 4, 4).CopyTo(padded.Slice((row * w + column) * 4, 4));
             }
         }
 
