@@ -25,6 +25,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> _stale = [];
+    // The records of freed meshes, for the next meshes uploaded: a level scrolling back into view makes no garbage.
+    private readonly Stack<Entry> _spare = [];
     private int _frame;
 
     public int Count => _entries.Count;
@@ -38,8 +40,10 @@ internal sealed unsafe class MeshCache : IDisposable
             if (_frame - entry.LastUsed > UnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Raylib.UnloadMesh(_entries[mesh].Raylib);
+            var entry = _entries[mesh];
+            Raylib.UnloadMesh(entry.Raylib);
             _entries.Remove(mesh);
+            _spare.Push(entry);
         }
 
         _stale.Clear();
@@ -55,7 +59,9 @@ internal sealed unsafe class MeshCache : IDisposable
             return entry.Gpu;
         }
 
-        entry = new Entry { Version = mesh.Version, LastUsed = _frame };
+        entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Version = mesh.Version;
+        entry.LastUsed = _frame;
         Upload(entry, mesh);
         _entries.Add(mesh, entry);
         return entry.Gpu;
