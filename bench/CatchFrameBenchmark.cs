@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Platform.Diagnostics;
@@ -11,10 +12,14 @@ namespace Tetherdive.Bench;
 /// The game's logic on its own, as every windowed frame pays for it before any drawing: the program
 /// headless on a fresh data folder, playing the first catch (scripts/catch.txt, seed 7: the crystal
 /// drilled shard by shard, its pearls sucked in, the wall below drilled through) and then holding the
-/// stick down, each round in a process of its own. A frame is timed from the script's input to the end
-/// of the world's frame, and counts from frame 1001 on, once the compiler has tiered the game up.
-/// Prints each round's median, 95th percentile and the stages of the frame, then the median over the
-/// rounds with its spread against the 100 µs a steady frame may take.
+/// stick down. A frame is timed from the script's input to the end of the world's frame; frames count
+/// from 1001 on. Each round is a process of its own that plays the run twice, each time on a fresh
+/// folder: first straight after start ("cold"), then once the compiler has done with the first run
+/// ("steady"). Headless frames follow each other with no wait, so the first run's twenty thousand
+/// frames go by in two or three seconds, much of it in precompiled code that runs several times slower
+/// than the code the compiler puts in its place a few seconds into play; a window, at 60 frames a
+/// second, reaches frame 1001 seventeen seconds in. The second run is the steady frame of play.
+/// Prints each round and the medians over the rounds with their spread against the 100 µs target.
 /// Options: <c>catch-frame [ROUNDS] [FRAMES]</c> (5 rounds of 20000 frames).
 /// </summary>
 internal sealed class CatchFrameBenchmark : IBenchmark
@@ -24,9 +29,13 @@ internal sealed class CatchFrameBenchmark : IBenchmark
     private const int SteadyFrom = 1000;
     private const double TargetMicroseconds = 100;
 
+    // The compiler has done once it compiled nothing for this long (it works in the background).
+    private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan CompilerWaitLimit = TimeSpan.FromSeconds(20);
+
     public string Name => "catch-frame";
 
-    public string Description => "headless frames playing the first catch, frames 1001 on: median against the 100 us target, by stage (options: ROUNDS FRAMES)";
+    public string Description => "headless frames playing the first catch, frames 1001 on, cold and steady: medians against the 100 us target, by stage (options: ROUNDS FRAMES)";
 
     public int Run(string[] args)
     {
@@ -41,18 +50,38 @@ internal sealed class CatchFrameBenchmark : IBenchmark
             if (line is null) return Fail($"round {round + 1} printed no result");
             var result = JsonDocument.Parse(line[ResultPrefix.Length..]).RootElement;
             results.Add(result);
-            Console.WriteLine($"round {round + 1}: median {Number(result, "median"):F1} us, p95 {Number(result, "p95"):F1} us, mean {Number(result, "mean"):F1} us; by stage (mean us): {result.GetProperty("stages").GetString()}");
+            Console.WriteLine($"round {round + 1}: {Describe(result.GetProperty("cold"), "cold")}");
+            Console.WriteLine($"         {Describe(result.GetProperty("steady"), "steady")}");
         }
 
-        var medians = results.Select(r => Number(r, "median")).Order().ToList();
-        var median = medians[medians.Count / 2];
-        Console.WriteLine($"steady headless frame with the catch, frames {SteadyFrom + 1}-{frames}: median {median:F1} us over {rounds} rounds (from {medians[0]:F1} to {medians[^1]:F1}), " +
-                          $"{median / TargetMicroseconds:F2}x the {TargetMicroseconds:F0} us target: {(median <= TargetMicroseconds ? "met" : "missed")}");
+        Console.WriteLine($"frames {SteadyFrom + 1}-{frames} of the first catch, headless, medians over {rounds} rounds:");
+        foreach (var pass in (ReadOnlySpan<string>)["steady", "cold"])
+        {
+            var medians = results.Select(r => r.GetProperty(pass).GetProperty("median").GetDouble()).Order().ToList();
+            var median = medians[medians.Count / 2];
+            Console.WriteLine($"  {pass,-6} {median,6:F1} us (from {medians[0]:F1} to {medians[^1]:F1}), {median / TargetMicroseconds:F2}x the {TargetMicroseconds:F0} us target: {(median <= TargetMicroseconds ? "met" : "missed")}");
+        }
+
         Console.WriteLine($"load average after: {CompareBenchmark.LoadAverage()}");
         return 0;
     }
 
+    private static string Describe(JsonElement pass, string name) =>
+        $"{name,-6} median {pass.GetProperty("median").GetDouble(),6:F1} us, p95 {pass.GetProperty("p95").GetDouble(),6:F1} us; by stage (mean us): {pass.GetProperty("stages").GetString()}";
+
     private static int RunChild(int frames)
+    {
+        var cold = Play(frames);
+        if (cold is null) return 1;
+        WaitForTheCompiler();
+        var steady = Play(frames);
+        if (steady is null) return 1;
+        Console.WriteLine(ResultPrefix + JsonSerializer.Serialize(new Dictionary<string, object> { ["cold"] = cold, ["steady"] = steady }));
+        return 0;
+    }
+
+    /// <summary>Plays the catch once on a fresh data folder; its frames from 1001 on, or null when the game failed.</summary>
+    private static Dictionary<string, object>? Play(int frames)
     {
         var folder = Directory.CreateTempSubdirectory("tetherdive-catch-frame-");
         try
@@ -60,18 +89,15 @@ internal sealed class CatchFrameBenchmark : IBenchmark
             var host = new TimingHost(frames);
             string[] flags = ["--headless", "--seed", "7", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--script", CompareBenchmark.FindScript("catch.txt"), "--data-dir", folder.FullName];
             var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (_, _) => host);
-            if (code != 0) return Fail($"the game ended with exit code {code}");
-            if (host.Microseconds.Count <= SteadyFrom) return Fail($"the game ran only {host.Microseconds.Count} frames");
-            var steady = host.Microseconds.Skip(SteadyFrom).Order().ToList();
-            var stages = string.Join(", ", Enum.GetValues<FrameStage>().Select(s => $"{s} {host.StageMicroseconds[(int)s] / steady.Count:F1}"));
-            Console.WriteLine(ResultPrefix + JsonSerializer.Serialize(new Dictionary<string, object>
+            if (code != 0) return Failed($"the game ended with exit code {code}");
+            if (host.Microseconds.Count <= SteadyFrom) return Failed($"the game ran only {host.Microseconds.Count} frames");
+            var counted = host.Microseconds.Skip(SteadyFrom).Order().ToList();
+            return new Dictionary<string, object>
             {
-                ["median"] = steady[steady.Count / 2],
-                ["p95"] = steady[(int)(steady.Count * 0.95)],
-                ["mean"] = steady.Average(),
-                ["stages"] = stages,
-            }));
-            return 0;
+                ["median"] = counted[counted.Count / 2],
+                ["p95"] = counted[(int)(counted.Count * 0.95)],
+                ["stages"] = string.Join(", ", Enum.GetValues<FrameStage>().Select(s => $"{s} {host.StageMicroseconds[(int)s] / counted.Count:F1}")),
+            };
         }
         finally
         {
@@ -79,7 +105,26 @@ internal sealed class CatchFrameBenchmark : IBenchmark
         }
     }
 
-    private static double Number(JsonElement result, string name) => result.GetProperty(name).GetDouble();
+    private static void WaitForTheCompiler()
+    {
+        var waited = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = Stopwatch.StartNew();
+        while (quietSince.Elapsed < CompilerQuiet && waited.Elapsed < CompilerWaitLimit)
+        {
+            Thread.Sleep(50);
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now == compiled) continue;
+            compiled = now;
+            quietSince.Restart();
+        }
+    }
+
+    private static Dictionary<string, object>? Failed(string why)
+    {
+        Fail(why);
+        return null;
+    }
 
     private static int Fail(string why)
     {
@@ -87,7 +132,7 @@ internal sealed class CatchFrameBenchmark : IBenchmark
         return 1;
     }
 
-    /// <summary>The headless loop, timing each frame and adding up the world's stages from the steady frames on.</summary>
+    /// <summary>The headless loop, timing each frame and adding up the world's stages from frame 1001 on.</summary>
     private sealed class TimingHost(int frames) : IGameHost
     {
         public List<double> Microseconds { get; } = new(frames);
