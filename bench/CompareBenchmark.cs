@@ -223,9 +223,9 @@ internal sealed class CompareBenchmark : IBenchmark
         return line is null ? JsonDocument.Parse("{}").RootElement : JsonDocument.Parse(line[ResultPrefix.Length..]).RootElement;
     }
 
-    private static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+    internal static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-    private static string FindScript(string name)
+    internal static string FindScript(string name)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
