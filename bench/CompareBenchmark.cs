@@ -135,7 +135,7 @@ internal sealed class CompareBenchmark : IBenchmark
             && loading.TryGetProperty("handOverMs", out var at) && at.ValueKind == JsonValueKind.Number ? at.GetDouble() : 0;
         var playFrom = endedAt.FindIndex(t => t >= handOver);
         if (playFrom < 0) return Fail("the run ended before play began");
-        var play = meter.Frames.Skip(playFrom).ToList();
+        var play = meter.Frames[playFrom..].ToArray().ToList();
         var summary = FrameSummary.Of(play);
         var worstAt = play.IndexOf(summary.Worst);
         var steadyFrom = Math.Min(playFrom + SteadyFrom, allocatedIn.Count);
