@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host.Audio;
 using Tetherdive.Desktop.Host.Logging;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
@@ -120,6 +121,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
             var resting = false;
+            var young = new YoungGarbage();
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
                 if (focus.Rest(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Input))
@@ -182,6 +184,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
+                young.Tend();
                 WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
             }
 
