@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 
 namespace Tetherdive.Desktop.Ui;
 
@@ -82,7 +84,10 @@ internal sealed unsafe class FontFace
 
     public void Unload()
     {
-        if (_coverage is not null) Raylib.UnloadFont(_font);
+        if (_coverage is null) return;
+        MemoryAccount.Texture(_font.Texture, -1);
+        _coverage.Unloaded();
+        Raylib.UnloadFont(_font);
     }
 
     private TextureRegion? Place(int index, InterfaceAtlas atlas)

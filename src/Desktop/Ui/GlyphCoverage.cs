@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 
 namespace Tetherdive.Desktop.Ui;
 
@@ -52,6 +54,9 @@ internal sealed unsafe class GlyphCoverage
         return (font, coverage);
     }
 
+    /// <summary>Takes the coverage out of the account once its face is unloaded.</summary>
+    public void Unloaded() => MemoryAccount.Coverage(_alpha.Length, -1);
+
     /// <summary>Glyph <paramref name="index"/> as RGBA (white, its coverage as alpha) in the middle of <paramref name="pad"/> clear pixels, rows top first.</summary>
     public byte[] PaddedRgba(int index, int width, int height, int pad)
     {
@@ -92,6 +97,7 @@ internal sealed unsafe class GlyphCoverage
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, font.BaseSize, font.GlyphPadding, 0);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        MemoryAccount.Texture(texture, 1);
         Raylib.UnloadImage(atlas);
         Raylib.MemFree(recs);
         Raylib.UnloadFontData(glyphs, count);
@@ -114,6 +120,7 @@ internal sealed unsafe class GlyphCoverage
                     alpha[to++] = source[((y + row) * atlas.Width + x + column) * 2 + 1];
         }
 
+        MemoryAccount.Coverage(alpha.Length, 1);
         return new GlyphCoverage(alpha, start);
     }
 }
