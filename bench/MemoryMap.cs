@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.Buffers.Text;
+using System.Text;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Memory;
 
@@ -18,19 +19,32 @@ internal static class MemoryMap
 
     private const string Anonymous = "driver's and libraries' own (shaders, draw and window buffers, malloc)";
 
+    // The map is read into this buffer and parsed in place: looked at every few frames, it must not fill the managed heap it measures.
+    private static readonly byte[] Buffer = new byte[1 << 16];
+
     /// <summary>Resident MiB by part, largest first; empty where /proc cannot be read.</summary>
     public static List<(string Part, double MiB)> Parts()
     {
         var parts = new Dictionary<string, double>();
         if (!File.Exists("/proc/self/smaps")) return [];
-        var part = "";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        var part = Anonymous;
+        using (var map = new FileStream("/proc/self/smaps", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1))
         {
-            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
-                part = PartOf(fields.Length > 5 ? fields[5] : "");
-            else if (fields.Length >= 2 && fields[0] == "Rss:")
-                parts[part] = parts.GetValueOrDefault(part) + long.Parse(fields[1], CultureInfo.InvariantCulture) * 1024 / MiB;
+            var held = 0;
+            int read;
+            while ((read = map.Read(Buffer, held, Buffer.Length - held)) > 0)
+            {
+                var text = Buffer.AsSpan(0, held + read);
+                int end;
+                while ((end = text.IndexOf((byte)'\n')) >= 0)
+                {
+                    part = Take(text[..end], part, parts);
+                    text = text[(end + 1)..];
+                }
+
+                text.CopyTo(Buffer);
+                held = text.Length;
+            }
         }
 
         // The managed heap and what the game loaded are anonymous memory too: taken out by their own counts.
@@ -58,6 +72,32 @@ internal static class MemoryMap
     /// <summary>"GL driver code 53.8, managed heap 20.1, ..." for the largest parts.</summary>
     public static string Describe(List<(string Part, double MiB)> parts, int count = 6) =>
         string.Join(", ", parts.Take(count).Select(p => $"{p.Part} {p.MiB:F1}"));
+
+    // One line of the map: a mapping's first line names what the following Rss line belongs to.
+    private static string Take(ReadOnlySpan<byte> line, string part, Dictionary<string, double> parts)
+    {
+        if (line.StartsWith("Rss:"u8))
+        {
+            if (!Utf8Parser.TryParse(line[4..].TrimStart((byte)' '), out long kilobytes, out _)) return part;
+            parts[part] = parts.GetValueOrDefault(part) + kilobytes * 1024 / MiB;
+            return part;
+        }
+
+        var dash = line.IndexOf((byte)'-');
+        var space = line.IndexOf((byte)' ');
+        if (dash <= 0 || space < dash || !Utf8Parser.TryParse(line[..dash], out ulong _, out _, 'x')) return part;
+        // Address range, permissions, offset, device, inode, then the path after the spaces.
+        var rest = line;
+        for (var field = 0; field < 5; field++)
+        {
+            rest = rest.TrimStart((byte)' ');
+            var gap = rest.IndexOf((byte)' ');
+            rest = gap < 0 ? [] : rest[gap..];
+        }
+
+        rest = rest.Trim((byte)' ');
+        return PartOf(rest.Length == 0 ? "" : Encoding.UTF8.GetString(rest));
+    }
 
     private static string PartOf(string path)
     {
