@@ -63,6 +63,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         try
         {
             RaylibLog.Route(log, options.Verbose);
+            NativeHeap.KeepLargeBlocksApart();
             Raylib.SetConfigFlags(Flags);
             var size = options.Size ?? WindowSize.Default;
             // Raylib carries on after its window library failed to start and crashes; the watch ends the run first.
