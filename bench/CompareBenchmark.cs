@@ -23,6 +23,9 @@ internal sealed class CompareBenchmark : IBenchmark
     private const string BareFlag = "--bare";
     private const string ResultPrefix = "RESULT ";
 
+    // Every so many frames the game's memory is looked at; the fullest look is reported.
+    private const int MemoryEvery = 30;
+
     // Frames of play from which the game counts as steady for allocation (four seconds in: the start has settled).
     private const int SteadyFrom = 240;
 
@@ -63,7 +66,7 @@ internal sealed class CompareBenchmark : IBenchmark
                     }
 
                     Console.WriteLine($"{size,-10} {script,-13} round {round + 1}: ours {Line(ours[^1])}");
-                    Console.WriteLine($"{"",-10} {"",-13}          bare first frame {Number(bare[^1], "firstFrameMs"):F0} ms, peak {Number(bare[^1], "peakMiB"):F1} MiB");
+                    Console.WriteLine($"{"",-10} {"",-13}          bare first frame {Number(bare[^1], "firstFrameMs"):F0} ms, peak {Number(bare[^1], "peakMiB"):F1} MiB: {Describe(Memory(bare[^1]))}");
                 }
 
                 summaries.Add(Summary(size, script, ours, bare));
@@ -92,7 +95,7 @@ internal sealed class CompareBenchmark : IBenchmark
                $"first game frame {Median(ours, "firstFrameMs"),5:F0} ms ({Median(ours, "firstFrameMs") / bareFirst:F2}x), bare first frame {bareFirst:F0} ms; " +
                $"median {Median(ours, "median"):F1}, p95 {Median(ours, "p95"):F1}, p99 {Median(ours, "p99"):F1}, worst {Median(ours, "worst"):F1} ms, " +
                $"{Median(ours, "overBudget") * 100:F1} % over budget; settled {settled}; " +
-               $"peak {Median(ours, "peakMiB"):F0} MiB against {barePeak:F0} ({Median(ours, "peakMiB") / barePeak:F2}x); " +
+               $"peak {Median(ours, "peakMiB"):F0} MiB against {barePeak:F0} ({Median(ours, "peakMiB") / barePeak:F2}x, runs {string.Join("/", ours.Select(r => Number(r, "peakMiB").ToString("F0", CultureInfo.InvariantCulture)))}), beyond bare at the fullest: {Beyond(ours, bare)}; " +
                $"steady frames allocate {Median(ours, "steadyBytesPerFrame"):F0} B a frame on average";
     }
 
@@ -100,7 +103,29 @@ internal sealed class CompareBenchmark : IBenchmark
         $"first picture {Number(run, "firstPictureMs"):F0} ms, {Number(run, "loadingFrames"):F0} loading frames, first game frame {Number(run, "firstFrameMs"):F0} ms (itself {Number(run, "firstFrameWorkMs"):F1} ms, {Number(run, "firstFrameCompilations"):F0} methods compiled in it); " +
         $"median {Number(run, "median"):F1}, p95 {Number(run, "p95"):F1}, p99 {Number(run, "p99"):F1}, worst {Number(run, "worst"):F1} ms at play frame {Number(run, "worstAt"):F0}, " +
         $"{Number(run, "overBudget") * 100:F1} % over; settled {Text(run, "settled")} ({Text(run, "scene")}); " +
-        $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames ({Text(run, "steadyAllocations")}); peak {Number(run, "peakMiB"):F1} MiB: {Text(run, "memory")}";
+        $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames ({Text(run, "steadyAllocations")}); peak {Number(run, "peakMiB"):F1} MiB, at its fullest (frame {Number(run, "memoryAt"):F0}; {Number(run, "compiledMethods"):F0} methods compiled by the end): {Describe(Memory(run))}";
+
+    private static Dictionary<string, double> Memory(JsonElement run) =>
+        run.TryGetProperty("memory", out var parts) && parts.ValueKind == JsonValueKind.Object
+            ? parts.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble())
+            : [];
+
+    private static string Describe(Dictionary<string, double> parts) =>
+        string.Join(", ", parts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value:F1}"));
+
+    // Each part's median over the runs, ours less bare's: what the game's memory beyond a bare window is made of.
+    private static string Beyond(List<JsonElement> ours, List<JsonElement> bare)
+    {
+        static double Median(List<JsonElement> runs, string part)
+        {
+            var values = runs.Select(r => Memory(r).GetValueOrDefault(part)).Order().ToList();
+            return values.Count == 0 ? 0 : values[values.Count / 2];
+        }
+
+        var parts = ours.Concat(bare).SelectMany(r => Memory(r).Keys).Distinct();
+        return string.Join(", ", parts.Select(p => (Part: p, More: Median(ours, p) - Median(bare, p)))
+            .OrderByDescending(p => p.More).Select(p => $"{p.Part} {p.More:+0.0;-0.0}"));
+    }
 
     private static string Text(JsonElement run, string name) =>
         run.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "none";
@@ -115,6 +140,7 @@ internal sealed class CompareBenchmark : IBenchmark
         var endedAt = new List<double>();
         var allocatedIn = new List<long>();
         var lastAllocated = 0L;
+        (List<(string Part, double MiB)> Parts, int Frame) fullest = ([], 0);
         var report = Path.Combine(folder, "report.json");
         string[] flags = ["--size", size, "--frames", frames, "--seed", "7", "--script", script, "--data-dir", folder, "--report", report];
         var code = HostProgram.Run(flags, TextWriter.Null, Console.Error, PlayedGame.Entry, (options, files) => host = new WindowHost(files, options)
@@ -125,6 +151,8 @@ internal sealed class CompareBenchmark : IBenchmark
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 endedAt.Add(SinceStart());
                 allocatedIn.Add(endedAt.Count == 1 ? 0 : allocated - lastAllocated);
+                // Between frames, outside their times and their allocation counts.
+                if (endedAt.Count % MemoryEvery == 0) fullest = Fuller(fullest, MemoryMap.Parts(), endedAt.Count);
                 lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             },
         });
@@ -135,7 +163,7 @@ internal sealed class CompareBenchmark : IBenchmark
             && loading.TryGetProperty("handOverMs", out var at) && at.ValueKind == JsonValueKind.Number ? at.GetDouble() : 0;
         var playFrom = endedAt.FindIndex(t => t >= handOver);
         if (playFrom < 0) return Fail("the run ended before play began");
-        var play = meter.Frames.Skip(playFrom).ToList();
+        var play = meter.Frames[playFrom..].ToArray().ToList();
         var summary = FrameSummary.Of(play);
         var worstAt = play.IndexOf(summary.Worst);
         var steadyFrom = Math.Min(playFrom + SteadyFrom, allocatedIn.Count);
@@ -160,11 +188,16 @@ internal sealed class CompareBenchmark : IBenchmark
             ["steadyBytesPerFrame"] = steady.Count == 0 ? double.NaN : steady.Sum() / (double)steady.Count,
             ["allocatingSteadyFrames"] = allocating.Count,
             ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
-            ["memory"] = MemoryMap.Describe(MemoryMap.Parts(), count: 10),
+            ["memory"] = fullest.Parts.ToDictionary(p => p.Part, p => p.MiB),
+            ["memoryAt"] = fullest.Frame,
+            ["compiledMethods"] = System.Runtime.JitInfo.GetCompiledMethodCount(),
             ["steadyAllocations"] = allocating.Count == 0 ? "none" : string.Join(", ", allocating.Take(12).Select(f => $"{f.bytes} B at play frame {f.i + SteadyFrom}")),
         });
         return code;
     }
+
+    private static (List<(string Part, double MiB)> Parts, int Frame) Fuller((List<(string Part, double MiB)> Parts, int Frame) fullest, List<(string Part, double MiB)> parts, int frame) =>
+        parts.Sum(p => p.MiB) > fullest.Parts.Sum(p => p.MiB) ? (parts, frame) : fullest;
 
     private static int RunBare(string size, int frames)
     {
@@ -188,7 +221,7 @@ internal sealed class CompareBenchmark : IBenchmark
             {
                 ["firstFrameMs"] = firstFrameMs,
                 ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
-                ["memory"] = MemoryMap.Describe(MemoryMap.Parts(), count: 10),
+                ["memory"] = MemoryMap.Parts().ToDictionary(p => p.Part, p => p.MiB),
             });
         }
 

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using PMesh = Tetherdive.Platform.Rendering.Mesh;
 
 namespace Tetherdive.Desktop.Rendering;
@@ -41,7 +43,7 @@ internal sealed unsafe class MeshCache : IDisposable
         foreach (var mesh in _stale)
         {
             var entry = _entries[mesh];
-            Raylib.UnloadMesh(entry.Raylib);
+            Unload(entry);
             _entries.Remove(mesh);
             _spare.Push(entry);
         }
@@ -69,7 +71,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadMesh(entry.Raylib);
+        foreach (var entry in _entries.Values) Unload(entry);
         _entries.Clear();
     }
 
@@ -78,7 +80,7 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.Version = mesh.Version;
         if (entry.Vertices != mesh.VertexCount || entry.Indices != mesh.Indices.Length)
         {
-            Raylib.UnloadMesh(entry.Raylib);
+            Unload(entry);
             Upload(entry, mesh);
             return;
         }
@@ -138,7 +140,18 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.Gpu = new GpuMesh(entry.Raylib.VaoId, vertexCount, indexCount, mesh.Colors is not null);
         entry.Vertices = mesh.VertexCount;
         entry.Indices = mesh.Indices.Length;
+        MemoryAccount.Mesh(BufferBytes(entry.Gpu), 1);
     }
+
+    private static void Unload(Entry entry)
+    {
+        MemoryAccount.Mesh(BufferBytes(entry.Gpu), -1);
+        Raylib.UnloadMesh(entry.Raylib);
+    }
+
+    // Positions and normals, colours where it has them, 16-bit indices.
+    private static long BufferBytes(GpuMesh mesh) =>
+        (long)mesh.VertexCount * (6 * sizeof(float) + (mesh.HasColors ? 4 : 0)) + (long)mesh.IndexCount * sizeof(ushort);
 
     /// <summary>A mesh's vertices laid out as the GPU takes them, in arrays borrowed from the shared pool.</summary>
     private readonly ref struct PackedVertices

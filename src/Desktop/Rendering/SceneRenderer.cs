@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Collections;
@@ -137,6 +138,7 @@ public sealed class SceneRenderer : IPictureDrawer
             if (renderer.Enabled && renderer.RenderMesh is not null) _iconRenderers.Add(renderer);
 
         var target = Raylib.LoadRenderTexture(size, size);
+        MemoryAccount.RenderTarget(size, size, 1, 1);
         _icons.Add(target);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(target);
@@ -152,7 +154,12 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var icon in _icons) Raylib.UnloadRenderTexture(icon);
+        foreach (var icon in _icons)
+        {
+            MemoryAccount.RenderTarget(icon.Texture.Width, icon.Texture.Height, 1, -1);
+            Raylib.UnloadRenderTexture(icon);
+        }
+
         _icons.Clear();
         _batches.Dispose();
         _target.Dispose();

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 
 namespace Tetherdive.Desktop.Ui;
 
@@ -53,6 +55,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
+        MemoryAccount.Texture(_texture, 1);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
@@ -118,7 +121,11 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             (float)(x + Border + width) / Side, (float)(y + Border + height) / Side);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_texture);
+    public void Dispose()
+    {
+        MemoryAccount.Texture(_texture, -1);
+        Raylib.UnloadTexture(_texture);
+    }
 
     // The quads already batched read what is there now: draw them before it is overwritten.
     private void Restart()

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host.Audio;
 using Tetherdive.Desktop.Host.Logging;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
@@ -62,6 +63,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         try
         {
             RaylibLog.Route(log, options.Verbose);
+            NativeHeap.KeepLargeBlocksApart();
             Raylib.SetConfigFlags(Flags);
             var size = options.Size ?? WindowSize.Default;
             // Raylib carries on after its window library failed to start and crashes; the watch ends the run first.
@@ -120,6 +122,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
             var resting = false;
+            var young = new YoungGarbage();
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
                 if (focus.Rest(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Input))
@@ -182,6 +185,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
+                young.Tend();
                 WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
             }
 
