@@ -175,9 +175,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = scene.QualityInUse.Name;
                 meter.SceneResolution = scene.SceneResolution;
-                // While the game scene is built a frame's time is the building, not what the picture costs;
-                // once it is live, the frames behind the loading screen let the quality settle before play.
-                if (!session.IsBuildingScene && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
+                // While the game scene is built or warmed up a frame's time is that work, not what the picture
+                // costs; once it is live, the frames behind the loading screen let the quality settle before play.
+                if (!session.IsBuildingScene && warm is not { Done: false } && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                     Report(session.Log, world, mode, quality, governed);
                 meter.SettledQuality = quality.Settled?.Name;
 
