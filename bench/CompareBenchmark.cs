@@ -101,7 +101,8 @@ internal sealed class CompareBenchmark : IBenchmark
         var p95 = Spread(runs, "p95");
         var over = Spread(runs, "overBudget");
         var settled = string.Join("/", runs.Select(r => Text(r, "settled")));
-        return $"{size,-10} {script,-13} {start,-12} p95 {p95.Median,5:F1} ms [{p95.Lowest:F1}-{p95.Highest:F1}] {Verdict(p95.Median <= TargetP95Milliseconds)}, " +
+        var processor = Spread(runs, "processorMsPerFrame");
+        return $"{size,-10} {script,-13} {start,-12} processor {processor.Median,5:F1} ms a frame [{processor.Lowest:F1}-{processor.Highest:F1}], p95 {p95.Median,5:F1} ms [{p95.Lowest:F1}-{p95.Highest:F1}] {Verdict(p95.Median <= TargetP95Milliseconds)}, " +
                $"over budget {over.Median * 100,5:F1} % [{over.Lowest * 100:F1}-{over.Highest * 100:F1}] {Verdict(over.Median < TargetOverBudget)}; settled {settled}";
     }
 
@@ -153,6 +154,7 @@ internal sealed class CompareBenchmark : IBenchmark
         WindowHost? host = null;
         FrameMeter? meter = null;
         var endedAt = new List<double>();
+        var processorAt = new List<double>();
         var allocatedIn = new List<long>();
         var lastAllocated = 0L;
         var report = Path.Combine(folder, "report.json");
@@ -164,6 +166,7 @@ internal sealed class CompareBenchmark : IBenchmark
                 meter = frameMeter;
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 endedAt.Add(SinceStart());
+                processorAt.Add(ProcessorMilliseconds());
                 allocatedIn.Add(endedAt.Count == 1 ? 0 : allocated - lastAllocated);
                 lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             },
@@ -186,6 +189,8 @@ internal sealed class CompareBenchmark : IBenchmark
         {
             ["firstPictureMs"] = host.FirstPictureMilliseconds,
             ["firstFrameMs"] = endedAt[playFrom],
+            // Processor time of every thread (the software renderer's included) per frame of play: what a frame costs, however busy the machine.
+            ["processorMsPerFrame"] = (processorAt[^1] - processorAt[playFrom]) / Math.Max(1, processorAt.Count - 1 - playFrom),
             ["firstFrameWorkMs"] = play[0].Milliseconds,
             ["firstFrameCompilations"] = play[0].Compilations,
             ["loadingFrames"] = playFrom,
@@ -239,6 +244,12 @@ internal sealed class CompareBenchmark : IBenchmark
     {
         var parts = size.Split('x');
         return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    private static double ProcessorMilliseconds()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalMilliseconds;
     }
 
     private static double SinceStart()
