@@ -178,9 +178,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = scene.QualityInUse.Name;
                 meter.SceneResolution = scene.SceneResolution;
-                // While the game scene is built a frame's time is the building, not what the picture costs;
-                // once it is live, the frames behind the loading screen let the quality settle before play.
-                if (!session.IsBuildingScene && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
+                // While the game scene is built or warmed up a frame's time is that work, not what the picture
+                // costs; once it is live, the frames behind the loading screen let the quality settle before play.
+                if (!session.IsBuildingScene && warm is not { Done: false } && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                     Report(session.Log, world, mode, quality, governed);
                 meter.SettledQuality = quality.Settled?.Name;
 
@@ -293,10 +293,31 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
     private static void DrawPicture(List<IPictureDrawer> layers, PictureViewport viewport)
     {
-        Raylib.ClearBackground(Color.Black);
+        ClearBars(viewport);
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var layer in layers) layer.Draw(viewport);
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Clears the letter-box bars around <paramref name="picture"/> to black; the picture itself is left
+    /// to the scene, which fills every pixel of it (a window's worth of clearing saved on a software renderer).
+    /// </summary>
+    private static void ClearBars(PictureViewport picture)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ClearBlack(0, 0, width, picture.Y);
+        ClearBlack(0, picture.Y + picture.Height, width, height - picture.Y - picture.Height);
+        ClearBlack(0, picture.Y, picture.X, picture.Height);
+        ClearBlack(picture.X + picture.Width, picture.Y, width - picture.X - picture.Width, picture.Height);
+
+        static void ClearBlack(int x, int y, int width, int height)
+        {
+            if (width <= 0 || height <= 0) return;
+            Raylib.BeginScissorMode(x, y, width, height);
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndScissorMode();
+        }
     }
 
     /// <summary>Saves the picture just drawn (the bars around it left out) as F12 asks; the line for the player.</summary>
