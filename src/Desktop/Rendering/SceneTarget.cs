@@ -15,6 +15,7 @@ internal sealed class SceneTarget : IDisposable
     private IOffscreenScene? _offscreen;
     private (QualityLevel Level, int Width, int Height) _madeFor = (QualityLevel.Medium, 0, 0);
     private GlMultisample? _gl;
+    private CopyShader? _copy;
     private bool _multisampleRefused;
 
     /// <summary>The level the last picture was really drawn at.</summary>
@@ -34,7 +35,7 @@ internal sealed class SceneTarget : IDisposable
         _offscreen = null;
         _madeFor = (level, width, height);
         if (level.Samples > 1) _offscreen = Multisampled(width, height, level.Samples);
-        else if (level.SceneScale < 1f) _offscreen = new ScaledScene(width, height);
+        else if (level.SceneScale < 1f) _offscreen = new ScaledScene(width, height, _copy ??= new CopyShader());
         InUse = level.Samples > 1 && _offscreen is null ? QualityLevel.Medium : level;
         return _offscreen;
     }
@@ -43,6 +44,8 @@ internal sealed class SceneTarget : IDisposable
     {
         _offscreen?.Dispose();
         _offscreen = null;
+        _copy?.Dispose();
+        _copy = null;
     }
 
     private MultisampledScene? Multisampled(int width, int height, int samples)
