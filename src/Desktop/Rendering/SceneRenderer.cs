@@ -17,7 +17,7 @@ namespace Tetherdive.Desktop.Rendering;
 /// <summary>
 /// Draws a world's 3D scene with raylib: every enabled camera in rising depth, first those under
 /// the interface, then <see cref="DrawInterface"/>, then those flagged to draw over it. Each camera
-/// clears as asked, draws the renderers on its layers whose bounds its view holds (opaque ones,
+/// clears as asked, draws the renderers on its layers whose bounds its view holds (opaque ones near to far,
 /// then see-through ones far to near), then the particles. One lit shader serves every surface, and
 /// renderers that share a mesh and a material are drawn together in one instanced call (see
 /// <see cref="BatchedDrawer"/>), so draw calls grow with the kinds of things in view, not their number. A
@@ -50,6 +50,7 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly BatchedDrawer _batches;
     private readonly SceneTarget _target = new();
     private readonly List<PCamera> _cameraOrder = [];
+    private readonly List<(Renderer Renderer, float Distance)> _opaque = [];
     private readonly List<(Renderer Renderer, float Distance)> _transparent = [];
     private readonly PointLamp[] _lamps = new PointLamp[Platform.Rendering.Light.MaxPointLights];
     private readonly float[] _lampDistances = new float[Platform.Rendering.Light.MaxPointLights];
@@ -58,6 +59,7 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
     private int _meshesWarmed;
     private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<(Renderer Renderer, float Distance)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Prepares the shader and caches; call with the window open.</summary>
     public SceneRenderer(World world)
@@ -332,14 +334,21 @@ public sealed class SceneRenderer : IPictureDrawer
         var view = camera.View;
         var renderers = _world.Rendering.Renderers;
         _transparent.Clear();
+        _opaque.Clear();
         _batches.Begin();
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (renderer.RenderMesh is null || !view.Sees(renderer)) continue;
-            if (ResolveMaterial(renderer).IsTransparent) _transparent.Add((renderer, Vector3.DistanceSquared(renderer.Bounds.Center, eye)));
-            else Add(renderer, shared: true);
+            var distance = Vector3.DistanceSquared(renderer.Bounds.Center, eye);
+            if (ResolveMaterial(renderer).IsTransparent) _transparent.Add((renderer, distance));
+            else _opaque.Add((renderer, distance));
         }
+
+        // Nearest first: the depth test then turns away the hidden pixels of what lies behind before the
+        // lit shader runs for them (a software renderer spends most of the scene's time in that shader).
+        _opaque.Sort(NearestFirst);
+        foreach (var (renderer, _) in _opaque) Add(renderer, shared: true);
 
         var opaqueGroups = _batches.GroupCount;
         _transparent.Sort(FarthestFirst);
