@@ -34,7 +34,7 @@ internal sealed class ScaledScene : IOffscreenScene
 
     public void Present(PictureViewport picture)
     {
-        Filter(picture.Width % Width == 0 && picture.Height % Height == 0 ? TextureFilter.Point : TextureFilter.Bilinear);
+        Filter(FilterFor(Width, Height, picture.Width, picture.Height));
         // Copied as it is: blending would let the see-through surfaces' alpha darken the picture.
         Rlgl.DisableColorBlend();
         _copy.Begin();
@@ -45,6 +45,10 @@ internal sealed class ScaledScene : IOffscreenScene
         CopyShader.End();
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>How a scene of <paramref name="width"/> by <paramref name="height"/> is sampled when stretched over a picture of <paramref name="pictureWidth"/> by <paramref name="pictureHeight"/>.</summary>
+    public static TextureFilter FilterFor(int width, int height, int pictureWidth, int pictureHeight) =>
+        pictureWidth % width == 0 && pictureHeight % height == 0 ? TextureFilter.Point : TextureFilter.Bilinear;
 
     public void Dispose()
     {
