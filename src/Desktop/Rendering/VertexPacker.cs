@@ -1,0 +1,80 @@
+using System.Numerics;
+using PMesh = Tetherdive.Platform.Rendering.Mesh;
+
+namespace Tetherdive.Desktop.Rendering;
+
+/// <summary>
+/// Lays a mesh's vertices out as the GPU takes them (positions, normals, colours as bytes, 16-bit
+/// indices) in arrays of its own that only grow, for an upload or a refresh that hands them over at
+/// once. The shared array pool would serve as well, but the compacting collection at the end of the
+/// warm-up empties it, so the first uploads in play would make new arrays; these stay, sized for the
+/// largest mesh sent so far (the scene's meshes are all sent behind the loading picture).
+/// </summary>
+internal sealed class VertexPacker
+{
+    private float[] _positions = [];
+    private float[] _normals = [];
+    private byte[] _colors = [];
+    private ushort[] _indices = [];
+
+    /// <summary>The positions packed last, three floats a vertex (the array may be longer).</summary>
+    public float[] Positions => _positions;
+
+    /// <summary>The normals packed last, three floats a vertex.</summary>
+    public float[] Normals => _normals;
+
+    /// <summary>The colours packed last, four bytes a vertex; not written for a mesh without colours.</summary>
+    public byte[] Colors => _colors;
+
+    /// <summary>The indices packed last by <see cref="PackIndices"/>.</summary>
+    public ushort[] Indices => _indices;
+
+    /// <summary>
+    /// Packs <paramref name="vertexCount"/> vertices of <paramref name="mesh"/>: its own vertices in
+    /// order when <paramref name="indexed"/>, else one vertex per index (plain triangles).
+    /// </summary>
+    public void PackVertices(PMesh mesh, int vertexCount, bool indexed)
+    {
+        Fit(ref _positions, vertexCount * 3);
+        Fit(ref _normals, vertexCount * 3);
+        var colors = mesh.Colors;
+        if (colors is not null) Fit(ref _colors, vertexCount * 4);
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        for (var v = 0; v < vertexCount; v++)
+        {
+            var source = indexed ? v : mesh.Indices[v];
+            Write3(_positions, v, positions[source]);
+            Write3(_normals, v, normals[source]);
+            if (colors is null) continue;
+            var c = colors[source];
+            _colors[v * 4] = ToByte(c.R);
+            _colors[v * 4 + 1] = ToByte(c.G);
+            _colors[v * 4 + 2] = ToByte(c.B);
+            _colors[v * 4 + 3] = ToByte(c.A);
+        }
+    }
+
+    /// <summary>Packs the first <paramref name="count"/> indices of <paramref name="mesh"/> as 16-bit indices.</summary>
+    public void PackIndices(PMesh mesh, int count)
+    {
+        Fit(ref _indices, count);
+        var indices = mesh.Indices;
+        for (var i = 0; i < count; i++) _indices[i] = (ushort)indices[i];
+    }
+
+    // Grown to the exact length: the largest mesh is sent behind the loading picture, and a margin would stay resident.
+    private static void Fit<T>(ref T[] array, int length)
+    {
+        if (array.Length < length) array = new T[length];
+    }
+
+    private static void Write3(float[] target, int index, Vector3 value)
+    {
+        target[index * 3] = value.X;
+        target[index * 3 + 1] = value.Y;
+        target[index * 3 + 2] = value.Z;
+    }
+
+    private static byte ToByte(float channel) => Platform.Rendering.Color.ToByte(channel);
+}

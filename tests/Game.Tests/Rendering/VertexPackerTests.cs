@@ -1,0 +1,90 @@
+using System.Numerics;
+using Tetherdive.Desktop.Rendering;
+using Tetherdive.Platform.Rendering;
+
+namespace Tetherdive.Game.Tests.Rendering;
+
+public sealed class VertexPackerTests
+{
+    [Fact]
+    public void PackVertices_Indexed_KeepsTheMeshsOwnVerticesInOrder()
+    {
+        var packer = new VertexPacker();
+        var mesh = Quad(colors: true);
+
+        packer.PackVertices(mesh, mesh.VertexCount, indexed: true);
+        packer.PackIndices(mesh, mesh.Indices.Length);
+
+        Assert.Equal([0f, 0f, 0f, 1f, 0f, 0f, 1f, 1f, 0f, 0f, 1f, 0f], packer.Positions[..12]);
+        Assert.Equal([0f, 0f, 1f], packer.Normals[9..12]);
+        Assert.Equal([255, 0, 0, 255], packer.Colors[..4]);
+        Assert.Equal([0, 1, 2, 0, 2, 3], packer.Indices[..6]);
+    }
+
+    [Fact]
+    public void PackVertices_AsPlainTriangles_GivesOneVertexPerIndex()
+    {
+        var packer = new VertexPacker();
+        var mesh = Quad(colors: false);
+
+        packer.PackVertices(mesh, mesh.Indices.Length, indexed: false);
+
+        // The second triangle (0, 2, 3) starts at the sixth float: corner 0 again, then corner 2.
+        Assert.Equal([0f, 0f, 0f, 1f, 1f, 0f], packer.Positions[9..15]);
+    }
+
+    [Fact]
+    public void Pack_AMeshNoLargerThanOneBefore_AllocatesNothing()
+    {
+        var packer = new VertexPacker();
+        var large = Strip(500);
+        var small = Strip(40);
+        // The large strip as plain triangles needs the most room of all: the arrays grow once, before the count.
+        packer.PackVertices(large, large.Indices.Length, indexed: false);
+        packer.PackIndices(large, large.Indices.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            packer.PackVertices(small, small.VertexCount, indexed: true);
+            packer.PackIndices(small, small.Indices.Length);
+            packer.PackVertices(large, large.VertexCount, indexed: true);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    private static Mesh Quad(bool colors)
+    {
+        var mesh = new Mesh("Quad");
+        Vector3[] positions = [Vector3.Zero, Vector3.UnitX, new(1f, 1f, 0f), Vector3.UnitY];
+        mesh.SetData(positions, [.. positions.Select(_ => Vector3.UnitZ)], [0, 1, 2, 0, 2, 3],
+            colors ? [new Color(1f, 0f, 0f, 1f), Color.White, Color.White, Color.White] : null);
+        return mesh;
+    }
+
+    // A strip of quads along x with colours: vertices in pairs, two triangles per quad.
+    private static Mesh Strip(int quads)
+    {
+        var positions = new Vector3[(quads + 1) * 2];
+        for (var i = 0; i <= quads; i++)
+        {
+            positions[i * 2] = new Vector3(i, 0f, 0f);
+            positions[i * 2 + 1] = new Vector3(i, 1f, 0f);
+        }
+
+        var indices = new int[quads * 6];
+        for (var q = 0; q < quads; q++)
+        {
+            var a = q * 2;
+            int[] quad = [a, a + 2, a + 3, a, a + 3, a + 1];
+            quad.CopyTo(indices, q * 6);
+        }
+
+        var mesh = new Mesh("Strip");
+        mesh.SetData(positions, [.. positions.Select(_ => Vector3.UnitZ)], indices, [.. positions.Select(_ => Color.White)]);
+        return mesh;
+    }
+}
