@@ -25,7 +25,10 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int NormalBuffer = 2;
     private const int ColorBuffer = 3;
 
-    private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Room for every mesh a few levels show at once: growing the table (its records inside) would make garbage in play.
+    private const int StartCapacity = 256;
+
+    private readonly Dictionary<PMesh, Entry> _entries = new(StartCapacity, ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> _stale = [];
     private readonly VertexPacker _packer = new();
     private int _frame;

@@ -7,15 +7,21 @@ namespace Tetherdive.Desktop.Rendering;
 /// Lays a mesh's vertices out as the GPU takes them (positions, normals, colours as bytes, 16-bit
 /// indices) in arrays of its own that only grow, for an upload or a refresh that hands them over at
 /// once. The shared array pool would serve as well, but the compacting collection at the end of the
-/// warm-up empties it, so the first uploads in play would make new arrays; these stay, sized for the
-/// largest mesh sent so far (the scene's meshes are all sent behind the loading picture).
+/// warm-up empties it, so the first uploads in play would make new arrays. The largest meshes are the
+/// levels' shelves and rocks, built in play (up to about 39,000 vertices, none of them coloured): the
+/// arrays are made that large from the start, about what the shared pool held once the first such
+/// shelf was sent (1.1 MB), and double when a larger mesh comes.
 /// </summary>
 internal sealed class VertexPacker
 {
-    private float[] _positions = [];
-    private float[] _normals = [];
-    private byte[] _colors = [];
-    private ushort[] _indices = [];
+    // Room from the start for the largest shelf of the first levels, and for the largest coloured mesh (a chest) several times over.
+    private const int StartVertices = 40960;
+    private const int StartColouredVertices = 8192;
+
+    private float[] _positions = new float[StartVertices * 3];
+    private float[] _normals = new float[StartVertices * 3];
+    private byte[] _colors = new byte[StartColouredVertices * 4];
+    private ushort[] _indices = new ushort[StartVertices];
 
     /// <summary>The positions packed last, three floats a vertex (the array may be longer).</summary>
     public float[] Positions => _positions;
@@ -23,7 +29,7 @@ internal sealed class VertexPacker
     /// <summary>The normals packed last, three floats a vertex.</summary>
     public float[] Normals => _normals;
 
-    /// <summary>The colours packed last, four bytes a vertex; not written for a mesh without colours.</summary>
+    /// <summary>The colours packed last, four bytes a vertex; left as they were for a mesh without colours.</summary>
     public byte[] Colors => _colors;
 
     /// <summary>The indices packed last by <see cref="PackIndices"/>.</summary>
@@ -63,10 +69,10 @@ internal sealed class VertexPacker
         for (var i = 0; i < count; i++) _indices[i] = (ushort)indices[i];
     }
 
-    // Grown to the exact length: the largest mesh is sent behind the loading picture, and a margin would stay resident.
     private static void Fit<T>(ref T[] array, int length)
     {
-        if (array.Length < length) array = new T[length];
+        if (array.Length >= length) return;
+        array = new T[(int)Math.Min(Array.MaxLength, BitOperations.RoundUpToPowerOf2((uint)length))];
     }
 
     private static void Write3(float[] target, int index, Vector3 value)

@@ -34,20 +34,22 @@ public sealed class VertexPackerTests
     }
 
     [Fact]
-    public void Pack_AMeshNoLargerThanOneBefore_AllocatesNothing()
+    public void Pack_MeshesNoLargerThanOnePackedBefore_AllocateNothing()
     {
         var packer = new VertexPacker();
-        var large = Strip(500);
-        var small = Strip(40);
-        // The large strip as plain triangles needs the most room of all: the arrays grow once, before the count.
-        packer.PackVertices(large, large.Indices.Length, indexed: false);
+        // Larger than the room the packer starts with: the arrays grow, once, before the count.
+        var large = Strip(25000, colors: true);
+        var smaller = Strip(20000, colors: true);
+        var plain = Strip(400, colors: false);
+        packer.PackVertices(large, large.VertexCount, indexed: true);
         packer.PackIndices(large, large.Indices.Length);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 3; i++)
         {
-            packer.PackVertices(small, small.VertexCount, indexed: true);
-            packer.PackIndices(small, small.Indices.Length);
+            packer.PackVertices(smaller, smaller.VertexCount, indexed: true);
+            packer.PackIndices(smaller, smaller.Indices.Length);
+            packer.PackVertices(plain, plain.Indices.Length, indexed: false);
             packer.PackVertices(large, large.VertexCount, indexed: true);
         }
 
@@ -65,8 +67,8 @@ public sealed class VertexPackerTests
         return mesh;
     }
 
-    // A strip of quads along x with colours: vertices in pairs, two triangles per quad.
-    private static Mesh Strip(int quads)
+    // A strip of quads along x: vertices in pairs, two triangles per quad.
+    private static Mesh Strip(int quads, bool colors)
     {
         var positions = new Vector3[(quads + 1) * 2];
         for (var i = 0; i <= quads; i++)
@@ -84,7 +86,7 @@ public sealed class VertexPackerTests
         }
 
         var mesh = new Mesh("Strip");
-        mesh.SetData(positions, [.. positions.Select(_ => Vector3.UnitZ)], indices, [.. positions.Select(_ => Color.White)]);
+        mesh.SetData(positions, [.. positions.Select(_ => Vector3.UnitZ)], indices, colors ? [.. positions.Select(_ => Color.White)] : null);
         return mesh;
     }
 }
