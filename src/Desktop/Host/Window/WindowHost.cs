@@ -6,6 +6,7 @@ using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
 using Tetherdive.Desktop.Rendering.Quality;
+using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Input;
 
@@ -114,8 +115,14 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var governed = (first.Width, first.Height);
             var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
             scene.Quality = quality.Level;
-            // A scene the game loads behind its loading screen has its meshes readied as the load's last step.
-            world.LoadStarted += load => load.AddFinishingStep(scene.MeshesOf(load));
+            // A scene the game loads behind its loading screen has its meshes, font sizes and textures
+            // readied as the load's last steps, so its first picture makes none of them.
+            var canvas = layers.OfType<OwnedLayer>().Select(layer => layer.Owned).OfType<CanvasRenderer>().First();
+            world.LoadStarted += load =>
+            {
+                load.AddFinishingStep(scene.MeshesOf(load));
+                load.AddFinishingStep(canvas.InterfaceOf(load, PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())));
+            };
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
             var previousStart = 0L;
