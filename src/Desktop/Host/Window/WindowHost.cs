@@ -49,6 +49,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     private bool _open;
     private WindowFrame? _frame;
 
+    // The connection that watches the mouse button, opened beside the game's start-up: it waits on the X server's answers.
+    private Task<X11ButtonWatch?>? _buttonWatch;
+
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
     public Action<FrameMeter>? AfterFrame { get; init; }
 
@@ -84,12 +87,13 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         _open = Raylib.IsWindowReady();
         if (!_open) return "could not open a window (the log file has Raylib's reason); --headless runs without one";
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
-        SetIcon(log);
         _frame = new WindowFrame(Path.Combine(files.DataFolder, WindowPlacementFile.FileName), log);
         _frame.Restore(sizeGiven: options.Size is not null);
-        // Something to look at at once, while the game builds.
+        // Something to look at at once, while the game builds; the icon (a picture to read and decode) comes after it.
         LoadingPicture.Show(title);
         FirstPictureMilliseconds = LoadingTimes.SinceProcessStart();
+        SetIcon(log);
+        _buttonWatch = Task.Run(X11ButtonWatch.Open);
         log.Debug($"The loading picture is shown, {FirstPictureMilliseconds:F0} ms after the process started.");
         return null;
     }
@@ -104,7 +108,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
             using var sounds = SoundPlayer.Attach(world, audio);
             var frame = _frame!;
-            using var input = new WindowInput();
+            using var input = new WindowInput(TakeButtonWatch());
             var focus = new FocusWatch();
             var notices = layers.OfType<NoticeBanner>().First();
             var screenshots = new Screenshots(session.Files.DataFolder, session.Log, TimeProvider.System);
@@ -125,6 +129,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             };
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
+            var collected = false;
             var previousStart = 0L;
             var resting = false;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
@@ -173,7 +178,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
                 if (session.Loading.GameActiveMilliseconds is not null)
-                    warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport));
+                    warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport, wholePicture: false), ref collected);
                 DrawPicture(layers, viewport);
                 if (world.Input.GetKeyDown(Key.F12)) notices.Show(TakeScreenshot(screenshots, viewport), ScreenshotNoticeSeconds);
                 Raylib.EndDrawing();
@@ -224,16 +229,25 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         return warm;
     }
 
-    private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport) =>
-        new(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+    // The warm-up; with wholePicture, its last step draws the whole picture once (a loading screen's frames draw it anyway).
+    private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport, bool wholePicture = true) =>
+        new(PictureLayers.WarmSteps(layers, viewport, wholePicture ? picture => DrawPicture(layers, picture) : null));
 
-    /// <summary>The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture.</summary>
-    private static WarmStart WarmSlices(GameSession session, WarmStart warm)
+    /// <summary>
+    /// The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture; in the
+    /// frame after its last slice, and alone there, the collection that hands the scraps of building back.
+    /// </summary>
+    private static WarmStart WarmSlices(GameSession session, WarmStart warm, ref bool collected)
     {
-        if (warm.Done) return warm;
-        warm.RunFor(WarmBudgetMilliseconds);
-        Rlgl.DrawRenderBatchActive();
-        if (!warm.Done) return warm;
+        if (!warm.Done)
+        {
+            warm.RunFor(WarmBudgetMilliseconds);
+            Rlgl.DrawRenderBatchActive();
+            return warm;
+        }
+
+        if (collected) return warm;
+        collected = true;
         // Building the game over the loading screen's frames left its scraps to the ordinary collections; one
         // compacting collection, while the loading screen still shows, hands their memory back before play.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -253,8 +267,17 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         if (mode == QualityMode.Auto) QualityPreference.Settle(world.Preferences, settled, picture.Width, picture.Height);
     }
 
+    // The button watch opened beside the start-up, once it is ready; whoever takes it disposes it.
+    private X11ButtonWatch? TakeButtonWatch()
+    {
+        var watch = _buttonWatch?.GetAwaiter().GetResult();
+        _buttonWatch = null;
+        return watch;
+    }
+
     public void Dispose()
     {
+        TakeButtonWatch()?.Dispose();
         if (_open) Raylib.CloseWindow();
         _open = false;
         RaylibLog.Stop();
