@@ -71,7 +71,7 @@ internal static class GameScene
             worker.GetAwaiter().GetResult();
             return true;
         })
-        { Share = () => Volatile.Read(ref made) / (float)ContentHolders.Length };
+        { Share = () => Volatile.Read(ref made) / (float)ContentHolders.Length, Waits = true };
     }
 
     private static readonly Type[] ContentHolders =

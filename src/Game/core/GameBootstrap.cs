@@ -64,7 +64,8 @@ public static class GameBootstrap
         if (!warmUp.IsCompleted) return false;
         JoinWarmUp(world, warmUp, name);
         return true;
-    });
+    })
+    { Waits = true };
 
     /// <summary>
     /// Waits for <paramref name="warmUp"/>. One that failed costs smoothness, not the game: as in play with

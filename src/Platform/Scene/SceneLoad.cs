@@ -7,7 +7,8 @@ namespace Tetherdive.Platform.Scene;
 /// (<see cref="SceneDefinition.Steps"/> and whatever <see cref="AddStep"/> added), then one root recipe
 /// after another, then the finishing steps (<see cref="AddFinishingStep"/>), then the whole scene comes
 /// to life at once. Each frame does one piece of work, or,
-/// with a <see cref="FrameBudgetMilliseconds"/>, as many pieces as fit in it (at least one).
+/// with a <see cref="FrameBudgetMilliseconds"/>, as many pieces as fit in it (at least one); a step that
+/// waits for a worker (<see cref="LoadStep.Waits"/>) is asked once a frame.
 /// A step that throws abandons the load: it is logged, <see cref="Error"/> says why, and the scene
 /// never comes to life. A root recipe that throws is logged and its root left out.
 /// </summary>
@@ -144,9 +145,15 @@ public sealed class SceneLoad
         var start = Stopwatch.GetTimestamp();
         do
         {
-            var inStep = CurrentStep is not null;
-            var name = CurrentStep?.Name ?? "root recipe";
-            if (callbacks.Run(this, name, static l => l.BuildNextNoting()) || !inStep) continue;
+            var step = CurrentStep;
+            var name = step?.Name ?? "root recipe";
+            if (callbacks.Run(this, name, static l => l.BuildNextNoting()) || step is null)
+            {
+                // A step still waiting for its worker: asking again this frame would only spin.
+                if (step is { Waits: true } && CurrentStep == step) break;
+                continue;
+            }
+
             if (Failed is { } failed) callbacks.Run(this, failed, nameof(Failed), static (load, handlers) => handlers(load));
             return false;
         }

@@ -75,6 +75,32 @@ public sealed class SceneLoadStepTests
     }
 
     [Fact]
+    public void AWaitingStep_IsAskedOnceAFrame_AndTheLoadGoesOnInTheFrameItFinishes()
+    {
+        using var host = new TestWorld();
+        var calls = new List<string>();
+        var finished = false;
+        var waiting = new LoadStep("content", 1f, () =>
+        {
+            calls.Add("content");
+            return finished;
+        })
+        { Waits = true };
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, waiting, Sliced("meshes", 1f, 2, calls))));
+        // Room for the meshes' two slices on any machine; a waiting step asked over and over would fill it.
+        load.FrameBudgetMilliseconds = 1000;
+
+        host.Step(3);
+        Assert.Equal(["content", "content", "content"], calls);
+
+        finished = true;
+        host.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Equal(["content", "content", "content", "content", "meshes", "meshes", "root", "root.Awake", "root.OnEnable"], calls);
+    }
+
+    [Fact]
     public void AStepThatThrows_AbandonsTheLoad_LogsAndSaysWhy()
     {
         using var host = new TestWorld();
