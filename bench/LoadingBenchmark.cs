@@ -12,7 +12,9 @@ namespace Tetherdive.Bench;
 /// build of src/Desktop, as a player starts it) opens on a fresh save folder and plays the scripted dive
 /// for 600 frames after its loading screen hands over. For both: the first picture (milliseconds from the
 /// process's start); for the game also, from its report, the game scene active, the hand-over, the loading
-/// frames (how many, the worst) and the worst of the 600 frames after the hand-over.
+/// frames (how many, the worst), the worst of the 600 frames after the hand-over and the methods the game's
+/// thread compiled before play. Each figure ends with its median and range over the rounds, the two start
+/// figures as ratios to the bare window's first picture.
 /// Options: <c>loading [ROUNDS] [WxH]</c> (default 3 rounds, 540x960).
 /// </summary>
 internal sealed class LoadingBenchmark : IBenchmark

@@ -41,11 +41,12 @@ public sealed class GameSceneBuildTests
         overFrames.World.LoadStarted += load => game = load;
         GameBootstrap.StartOnLoadingScreen(overFrames.World, "Tetherdive");
 
-        overFrames.StepUntil(() =>
+        // Frames cost nothing here: the content worker beside them may take seconds on a busy machine.
+        overFrames.StepUntilWithin(() =>
         {
             if (game is not null) progress.Add(game.Progress);
             return overFrames.World.ActiveScene.Name == GameBootstrap.SceneName;
-        }, maxFrames: 1200);
+        }, TimeSpan.FromMinutes(2));
 
         Assert.Equal(Describe(atOnce.World), Describe(overFrames.World));
         for (var i = 1; i < progress.Count; i++) Assert.True(progress[i] >= progress[i - 1], $"The bar went back at frame {i + 1}: {progress[i - 1]} then {progress[i]}.");

@@ -129,7 +129,10 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             };
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
-            var collected = false;
+            // The loading screen's own font sizes and textures, then its first drawing (the shaders, the scene's
+            // buffers), are made first, a slice a frame, each frame showing the still loading picture meanwhile.
+            var screen = session.Loading.OnLoadingScreen ? NewWarmStart(layers, first) : null;
+            var framesWarm = 0;
             var previousStart = 0L;
             var resting = false;
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
@@ -177,9 +180,19 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
-                if (session.Loading.GameActiveMilliseconds is not null)
-                    warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport, wholePicture: false), ref collected);
-                DrawPicture(layers, viewport);
+                if (screen is { Done: false })
+                {
+                    screen.RunFor(WarmBudgetMilliseconds);
+                    Rlgl.DrawRenderBatchActive();
+                    LoadingPicture.Draw(session.Entry.Name);
+                }
+                else
+                {
+                    if (session.Loading.GameActiveMilliseconds is not null)
+                        warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport, wholePicture: false), ref framesWarm);
+                    DrawPicture(layers, viewport);
+                }
+
                 if (world.Input.GetKeyDown(Key.F12)) notices.Show(TakeScreenshot(screenshots, viewport), ScreenshotNoticeSeconds);
                 Raylib.EndDrawing();
                 input.Sample(world.Input, CurrentViewport());
@@ -233,11 +246,16 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport, bool wholePicture = true) =>
         new(PictureLayers.WarmSteps(layers, viewport, wholePicture ? picture => DrawPicture(layers, picture) : null));
 
+    // The frame, counted from the one after the warm-up's last slice, that collects: after the game scene's
+    // first frame, whose start-up (the first floors built) is the loading screen's heaviest frame.
+    private const int CollectingFrame = 2;
+
     /// <summary>
-    /// The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture; in the
-    /// frame after its last slice, and alone there, the collection that hands the scraps of building back.
+    /// The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture; a few
+    /// frames after its last slice (<paramref name="framesWarm"/> counts them), and alone in its frame, the
+    /// collection that hands the scraps of building back.
     /// </summary>
-    private static WarmStart WarmSlices(GameSession session, WarmStart warm, ref bool collected)
+    private static WarmStart WarmSlices(GameSession session, WarmStart warm, ref int framesWarm)
     {
         if (!warm.Done)
         {
@@ -246,8 +264,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             return warm;
         }
 
-        if (collected) return warm;
-        collected = true;
+        if (++framesWarm != CollectingFrame) return warm;
         // Building the game over the loading screen's frames left its scraps to the ordinary collections; one
         // compacting collection, while the loading screen still shows, hands their memory back before play.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
