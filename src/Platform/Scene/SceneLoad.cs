@@ -22,6 +22,7 @@ public sealed class SceneLoad
     private float _stepWeightDone;
     private float _stepWeight;
     private int _next;
+    private double _spentThisFrame;
 
     internal SceneLoad(SceneDefinition definition, int buildIndex, LoadSceneMode mode)
     {
@@ -108,6 +109,13 @@ public sealed class SceneLoad
     /// <summary>The root objects built so far, detached, not yet alive.</summary>
     public IReadOnlyList<GameObject> BuiltRoots => _built;
 
+    /// <summary>
+    /// True once the built scene may come to life this frame: always without a budget; with one, only when
+    /// this frame's pieces left at least half of it, so that coming to life (its creation hooks, then its
+    /// first picture) does not land on a frame already full of building.
+    /// </summary>
+    internal bool MayComeToLifeNow => FrameBudgetMilliseconds <= 0 || _spentThisFrame < FrameBudgetMilliseconds / 2;
+
     /// <summary>True once every step has run and every root's recipe (a recipe that threw counts as run: its root is left out).</summary>
     internal bool AllBuilt => _step >= _steps.Count && _next >= Definition.Roots.Count && _finished >= _finishing.Count;
 
@@ -143,6 +151,8 @@ public sealed class SceneLoad
         // A world that rethrew the failure to its caller may be stepped again: the load stays abandoned.
         if (Error is not null) return false;
         var start = Stopwatch.GetTimestamp();
+        _spentThisFrame = 0;
+        if (AllBuilt) return true;
         do
         {
             var step = CurrentStep;
@@ -159,6 +169,7 @@ public sealed class SceneLoad
         }
         while (!AllBuilt && Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMilliseconds);
 
+        _spentThisFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return true;
     }
 

@@ -75,6 +75,31 @@ public sealed class SceneLoadStepTests
     }
 
     [Fact]
+    public void ALoadWhoseLastPieceFilledTheFramesBudget_ComesToLifeInTheNextFrame()
+    {
+        using var host = new TestWorld();
+        var calls = new List<string>();
+        var heavy = new LoadStep("meshes", 1f, () =>
+        {
+            // Twice the budget, however fast the machine.
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < 10) { }
+            calls.Add("meshes");
+            return true;
+        });
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(new SceneDefinition("s", []) { Steps = [heavy] }));
+        load.FrameBudgetMilliseconds = 5;
+
+        host.Step();
+        Assert.Equal(["meshes"], calls);
+        Assert.False(load.IsDone);
+
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(["meshes"], calls);
+    }
+
+    [Fact]
     public void AWaitingStep_IsAskedOnceAFrame_AndTheLoadGoesOnInTheFrameItFinishes()
     {
         using var host = new TestWorld();
