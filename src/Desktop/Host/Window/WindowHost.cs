@@ -207,7 +207,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
-                WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
+                // While the game scene is built behind the loading screen there is work left for every moment:
+                // the next frame starts at once instead of waiting for the next 60th of a second.
+                WaitForNextFrame(start, session.IsBuildingScene ? 0 : world.Time.TargetFrameRate, input, world.Input);
             }
 
             frame.Keep();
