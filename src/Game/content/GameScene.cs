@@ -48,25 +48,25 @@ internal static class GameScene
     /// <summary>
     /// The shared content the scene's recipe uses, made beside the loading screen instead of in its frames:
     /// the sounds, the models of the catch, the tools, the stations and the seabed, the catalogues and the
-    /// pages' pictures, each holder's one-time set-up run in turn on a worker, then the rock of every floor shape. The step is done when the
+    /// pages' pictures, each holder's one-time set-up run in turn on a worker, then the rock of every floor shape. The worker
+    /// starts at once, beside whatever the program does before the load's first frame; the step is done when the
     /// worker is; its share is the holders made so far; what the worker threw fails the load.
     /// </summary>
     public static LoadStep ContentStep()
     {
-        Task? worker = null;
         var made = 0;
+        var worker = Tetherdive.Game.LevelWarmUp.StartInNoWorld(() =>
+        {
+            foreach (var holder in ContentHolders)
+            {
+                RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
+                Interlocked.Increment(ref made);
+            }
+
+            SeabedContent.SculptRock();
+        });
         return new LoadStep("content", ContentHolders.Length, () =>
         {
-            worker ??= Tetherdive.Game.LevelWarmUp.StartInNoWorld(() =>
-            {
-                foreach (var holder in ContentHolders)
-                {
-                    RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
-                    Interlocked.Increment(ref made);
-                }
-
-                SeabedContent.SculptRock();
-            });
             if (!worker.IsCompleted) return false;
             worker.GetAwaiter().GetResult();
             return true;
