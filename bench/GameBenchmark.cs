@@ -89,7 +89,7 @@ internal sealed class GameBenchmark : IBenchmark
         Console.WriteLine($"allocated:           {steady.DescribeAllocations()} (those collect catch and save)");
         Console.WriteLine($"amid the catch:      {amid.Describe()} (in floor {amidFloor - 1}, hold {hold.Capacity} of {hold._capacityScript.max})");
         Console.WriteLine($"allocated:           {amid.DescribeAllocations()}");
-        Console.WriteLine($"carried to floor {manager.currentFloor}: {buildFrames.Count} frames built a level, first {buildFrames[0]:F2} ms, later mean {buildFrames.Skip(1).Average():F2} ms, max {buildFrames.Skip(1).Max():F2} ms");
+        Console.WriteLine($"carried to floor {manager.currentFloor}: {buildFrames.Count} frames built a level: {FrameTiming.DescribeBuilds(buildFrames)}");
         Console.WriteLine($"other frames:        mean {otherFrames.Average() * 1000:F1} us, max {otherFrames.Max():F2} ms at frame {otherFrames.IndexOf(otherFrames.Max())} of the descent");
         return 0;
     }

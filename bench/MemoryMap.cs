@@ -1,62 +1,117 @@
-using System.Globalization;
+using System.Buffers.Text;
+using System.Text;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 
 namespace Tetherdive.Bench;
 
 /// <summary>
-/// What this process's resident memory is made of right now, from /proc/self/smaps: the managed heap,
-/// the software renderer's and the other libraries' code and data, and the anonymous memory the
-/// drawing library and the GL driver hold (textures, meshes, buffers and fonts live there on a
-/// software renderer), in MiB.
+/// What this process's resident memory is made of right now, in MiB: the code of the GL driver, the
+/// runtime, the game and the other libraries (from /proc/self/smaps); the code the JIT compiled; the
+/// window's shared picture; the managed heap (by the collector's count); and the rest of the anonymous
+/// memory split into what the game handed the GPU and the sound device (textures, render targets,
+/// meshes, sounds: on a software renderer they sit in main memory) and what is left, the driver's and
+/// the libraries' own (compiled shaders, draw buffers, the window's buffers, their allocations).
 /// </summary>
 internal static class MemoryMap
 {
     private const double MiB = 1024 * 1024;
+
+    private const string Anonymous = "driver's and libraries' own (shaders, draw and window buffers, malloc)";
+
+    // The map is read into this buffer and parsed in place: looked at every few frames, it must not fill the managed heap it measures.
+    private static readonly byte[] Buffer = new byte[1 << 16];
 
     /// <summary>Resident MiB by part, largest first; empty where /proc cannot be read.</summary>
     public static List<(string Part, double MiB)> Parts()
     {
         var parts = new Dictionary<string, double>();
         if (!File.Exists("/proc/self/smaps")) return [];
-        var part = "";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        var part = Anonymous;
+        using (var map = new FileStream("/proc/self/smaps", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1))
         {
-            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
-                part = PartOf(fields.Length > 5 ? fields[5] : "");
-            else if (fields.Length >= 2 && fields[0] == "Rss:")
-                parts[part] = parts.GetValueOrDefault(part) + long.Parse(fields[1], CultureInfo.InvariantCulture) * 1024 / MiB;
+            var held = 0;
+            int read;
+            while ((read = map.Read(Buffer, held, Buffer.Length - held)) > 0)
+            {
+                var text = Buffer.AsSpan(0, held + read);
+                int end;
+                while ((end = text.IndexOf((byte)'\n')) >= 0)
+                {
+                    part = Take(text[..end], part, parts);
+                    text = text[(end + 1)..];
+                }
+
+                text.CopyTo(Buffer);
+                held = text.Length;
+            }
         }
 
-        // The managed heap is anonymous memory too: take it out by the collector's own count.
-        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / MiB;
-        if (parts.TryGetValue(Anonymous, out var anonymous))
+        // The managed heap and what the game loaded are anonymous memory too: taken out by their own counts.
+        var anonymous = parts.GetValueOrDefault(Anonymous);
+        (string, long)[] counted =
+        [
+            ("font coverage (managed)", MemoryAccount.FontCoverage),
+            ("managed heap (the rest)", GC.GetGCMemoryInfo().TotalCommittedBytes - MemoryAccount.FontCoverage),
+            ("textures (allocated)", MemoryAccount.Textures),
+            ("render targets", MemoryAccount.RenderTargets),
+            ("meshes", MemoryAccount.Meshes),
+            ("sounds", MemoryAccount.Sounds),
+        ];
+        foreach (var (name, bytes) in counted)
         {
-            var inHeap = Math.Min(managed, anonymous);
-            parts[Anonymous] = anonymous - inHeap;
-            parts["managed heap (committed)"] = inHeap;
+            var taken = Math.Min(anonymous, bytes / MiB);
+            parts[name] = taken;
+            anonymous -= taken;
         }
 
-        return parts.OrderByDescending(p => p.Value).Select(p => (p.Key, p.Value)).ToList();
+        parts[Anonymous] = anonymous;
+        return parts.Where(p => p.Value >= 0.05).OrderByDescending(p => p.Value).Select(p => (p.Key, p.Value)).ToList();
     }
 
-    /// <summary>"anonymous 80.1, libgallium 40.2, ..." for the largest parts.</summary>
+    /// <summary>"GL driver code 53.8, managed heap 20.1, ..." for the largest parts.</summary>
     public static string Describe(List<(string Part, double MiB)> parts, int count = 6) =>
         string.Join(", ", parts.Take(count).Select(p => $"{p.Part} {p.MiB:F1}"));
 
-    private const string Anonymous = "anonymous (driver and drawing library: textures, meshes, buffers, fonts; the JIT's code)";
+    // One line of the map: a mapping's first line names what the following Rss line belongs to.
+    private static string Take(ReadOnlySpan<byte> line, string part, Dictionary<string, double> parts)
+    {
+        if (line.StartsWith("Rss:"u8))
+        {
+            if (!Utf8Parser.TryParse(line[4..].TrimStart((byte)' '), out long kilobytes, out _)) return part;
+            parts[part] = parts.GetValueOrDefault(part) + kilobytes * 1024 / MiB;
+            return part;
+        }
+
+        var dash = line.IndexOf((byte)'-');
+        var space = line.IndexOf((byte)' ');
+        if (dash <= 0 || space < dash || !Utf8Parser.TryParse(line[..dash], out ulong _, out _, 'x')) return part;
+        // Address range, permissions, offset, device, inode, then the path after the spaces.
+        var rest = line;
+        for (var field = 0; field < 5; field++)
+        {
+            rest = rest.TrimStart((byte)' ');
+            var gap = rest.IndexOf((byte)' ');
+            rest = gap < 0 ? [] : rest[gap..];
+        }
+
+        rest = rest.Trim((byte)' ');
+        return PartOf(rest.Length == 0 ? "" : Encoding.UTF8.GetString(rest));
+    }
 
     private static string PartOf(string path)
     {
-        if (path.Length == 0 || path.StartsWith("[anon", StringComparison.Ordinal)) return Anonymous;
-        if (path == "[heap]") return "native heap (malloc: driver, drawing library, runtime)";
-        if (path.StartsWith('[')) return "stacks and kernel";
+        if (path.Length == 0 || path.StartsWith("[anon", StringComparison.Ordinal) || path == "[heap]" || path.StartsWith("[stack", StringComparison.Ordinal)) return Anonymous;
+        if (path.Contains("doublemapper", StringComparison.Ordinal)) return "JIT-compiled code and stubs";
+        if (path.StartsWith("/SYSV", StringComparison.Ordinal)) return "window's shared picture (X)";
+        if (path.StartsWith('[')) return "kernel";
         var name = Path.GetFileName(path);
         if (name.StartsWith("libgallium", StringComparison.Ordinal) || name.StartsWith("libLLVM", StringComparison.Ordinal) || name.Contains("dri", StringComparison.Ordinal))
             return "GL driver code (Mesa, LLVM)";
-        if (name.StartsWith("Tetherdive", StringComparison.Ordinal)) return "game images";
         if (name.StartsWith("libcoreclr", StringComparison.Ordinal) || name.StartsWith("libclrjit", StringComparison.Ordinal) || name.StartsWith("System.", StringComparison.Ordinal) || name.StartsWith("Microsoft.", StringComparison.Ordinal))
-            return ".NET runtime and its images";
-        if (name.Contains("raylib", StringComparison.OrdinalIgnoreCase) || name.StartsWith("Jitter", StringComparison.Ordinal)) return "raylib and Jitter";
+            return ".NET runtime and framework code";
+        if (name.StartsWith("Tetherdive", StringComparison.Ordinal) || name.Contains("raylib", StringComparison.OrdinalIgnoreCase) || name.StartsWith("Jitter", StringComparison.Ordinal))
+            return "game, Raylib and Jitter code";
         return "other libraries and files";
     }
 }

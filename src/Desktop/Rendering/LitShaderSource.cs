@@ -109,7 +109,9 @@ public static class LitShaderSource
             float low = min(viewPosition.y, worldPosition.y);
             float high = max(viewPosition.y, worldPosition.y);
             float inWater = clamp((fogCeiling - low) / max(high - low, 0.0001), 0.0, 1.0);
-            float fog = exp(-pow(fogDensity * length(worldPosition - viewPosition) * inWater, 2.0));
+            // Squared by hand: pow() costs a logarithm and an exponential per pixel on a software renderer.
+            float thickness = fogDensity * length(worldPosition - viewPosition) * inWater;
+            float fog = exp(-thickness * thickness);
             float row = clamp((gl_FragCoord.y - pictureRows.x) / max(pictureRows.y, 1.0), 0.0, 1.0);
             finalColor = vec4(mix(mix(fogBottom, fogTop, row), color, fog), albedo.a);
         }

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using PMesh = Tetherdive.Platform.Rendering.Mesh;
 
 namespace Tetherdive.Desktop.Rendering;
@@ -25,6 +27,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> _stale = [];
+    // The records of freed meshes, for the next meshes uploaded: a level scrolling back into view makes no garbage.
+    private readonly Stack<Entry> _spare = [];
     private int _frame;
 
     public int Count => _entries.Count;
@@ -38,8 +42,10 @@ internal sealed unsafe class MeshCache : IDisposable
             if (_frame - entry.LastUsed > UnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            Raylib.UnloadMesh(_entries[mesh].Raylib);
+            var entry = _entries[mesh];
+            Unload(entry);
             _entries.Remove(mesh);
+            _spare.Push(entry);
         }
 
         _stale.Clear();
@@ -55,7 +61,9 @@ internal sealed unsafe class MeshCache : IDisposable
             return entry.Gpu;
         }
 
-        entry = new Entry { Version = mesh.Version, LastUsed = _frame };
+        entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Version = mesh.Version;
+        entry.LastUsed = _frame;
         Upload(entry, mesh);
         _entries.Add(mesh, entry);
         return entry.Gpu;
@@ -63,7 +71,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadMesh(entry.Raylib);
+        foreach (var entry in _entries.Values) Unload(entry);
         _entries.Clear();
     }
 
@@ -72,7 +80,7 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.Version = mesh.Version;
         if (entry.Vertices != mesh.VertexCount || entry.Indices != mesh.Indices.Length)
         {
-            Raylib.UnloadMesh(entry.Raylib);
+            Unload(entry);
             Upload(entry, mesh);
             return;
         }
@@ -132,7 +140,18 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.Gpu = new GpuMesh(entry.Raylib.VaoId, vertexCount, indexCount, mesh.Colors is not null);
         entry.Vertices = mesh.VertexCount;
         entry.Indices = mesh.Indices.Length;
+        MemoryAccount.Mesh(BufferBytes(entry.Gpu), 1);
     }
+
+    private static void Unload(Entry entry)
+    {
+        MemoryAccount.Mesh(BufferBytes(entry.Gpu), -1);
+        Raylib.UnloadMesh(entry.Raylib);
+    }
+
+    // Positions and normals, colours where it has them, 16-bit indices.
+    private static long BufferBytes(GpuMesh mesh) =>
+        (long)mesh.VertexCount * (6 * sizeof(float) + (mesh.HasColors ? 4 : 0)) + (long)mesh.IndexCount * sizeof(ushort);
 
     /// <summary>A mesh's vertices laid out as the GPU takes them, in arrays borrowed from the shared pool.</summary>
     private readonly ref struct PackedVertices

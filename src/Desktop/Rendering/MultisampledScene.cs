@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Desktop.Host.Window;
 
 namespace Tetherdive.Desktop.Rendering;
@@ -14,6 +15,7 @@ internal sealed class MultisampledScene : IOffscreenScene
     private readonly GlMultisample _gl;
     private readonly uint _framebuffer;
     private readonly uint _color;
+    private readonly int _samples;
 
     public MultisampledScene(GlMultisample gl, int width, int height, int samples)
     {
@@ -26,6 +28,8 @@ internal sealed class MultisampledScene : IOffscreenScene
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer, 0);
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         Complete = Rlgl.FramebufferComplete(_framebuffer);
+        _samples = samples;
+        MemoryAccount.RenderTarget(width, height, samples, 1);
     }
 
     /// <summary>False when the driver refused the buffers (the caller then draws without them).</summary>
@@ -49,6 +53,7 @@ internal sealed class MultisampledScene : IOffscreenScene
     /// <summary>Frees the colour buffer; unloading the framebuffer frees its depth buffer with it.</summary>
     public void Dispose()
     {
+        MemoryAccount.RenderTarget(Width, Height, _samples, -1);
         _gl.DeleteRenderbuffer(_color);
         Rlgl.UnloadFramebuffer(_framebuffer);
     }

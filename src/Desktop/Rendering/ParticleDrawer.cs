@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Platform.Rendering;
 using PCamera = Tetherdive.Platform.Rendering.Camera;
 
@@ -19,6 +21,7 @@ internal sealed class ParticleDrawer : IDisposable
         var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        MemoryAccount.Texture(_dot, 1);
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
@@ -74,7 +77,11 @@ internal sealed class ParticleDrawer : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_dot);
+    public void Dispose()
+    {
+        MemoryAccount.Texture(_dot, -1);
+        Raylib.UnloadTexture(_dot);
+    }
 
     private static Platform.Rendering.Color Fade(Platform.Rendering.Color color, Vector3 fog, float clear) =>
         new(fog.X + (color.R - fog.X) * clear, fog.Y + (color.G - fog.Y) * clear, fog.Z + (color.B - fog.Z) * clear, color.A);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Desktop.Host.Window;
 
 namespace Tetherdive.Desktop.Rendering;
@@ -16,6 +17,7 @@ internal sealed class ScaledScene : IOffscreenScene
     public ScaledScene(int width, int height)
     {
         _target = Raylib.LoadRenderTexture(width, height);
+        MemoryAccount.RenderTarget(width, height, 1, 1);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
@@ -36,5 +38,9 @@ internal sealed class ScaledScene : IOffscreenScene
         Rlgl.EnableColorBlend();
     }
 
-    public void Dispose() => Raylib.UnloadRenderTexture(_target);
+    public void Dispose()
+    {
+        MemoryAccount.RenderTarget(Width, Height, 1, -1);
+        Raylib.UnloadRenderTexture(_target);
+    }
 }

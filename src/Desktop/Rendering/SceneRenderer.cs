@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Desktop.Host.Window;
 using Tetherdive.Desktop.Rendering.Quality;
 using Tetherdive.Platform.Collections;
@@ -104,14 +105,18 @@ public sealed class SceneRenderer : IPictureDrawer
         SortCameras();
         (int Width, int Height) window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var offscreen = _target.For(Quality, viewport);
+        // The window clears only its bars: the picture is filled here, by a camera's background or else in black.
+        var fills = FillsPicture();
         if (offscreen is null)
         {
+            if (!fills) ClearToBlack(viewport.X, window.Height - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
             DrawCameras(overInterface: false, viewport, window);
         }
         else
         {
             Rlgl.DrawRenderBatchActive();
             offscreen.Bind();
+            if (!fills) ClearToBlack(0, 0, offscreen.Width, offscreen.Height);
             DrawCameras(overInterface: false, new PictureViewport(0, 0, offscreen.Width, offscreen.Height), (offscreen.Width, offscreen.Height));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableFramebuffer();
@@ -137,6 +142,7 @@ public sealed class SceneRenderer : IPictureDrawer
             if (renderer.Enabled && renderer.RenderMesh is not null) _iconRenderers.Add(renderer);
 
         var target = Raylib.LoadRenderTexture(size, size);
+        MemoryAccount.RenderTarget(size, size, 1, 1);
         _icons.Add(target);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(target);
@@ -152,7 +158,12 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var icon in _icons) Raylib.UnloadRenderTexture(icon);
+        foreach (var icon in _icons)
+        {
+            MemoryAccount.RenderTarget(icon.Texture.Width, icon.Texture.Height, 1, -1);
+            Raylib.UnloadRenderTexture(icon);
+        }
+
         _icons.Clear();
         _batches.Dispose();
         _target.Dispose();
@@ -210,7 +221,39 @@ public sealed class SceneRenderer : IPictureDrawer
     private void DrawCameras(bool overInterface, PictureViewport picture, (int Width, int Height) framebuffer)
     {
         foreach (var camera in _cameraOrder)
-            if (camera.DrawsOverInterface == overInterface) DrawCamera(camera, picture, framebuffer);
+            if (camera.DrawsOverInterface == overInterface && Shows(camera)) DrawCamera(camera, picture, framebuffer);
+    }
+
+    // True when a camera under the interface paints its background over the whole picture.
+    private bool FillsPicture()
+    {
+        foreach (var camera in _cameraOrder)
+            if (!camera.DrawsOverInterface && camera.ClearFlags == CameraClear.Background && camera.Rect == ViewportRect.Full) return true;
+        return false;
+    }
+
+    // A camera that paints no background and sees nothing on its layers (the chest camera between two
+    // chests) would only clear depth for a window's worth of pixels: a software renderer's millisecond spent on nothing.
+    private bool Shows(PCamera camera)
+    {
+        if (camera.ClearFlags == CameraClear.Background || camera == _world.Rendering.MainCamera) return true;
+        var view = camera.View;
+        var renderers = _world.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].RenderMesh is not null && view.Sees(renderers[i])) return true;
+        var emitters = _world.Rendering.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+            if (emitters[i].ParticleCount > 0 && view.Sees(emitters[i].GameObject.Layer, emitters[i].Bounds)) return true;
+        return false;
+    }
+
+    // glY counts rows from the bottom of the framebuffer.
+    private static void ClearToBlack(int x, int glY, int width, int height)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, width, height);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DisableScissorTest();
     }
 
     private void DrawCamera(PCamera camera, PictureViewport viewport, (int Width, int Height) framebuffer)
@@ -244,6 +287,9 @@ public sealed class SceneRenderer : IPictureDrawer
             Rlgl.EnableDepthTest();
             DrawWorldOverlay?.Invoke(camera);
             Rlgl.DrawRenderBatchActive();
+            // What follows (the scene's picture carried onto the window, the interface) draws without
+            // depth: the window's depth buffer is not cleared unless a camera draws into it.
+            Rlgl.DisableDepthTest();
         }
 
         Rlgl.DisableScissorTest();
@@ -335,24 +381,32 @@ public sealed class SceneRenderer : IPictureDrawer
     {
         switch (flags)
         {
-            case CameraClear.Background:
+            case CameraClear.Background when settings.BackgroundTop == settings.BackgroundBottom:
                 Raylib.ClearBackground(settings.BackgroundBottom.ToRaylib());
+                break;
+            case CameraClear.Background:
+                // The gradient covers every pixel: clearing their colour first would fill them twice.
+                ClearDepth();
                 DrawBackground(settings.BackgroundTop, settings.BackgroundBottom);
                 break;
             case CameraClear.DepthOnly:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
             case CameraClear.Nothing:
                 break;
         }
     }
 
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
     // A full-viewport quad in clip space, top colour above, bottom colour below.
     private static void DrawBackground(Platform.Rendering.Color top, Platform.Rendering.Color bottom)
     {
-        if (top == bottom) return;
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();

@@ -1,23 +1,28 @@
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 
 namespace Tetherdive.Desktop.Ui;
 
 /// <summary>
 /// One loaded font size: the Raylib font, a quick table from character to glyph, and where each glyph
-/// drawn so far sits in the interface atlas (copied in on first use).
+/// drawn so far sits in the interface atlas (copied in on first use). A face loaded from a file keeps its
+/// glyphs' coverage instead of Raylib's glyph images and texture; the texture is made only when asked for.
 /// </summary>
 internal sealed unsafe class FontFace
 {
     private const int TableSize = 256;
     private readonly int[] _glyphOf = new int[TableSize];
     private readonly (TextureRegion Region, int Generation)[] _placed;
-    private readonly bool _owned;
+    private readonly GlyphCoverage? _coverage;
     private readonly int _fallback;
+    private Font _font;
 
-    public FontFace(Font font, bool owned)
+    /// <summary>A face of <paramref name="font"/>; with <paramref name="coverage"/> it is owned (unloaded with the face) and has no texture yet.</summary>
+    public FontFace(Font font, GlyphCoverage? coverage)
     {
-        Font = font;
-        _owned = owned;
+        _font = font;
+        _coverage = coverage;
         Array.Fill(_glyphOf, -1);
         _placed = new (TextureRegion, int)[font.GlyphCount];
         Array.Fill(_placed, (default, -1));
@@ -30,7 +35,18 @@ internal sealed unsafe class FontFace
         _fallback = _glyphOf['?'] >= 0 ? _glyphOf['?'] : 0;
     }
 
-    public Font Font { get; }
+    /// <summary>The font's glyph metrics and rectangles (its texture may not be made yet: see <see cref="Textured"/>).</summary>
+    public Font Font => _font;
+
+    /// <summary>The font with its texture, made on first use, for Raylib's own text drawing.</summary>
+    public Font Textured
+    {
+        get
+        {
+            if (_coverage is not null && _font.Texture.Id == 0) _font.Texture = _coverage.MakeTexture(_font);
+            return _font;
+        }
+    }
 
     /// <summary>The size the glyphs were rasterised at, in pixels.</summary>
     public int PixelSize => Font.BaseSize;
@@ -68,31 +84,57 @@ internal sealed unsafe class FontFace
 
     public void Unload()
     {
-        if (_owned) Raylib.UnloadFont(Font);
+        if (_coverage is null) return;
+        MemoryAccount.Texture(_font.Texture, -1);
+        _coverage.Unloaded();
+        Raylib.UnloadFont(_font);
     }
 
     private TextureRegion? Place(int index, InterfaceAtlas atlas)
     {
-        var glyph = Raylib.ImageCopy(Font.Glyphs[index].Image);
-        if (glyph.Data == null) return null;
-        Raylib.ImageFormat(ref glyph, PixelFormat.UncompressedR8G8B8A8);
         // The glyph in the middle of clear padding, as the font's own texture holds it.
         var pad = Font.GlyphPadding;
+        var source = Font.Recs[index];
+        var (width, height) = ((int)source.Width, (int)source.Height);
+        var pixels = GlyphBuffer((width + 2 * pad) * (height + 2 * pad) * 4);
+        if (_coverage is not null) _coverage.PaddedRgba(index, width, height, pad, pixels);
+        else if (!FromImage(index, pad, pixels)) return null;
+        return atlas.TryAdd(pixels, width + 2 * pad, height + 2 * pad, stretchEdges: false);
+    }
+
+    // Raylib's own font keeps its glyphs as images, as large as the glyphs' places in its texture.
+    private bool FromImage(int index, int pad, Span<byte> pixels)
+    {
+        var glyph = Raylib.ImageCopy(Font.Glyphs[index].Image);
+        if (glyph.Data == null) return false;
+        Raylib.ImageFormat(ref glyph, PixelFormat.UncompressedR8G8B8A8);
         var width = glyph.Width + 2 * pad;
-        var height = glyph.Height + 2 * pad;
-        var pixels = new byte[width * height * 4];
         var source = new ReadOnlySpan<byte>(glyph.Data, glyph.Width * glyph.Height * 4);
         for (var row = 0; row < glyph.Height; row++)
-            source.Slice(row * glyph.Width * 4, glyph.Width * 4).CopyTo(pixels.AsSpan(((row + pad) * width + pad) * 4));
+            source.Slice(row * glyph.Width * 4, glyph.Width * 4).CopyTo(pixels.Slice(((row + pad) * width + pad) * 4));
         Raylib.UnloadImage(glyph);
-        return atlas.TryAdd(pixels, width, height, stretchEdges: false);
+        return true;
+    }
+
+    // Glyphs are copied into the atlas one at a time on the drawing thread, so every face shares one
+    // buffer, grown to the largest glyph yet: a letter drawn for the first time in play costs no garbage.
+    [ThreadStatic]
+    private static byte[]? _glyphPixels;
+
+    /// <summary>A cleared buffer of <paramref name="length"/> bytes for one glyph with its padding.</summary>
+    private static Span<byte> GlyphBuffer(int length)
+    {
+        if (_glyphPixels is null || _glyphPixels.Length < length) _glyphPixels = new byte[length];
+        var pixels = _glyphPixels.AsSpan(0, length);
+        pixels.Clear();
+        return pixels;
     }
 
     private TextureRegion InFontTexture(int index)
     {
         var source = Font.Recs[index];
         var pad = Font.GlyphPadding;
-        var texture = Font.Texture;
+        var texture = Textured.Texture;
         return new TextureRegion(texture.Id,
             (source.X - pad) / texture.Width, (source.Y - pad) / texture.Height,
             (source.X + source.Width + pad) / texture.Width, (source.Y + source.Height + pad) / texture.Height);

@@ -55,14 +55,10 @@ internal sealed class FontLibrary : IDisposable
         _faces.Clear();
     }
 
-    private static FontFace Load(string? path, int pixelSize)
-    {
-        if (path is null) return new FontFace(Raylib.GetFontDefault(), owned: false);
-        var font = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(font)) return new FontFace(Raylib.GetFontDefault(), owned: false);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, owned: true);
-    }
+    private static FontFace Load(string? path, int pixelSize) =>
+        (path is null ? null : GlyphCoverage.Load(path, pixelSize, Codepoints)) is { } loaded
+            ? new FontFace(loaded.Font, loaded.Coverage)
+            : new FontFace(Raylib.GetFontDefault(), coverage: null);
 
     private void DropOldest()
     {

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 
 namespace Tetherdive.Desktop.Ui;
 
@@ -26,7 +28,13 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
     private const int Grid = 4;
     private const int WhiteSide = 4;
 
+    private static readonly byte[] WhitePixels = Enumerable.Repeat((byte)255, WhiteSide * WhiteSide * 4).ToArray();
+
     private readonly ShelfPacker _packer;
+
+    // One padded picture at a time is copied in, so one buffer, grown to the largest yet, serves them all:
+    // a sprite or glyph shown for the first time in play then costs no garbage.
+    private byte[] _padded = [];
     private Texture2D _texture;
     private bool _restartedThisFrame;
     private TextureRegion _white;
@@ -47,6 +55,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
+        MemoryAccount.Texture(_texture, 1);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
@@ -63,9 +72,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         get
         {
             if (_whiteGeneration == Generation) return _white;
-            var pixels = new byte[WhiteSide * WhiteSide * 4];
-            Array.Fill(pixels, (byte)255);
-            var block = TryAdd(pixels, WhiteSide, WhiteSide, stretchEdges: true) ?? TextureRegion.Whole(Rlgl.GetTextureIdDefault());
+            var block = TryAdd(WhitePixels, WhiteSide, WhiteSide, stretchEdges: true) ?? TextureRegion.Whole(Rlgl.GetTextureIdDefault());
             // The middle of the block: smooth filtering there reads white only.
             var u = (block.U0 + block.U1) / 2f;
             var v = (block.V0 + block.V1) / 2f;
@@ -93,7 +100,9 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             if (!_packer.TryPlace(w, h, out x, out y)) return null;
         }
 
-        var padded = new byte[w * h * 4];
+        if (_padded.Length < w * h * 4) _padded = new byte[w * h * 4];
+        var padded = _padded.AsSpan(0, w * h * 4);
+        if (!stretchEdges) padded.Clear();
         for (var row = 0; row < h; row++)
         {
             var sourceRow = Math.Clamp(row - Border, 0, height - 1);
@@ -102,7 +111,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             {
                 var sourceColumn = Math.Clamp(column - Border, 0, width - 1);
                 if (!stretchEdges && (!inside || column - Border != sourceColumn)) continue;
-                rgba.Slice((sourceRow * width + sourceColumn) * 4, 4).CopyTo(padded.AsSpan((row * w + column) * 4, 4));
+                rgba.Slice((sourceRow * width + sourceColumn) * 4, 4).CopyTo(padded.Slice((row * w + column) * 4, 4));
             }
         }
 
@@ -112,7 +121,11 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             (float)(x + Border + width) / Side, (float)(y + Border + height) / Side);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_texture);
+    public void Dispose()
+    {
+        MemoryAccount.Texture(_texture, -1);
+        Raylib.UnloadTexture(_texture);
+    }
 
     // The quads already batched read what is there now: draw them before it is overwritten.
     private void Restart()

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Ui;
 
@@ -59,7 +61,7 @@ internal sealed class SpriteTextures(InterfaceAtlas atlas) : IDisposable
             return baked;
         }
 
-        if (_textures.TryGetValue(sprite, out var stale)) Raylib.UnloadTexture(stale.Texture);
+        if (_textures.TryGetValue(sprite, out var stale)) Unload(stale.Texture);
         var texture = Upload(sprite);
         _textures[sprite] = (texture, sprite.Version);
         return texture;
@@ -68,10 +70,16 @@ internal sealed class SpriteTextures(InterfaceAtlas atlas) : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var (texture, _) in _textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var (texture, _) in _textures.Values) Unload(texture);
         _textures.Clear();
         _baked.Clear();
         _placed.Clear();
+    }
+
+    private static void Unload(Texture2D texture)
+    {
+        MemoryAccount.Texture(texture, -1);
+        Raylib.UnloadTexture(texture);
     }
 
     private static unsafe Texture2D Upload(Sprite sprite)
@@ -92,6 +100,7 @@ internal sealed class SpriteTextures(InterfaceAtlas atlas) : IDisposable
             Raylib.ImageMipmaps(ref levels);
             var texture = Raylib.LoadTextureFromImage(levels);
             Raylib.UnloadImage(levels);
+            MemoryAccount.Texture(texture, 1);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, sprite.Wrap == SpriteWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return texture;

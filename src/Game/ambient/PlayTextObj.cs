@@ -93,24 +93,30 @@ public class PlayTextObj : Component
     private IEnumerator Typing(string m)
     {
         IsPlaying = true;
+        // Everything the typing shows and waits for is made before its first character, so the frames
+        // that type one character after another make no garbage.
+        var shown = new string[m.Length];
+        for (var i = 0; i < m.Length; i++) shown[i] = m[..(i + 1)];
+        WaitForSeconds? ordinary = delays[0] != 0f ? new(delays[0]) : null;
+        WaitForSeconds? space = delays[1] != 0f ? new(delays[1]) : null;
+        WaitForSeconds? lineBreak = delays[2] != 0f ? new(delays[2]) : null;
         yield return new WaitForSeconds(delays[0]);
         text.Value = "";
         for (var i = 0; i < m.Length; i++)
         {
-            var c = m[i];
-            var d = c switch
+            var wait = m[i] switch
             {
-                ' ' => delays[1],
-                '\n' => delays[2],
-                _ => delays[0],
+                ' ' => space,
+                '\n' => lineBreak,
+                _ => ordinary,
             };
-            if (d != 0f)
+            if (wait is not null)
             {
-                yield return new WaitForSeconds(d);
+                yield return wait;
                 if (!mute) AudioManager.Play(TypingSound, 1f, false);
             }
 
-            text.Value = m[..(i + 1)];
+            text.Value = shown[i];
         }
 
         yield return new WaitForSeconds(delays[0] * 0.2f);

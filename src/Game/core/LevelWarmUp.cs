@@ -8,7 +8,7 @@ namespace Tetherdive.Game;
 /// <summary>
 /// Runs once per process, beside the game's loading, what building an ordinary level does that the
 /// start-up's build of the tutorial does not: the recipes of the catalogue's levels and of the chunks
-/// they append, catch included; the recolouring of a level's rock (copying the rock material makes
+/// they append, catch included, and their prototypes, which placing a level and its chunks reads; the recolouring of a level's rock (copying the rock material makes
 /// dictionaries of the engine's colour type, code that ahead-of-time compilation leaves to the JIT);
 /// and the level's own code that appends its floors, compiled without being run (it needs a live game).
 /// Otherwise the first level built in play, at the first floor change of a first dive, waits for all
@@ -34,8 +34,14 @@ internal static class LevelWarmUp
         foreach (var template in catalogue._levelData)
         {
             var level = Build<Level>(template);
+            _ = template.Prototype;
             foreach (var chunk in level.levelChuncks.Append(level.hubLevelChunck).Append(level.endLevelChunck))
-                if (chunk is not null && chunksBuilt.Add(chunk)) level.levelChunck.Add(Build<LevelChunck>(chunk));
+            {
+                if (chunk is null || !chunksBuilt.Add(chunk)) continue;
+                level.levelChunck.Add(Build<LevelChunck>(chunk));
+                _ = chunk.Prototype;
+            }
+
             if (level.changeColor) level.Recolour(SeabedContent.RockMaterial);
         }
 

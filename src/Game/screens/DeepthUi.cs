@@ -12,14 +12,16 @@ public sealed class DeepthUi : Component
     // Share of a texture height the gauge scrolls per unit of height.
     private const float TextureHeightsPerUnit = 0.1f;
 
-    // Heights labelled ahead of play: a little above the surface down to the tenth floor's bottom.
+    // Heights labelled ahead of play: a little above the surface down to the tenth level's bottom, and
+    // then, whenever the floor shown changes, always this many levels below the submarine's.
     private const int HighestLabelled = 50;
-    private const int LowestLabelled = -(int)(10 * GameManager.LevelHeight);
+    private const int LevelsLabelledFirst = 10;
+    private const int LevelsLabelledAhead = 4;
 
     private long _shownWhole = long.MinValue;
 
-    // The labels of the heights from HighestLabelled down, made once on waking: the number changes about
-    // every sixth frame of a dive, and each change would otherwise make a new string.
+    // The labels of the heights from HighestLabelled down, made on waking and on floor changes (see above):
+    // the number changes about every sixth frame of a dive, and each change would otherwise make a new string.
     private string[] _labels = [];
 
     /// <summary>The scrolling gauge. Set by the scene content.</summary>
@@ -47,13 +49,25 @@ public sealed class DeepthUi : Component
     }
 
     /// <summary>Shows floor <paramref name="floor"/>.</summary>
-    public void UpdateFloor(int floor) => _floorText.Value = "Floor: " + floor.ToString(CultureInfo.InvariantCulture);
+    public void UpdateFloor(int floor)
+    {
+        _floorText.Value = "Floor: " + floor.ToString(CultureInfo.InvariantCulture);
+        // A floor change (or a level built) makes the labels of the deeper levels, so the frames of the
+        // dive through them make none.
+        LabelDownToLevel(Math.Max(0, floor) / GameManager.FloorsPerLevel + LevelsLabelledAhead);
+    }
 
     /// <inheritdoc />
-    protected override void Awake()
+    protected override void Awake() => LabelDownToLevel(LevelsLabelledFirst);
+
+    /// <summary>Makes the labels missing down to the bottom of level <paramref name="levels"/> (counted from the surface's).</summary>
+    private void LabelDownToLevel(int levels)
     {
-        _labels = new string[HighestLabelled - LowestLabelled + 1];
-        for (var i = 0; i < _labels.Length; i++) _labels[i] = Label(HighestLabelled - i);
+        var count = HighestLabelled + (int)(levels * GameManager.LevelHeight) + 1;
+        if (count <= _labels.Length) return;
+        var made = _labels.Length;
+        Array.Resize(ref _labels, count);
+        for (var i = made; i < count; i++) _labels[i] = Label(HighestLabelled - i);
     }
 
     /// <inheritdoc />

@@ -13,6 +13,11 @@ public abstract class Pool<T> : Component where T : class
 {
     private readonly PoolStore<T> _store;
 
+    // The delayed returns not yet due, in the order asked, and the routine that hands them back when due:
+    // one routine for them all, started once, so an effect picked at every drill hit makes no garbage.
+    private readonly List<(T Item, float Due)> _returns = [];
+    private Routine? _returning;
+
     /// <summary>The template of the pooled objects. Set by the scene content for each pool.</summary>
     public Template prefab = null!;
 
@@ -47,7 +52,7 @@ public abstract class Pool<T> : Component where T : class
     public T PickDelayed(float delay)
     {
         var item = Pick();
-        StartRoutine(ReturnAfter(item, delay));
+        ReturnAt(item, delay);
         return item;
     }
 
@@ -58,7 +63,7 @@ public abstract class Pool<T> : Component where T : class
     public void ReturnDelayed(T instance, float delay)
     {
         if (_store.IsWaiting(instance)) return;
-        StartRoutine(ReturnAfter(instance, delay));
+        ReturnAt(instance, delay);
     }
 
     /// <summary>Takes back every handed-out object, newest first.</summary>
@@ -80,9 +85,26 @@ public abstract class Pool<T> : Component where T : class
     /// <summary>The scene object carrying <paramref name="item"/>.</summary>
     protected abstract GameObject ObjectOf(T item);
 
-    private IEnumerator ReturnAfter(T item, float delay)
+    private void ReturnAt(T item, float delay)
     {
-        yield return new WaitForRealSeconds(delay);
-        Return(item);
+        _returns.Add((item, Time.RealTime + delay));
+        if (_returning is null || _returning.IsFinished) _returning = StartRoutine(ReturnWhenDue());
+    }
+
+    // Each frame the routines run, after the updates, as a routine waiting its own delay would have.
+    private IEnumerator ReturnWhenDue()
+    {
+        while (true)
+        {
+            yield return null;
+            var now = Time.RealTime;
+            for (var i = 0; i < _returns.Count; i++)
+            {
+                if (_returns[i].Due > now) continue;
+                var item = _returns[i].Item;
+                _returns.RemoveAt(i--);
+                Return(item);
+            }
+        }
     }
 }

@@ -88,6 +88,9 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     internal Jitter2.World Engine { get; }
 
+    /// <summary>The slots of the engine's table of overlapping box pairs, and the pairs in it (see <see cref="PairTableTrim"/>).</summary>
+    internal (int Slots, int Pairs) PairTable => Engine.DynamicTree.HashSetInfo;
+
     /// <summary>
     /// Sets whether objects on layers <paramref name="a"/> and <paramref name="b"/> pass through each
     /// other (and do not trigger each other). Every pair of layers touches until told otherwise.
@@ -142,6 +145,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         SyncTransforms();
         foreach (var body in _bodies) body.BeforeStep(dt, Engine.SubstepCount, Gravity);
+        PairTableTrim.Trim(Engine.DynamicTree);
         Engine.Step(dt, false);
         foreach (var body in _bodies) body.AfterStep();
         FindTriggerPairs();

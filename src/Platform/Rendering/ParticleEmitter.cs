@@ -155,9 +155,10 @@ public sealed class ParticleEmitter : Scene.Component
     /// <summary>A particle's size now, from its start size towards <see cref="SizeAtEnd"/>.</summary>
     public float SizeOf(in Particle particle) => particle.StartSize * MathEx.LerpUnclamped(1f, SizeAtEnd, particle.Progress);
 
-    /// <summary>Joins the world's effects and plays when <see cref="PlayOnEnable"/>.</summary>
+    /// <summary>Joins the world's effects, with room for its particles made now rather than at its first burst in play, and plays when <see cref="PlayOnEnable"/>.</summary>
     protected internal override void OnEnable()
     {
+        EnsureCapacity();
         World.GetSystem<ParticleSimulation>();
         World.Rendering.Add(this);
         _lastPlacement = Transform.WorldMatrix;

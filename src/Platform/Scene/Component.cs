@@ -140,8 +140,9 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (_routines is null) return;
-        foreach (var routine in _routines.ToArray())
-            routine.Stop();
+        // A routine leaves the list as it stops, so from the end down the ones still to stop keep their places.
+        for (var i = _routines.Count - 1; i >= 0; i--)
+            if (i < _routines.Count) _routines[i].Stop();
         _routines.Clear();
     }
 

@@ -136,8 +136,9 @@ public sealed class GameObject
             var node = queue.Dequeue();
             var found = node.GameObject.GetComponent<T>();
             if (found is not null) return found;
-            foreach (var child in node.Children)
-                if (includeInactive || child.GameObject.ActiveSelf) queue.Enqueue(child);
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (includeInactive || children[i].GameObject.ActiveSelf) queue.Enqueue(children[i]);
         }
 
         return null;
@@ -156,8 +157,10 @@ public sealed class GameObject
         static void Collect(Transform node, bool includeInactive, List<T> results)
         {
             node.GameObject.GetComponents(results);
-            foreach (var child in node.Children)
-                if (includeInactive || child.GameObject.ActiveSelf) Collect(child, includeInactive, results);
+            // By index: a foreach through the read-only view would box its enumerator for every parent.
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (includeInactive || children[i].GameObject.ActiveSelf) Collect(children[i], includeInactive, results);
         }
     }
 

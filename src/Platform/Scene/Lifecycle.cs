@@ -16,6 +16,8 @@ internal sealed class Lifecycle(World world)
     private readonly List<object> _destroyQueue = [];
     private readonly List<(float Due, object Target)> _delayedDestroys = [];
     private readonly List<Component> _scratch = [];
+    // Component lists of destroyed trees, kept for the next destruction so that it makes no garbage.
+    private readonly Stack<List<Component>> _spareLists = [];
 
     public int UpdateCount => _perFrame[ComponentHook.Update.Slot].Count;
 
@@ -170,10 +172,9 @@ internal sealed class Lifecycle(World world)
         if (root.IsDestroyed) return;
         root.IsDestroyPending = true;
         DeactivateTree(root);
-        _scratch.Clear();
-        CollectAll(root.Transform, _scratch);
-        var components = _scratch.ToArray();
-        _scratch.Clear();
+        // A list of its own for this tree: an OnDestroy may load a scene, which destroys other trees meanwhile.
+        var components = _spareLists.Count > 0 ? _spareLists.Pop() : [];
+        CollectAll(root.Transform, components);
         foreach (var component in components)
         {
             var wasAwake = component.State != ComponentState.Created;
@@ -183,6 +184,8 @@ internal sealed class Lifecycle(World world)
 
         foreach (var component in components)
             if (component.HoldsSingleton) world.Singletons.Release(component);
+        components.Clear();
+        _spareLists.Push(components);
 
         root.Scene?.RemoveRoot(root);
         root.Transform.Unlink();
@@ -253,8 +256,10 @@ internal sealed class Lifecycle(World world)
     private static void SetWorld(Transform node, World? owner)
     {
         node.GameObject.World = owner;
-        foreach (var child in node.Children)
-            SetWorld(child, owner);
+        // By index, here and in the walks below: a foreach through the read-only view would box its enumerator for every parent.
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            SetWorld(children[i], owner);
     }
 
     private static void MarkDestroyed(Transform node)
@@ -262,22 +267,25 @@ internal sealed class Lifecycle(World world)
         node.GameObject.IsDestroyed = true;
         node.GameObject.IsDestroyPending = true;
         node.GameObject.World = null;
-        foreach (var child in node.Children)
-            MarkDestroyed(child);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkDestroyed(children[i]);
     }
 
     private static void CollectAll(Transform node, List<Component> into)
     {
         into.AddRange(node.GameObject.Components);
-        foreach (var child in node.Children)
-            CollectAll(child, into);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectAll(children[i], into);
     }
 
     private static void CollectActive(Transform node, List<Component> into)
     {
         if (!node.GameObject.ActiveSelf) return;
         into.AddRange(node.GameObject.Components);
-        foreach (var child in node.Children)
-            CollectActive(child, into);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectActive(children[i], into);
     }
 }

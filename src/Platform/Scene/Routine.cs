@@ -11,7 +11,9 @@ namespace Tetherdive.Platform.Scene;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator running now; those it runs nested wait beneath it, in a stack made only for a routine that nests.
+    private IEnumerator _top;
+    private Stack<IEnumerator>? _outer;
     private float _resumeGameTime = float.NegativeInfinity;
     private float _resumeRealTime = float.NegativeInfinity;
     private Routine? _awaited;
@@ -19,7 +21,7 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     /// <summary>The component that started it.</summary>
@@ -48,11 +50,11 @@ public sealed class Routine
         _resumeRealTime = float.NegativeInfinity;
         while (!IsFinished)
         {
-            var top = _stack.Peek();
+            var top = _top;
             if (!top.MoveNext())
             {
-                _stack.Pop();
-                if (_stack.Count == 0) Stop();
+                if (_outer is { Count: > 0 }) _top = _outer.Pop();
+                else Stop();
                 continue;
             }
 
@@ -71,7 +73,8 @@ public sealed class Routine
                     _awaited = other;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     throw new InvalidOperationException(

@@ -23,8 +23,17 @@ public sealed class Template
     /// <summary>
     /// One instance built once and kept detached: never enabled, never in a scene, never receiving calls.
     /// Read its components' fields and transforms as the template's authored data; do not change it.
+    /// Safe to read from a worker while a game reads it too: one prototype is kept, whoever built it first.
     /// </summary>
-    public GameObject Prototype => _prototype ??= Build();
+    public GameObject Prototype
+    {
+        get
+        {
+            if (_prototype is { } built) return built;
+            var made = Build();
+            return Interlocked.CompareExchange(ref _prototype, made, null) ?? made;
+        }
+    }
 
     /// <summary>Builds a new detached tree.</summary>
     public GameObject Build() => _recipe();

@@ -45,9 +45,14 @@ public sealed class DepthGaugeTests : IDisposable
         Assert.Equal("-12th", _gauge._deepthText.Value);
     }
 
-    [Fact]
-    public void UpdateDeepthSlider_DivingThroughTheFirstFloors_WritesEveryNumberWithoutMakingAString()
+    [Theory]
+    // The first floors, labelled as the gauge wakes.
+    [InlineData(0, 2f, -3000f, "-3000th")]
+    // Floor 100, in level 12: below the labels made on waking, labelled once the floor shown changed to it.
+    [InlineData(100, -4032f, -4368f, "-4368th")]
+    public void UpdateDeepthSlider_DivingThroughTheFloorsAroundTheOneShown_WritesEveryNumberWithoutMakingAString(int floor, float from, float to, string last)
     {
+        _gauge.UpdateFloor(floor);
         // The dive once unmeasured, so what its numbers reach first in this process (a formatter's own
         // set-up, which an earlier test may or may not have done) is out of the way.
         Dive();
@@ -56,11 +61,11 @@ public sealed class DepthGaugeTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal("-3000th", _gauge._deepthText.Value);
+        Assert.Equal(last, _gauge._deepthText.Value);
 
         void Dive()
         {
-            for (var height = 2f; height > -3000f; height -= 0.37f) _gauge.UpdateDeepthSlider(height);
+            for (var height = from; height > to; height -= 0.37f) _gauge.UpdateDeepthSlider(height);
         }
     }
 

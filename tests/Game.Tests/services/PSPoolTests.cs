@@ -188,6 +188,33 @@ public sealed class PSPoolTests : IDisposable
     }
 
     [Fact]
+    public void PickDelayed_AtEveryDrillHit_AllocatesNothing()
+    {
+        var pool = _fixture.SpawnPsPool();
+        pool.Init();
+        // The hits once unmeasured: the first starts the one routine that brings every effect back.
+        Drill();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drill();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((5, 0), (pool.WaitingCount, pool.Picked.Count));
+
+        // A hit every 0.2 s, each effect out for 0.6 s, then the last ones back.
+        void Drill()
+        {
+            for (var hit = 0; hit < 20; hit++)
+            {
+                pool.PickDelayed(0.6f);
+                _fixture.Host.Step(12);
+            }
+
+            _fixture.Host.Step(40);
+        }
+    }
+
+    [Fact]
     public void ReturnDelayed_ComesBackOnRealTime_AndIsIgnoredForAWaitingObject()
     {
         var pool = _fixture.SpawnPsPool();

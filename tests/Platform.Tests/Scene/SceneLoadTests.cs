@@ -96,4 +96,27 @@ public sealed class SceneLoadTests
         Assert.Null(prototype.World);
         Assert.Empty(template.GetPrototypeComponent<Recorder>()!.Calls);
     }
+
+    [Fact]
+    public void Template_Prototype_ReadFromManyThreadsAtOnce_IsOneObjectForAll()
+    {
+        // A recipe slow enough that the readers meet inside it.
+        using var start = new Barrier(8);
+        var template = new Template("t", () =>
+        {
+            Thread.Sleep(20);
+            return new GameObject("t");
+        });
+        var seen = new GameObject[8];
+
+        var readers = Enumerable.Range(0, seen.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            seen[i] = template.Prototype;
+        })).ToList();
+        readers.ForEach(r => r.Start());
+        readers.ForEach(r => r.Join());
+
+        Assert.All(seen, prototype => Assert.Same(template.Prototype, prototype));
+    }
 }

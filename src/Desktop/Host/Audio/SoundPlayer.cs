@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Platform.Audio;
 using Tetherdive.Platform.Scene;
 using RaySound = Raylib_cs.Sound;
@@ -136,7 +137,9 @@ internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
         {
             // Raylib copies the samples into its own buffer.
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            return Raylib.LoadSoundFromWave(wave);
+            var sound = Raylib.LoadSoundFromWave(wave);
+            MemoryAccount.Sound(sound, 1);
+            return sound;
         }
     }
 
@@ -170,6 +173,7 @@ internal sealed unsafe class SoundPlayer : IAudioOutput, IDisposable
         public void Unload()
         {
             for (var i = 1; i < _voices.Length; i++) Raylib.UnloadSoundAlias(_voices[i]);
+            MemoryAccount.Sound(Base, -1);
             Raylib.UnloadSound(Base);
         }
     }

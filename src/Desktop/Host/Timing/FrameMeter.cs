@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Desktop.Host.Timing;
@@ -15,15 +14,17 @@ public sealed class FrameMeter : WorldSystem
     /// <summary>Frames the live figures of the F3 view cover: two seconds at 60 frames per second.</summary>
     public const int RecentFrames = 120;
 
-    // An hour of frames fits without the list growing.
-    private readonly List<FrameSample> _frames = new(60 * 60 * 60);
+    // An hour of frames fits without growing; left uncleared, so only the frames recorded take memory
+    // (cleared, the hour would hold 5 MB from the first frame).
+    private FrameSample[] _frames = GC.AllocateUninitializedArray<FrameSample>(60 * 60 * 60);
+    private int _count;
     private readonly double[] _scratch = new double[RecentFrames];
     private long _start;
     private int _collectionsAtStart;
     private long _compilationsAtStart;
 
     /// <summary>Every frame measured so far, in order.</summary>
-    public IReadOnlyList<FrameSample> Frames => _frames;
+    public ReadOnlySpan<FrameSample> Frames => _frames.AsSpan(0, _count);
 
     /// <summary>The picture quality level in use, by name ("high", "medium", "low", ...).</summary>
     public string Quality { get; set; } = "";
@@ -55,15 +56,19 @@ public sealed class FrameMeter : WorldSystem
     }
 
     /// <summary>Adds a frame measured elsewhere.</summary>
-    public void Record(FrameSample sample) => _frames.Add(sample);
+    public void Record(FrameSample sample)
+    {
+        if (_count == _frames.Length) Array.Resize(ref _frames, _frames.Length * 2);
+        _frames[_count++] = sample;
+    }
 
     /// <summary>Median, 95th percentile and worst of every frame of the run.</summary>
-    public FrameSummary WholeRun() => FrameSummary.Of(_frames);
+    public FrameSummary WholeRun() => FrameSummary.Of(Frames, new double[_count]);
 
     /// <summary>The same over the last <see cref="RecentFrames"/> frames; allocates nothing.</summary>
     public FrameSummary Recent()
     {
-        var count = Math.Min(RecentFrames, _frames.Count);
-        return FrameSummary.Of(CollectionsMarshal.AsSpan(_frames)[^count..], _scratch);
+        var count = Math.Min(RecentFrames, _count);
+        return FrameSummary.Of(Frames[^count..], _scratch);
     }
 }

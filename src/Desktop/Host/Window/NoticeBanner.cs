@@ -55,7 +55,7 @@ internal sealed class NoticeBanner(World world, JsonPreferencesStore store) : IP
         if (left <= 0f || text.Length == 0) return;
         var alpha = Math.Clamp(left / FadeSeconds, 0f, 1f);
         var size = Math.Max(10, (int)(TextCanvasPixels * viewport.Scale));
-        var font = _fonts.Get(bold: true, size).Font;
+        var font = _fonts.Get(bold: true, size).Textured;
         var padding = size * 0.6f;
         var width = viewport.Width * WidthShare;
         if (_wrappedAtSize != size || !ReferenceEquals(_wrappedText, text)) Wrap(text, font, size, width - 2f * padding);

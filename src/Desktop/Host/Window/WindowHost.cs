@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tetherdive.Desktop.Host.Audio;
 using Tetherdive.Desktop.Host.Logging;
+using Tetherdive.Desktop.Host.Memory;
 using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
@@ -66,6 +67,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         try
         {
             RaylibLog.Route(log, options.Verbose);
+            NativeHeap.KeepLargeBlocksApart();
             Raylib.SetConfigFlags(Flags);
             var size = options.Size ?? WindowSize.Default;
             // Raylib carries on after its window library failed to start and crashes; the watch ends the run first.
@@ -135,6 +137,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var framesWarm = 0;
             var previousStart = 0L;
             var resting = false;
+            var young = new YoungGarbage();
             while (!Raylib.WindowShouldClose() && !session.IsOver && !interruption.IsRequested)
             {
                 if (focus.Rest(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), world.Input))
@@ -200,13 +203,14 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 session.Loading.Observe(sample.Milliseconds);
                 meter.Quality = scene.QualityInUse.Name;
                 meter.SceneResolution = scene.SceneResolution;
-                // While the game scene is built a frame's time is the building, not what the picture costs;
-                // once it is live, the frames behind the loading screen let the quality settle before play.
-                if (!session.IsBuildingScene && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
+                // While the game scene is built or warmed up a frame's time is that work, not what the picture
+                // costs; once it is live, the frames behind the loading screen let the quality settle before play.
+                if (!session.IsBuildingScene && warm is not { Done: false } && quality.Observe(sample.Milliseconds, 1000.0 / Math.Max(1, world.Time.TargetFrameRate), world.Time.RealTime))
                     Report(session.Log, world, mode, quality, governed);
                 meter.SettledQuality = quality.Settled?.Name;
 
                 AfterFrame?.Invoke(meter);
+                young.Tend();
                 // While the game scene is built behind the loading screen there is work left for every moment:
                 // the next frame starts at once instead of waiting for the next 60th of a second.
                 WaitForNextFrame(start, session.IsBuildingScene ? 0 : world.Time.TargetFrameRate, input, world.Input);
@@ -338,10 +342,31 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
     private static void DrawPicture(List<IPictureDrawer> layers, PictureViewport viewport)
     {
-        Raylib.ClearBackground(Color.Black);
+        ClearBars(viewport);
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         foreach (var layer in layers) layer.Draw(viewport);
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Clears the letter-box bars around <paramref name="picture"/> to black; the picture itself is left
+    /// to the scene, which fills every pixel of it (a window's worth of clearing saved on a software renderer).
+    /// </summary>
+    private static void ClearBars(PictureViewport picture)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ClearBlack(0, 0, width, picture.Y);
+        ClearBlack(0, picture.Y + picture.Height, width, height - picture.Y - picture.Height);
+        ClearBlack(0, picture.Y, picture.X, picture.Height);
+        ClearBlack(picture.X + picture.Width, picture.Y, width - picture.X - picture.Width, picture.Height);
+
+        static void ClearBlack(int x, int y, int width, int height)
+        {
+            if (width <= 0 || height <= 0) return;
+            Raylib.BeginScissorMode(x, y, width, height);
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndScissorMode();
+        }
     }
 
     /// <summary>Saves the picture just drawn (the bars around it left out) as F12 asks; the line for the player.</summary>

@@ -3,11 +3,14 @@ namespace Tetherdive.Desktop.Rendering.Quality;
 /// <summary>
 /// Chooses the picture quality level from the measured frame times, and proves every step it takes. A
 /// fixed mode keeps its level. The automatic mode starts from the level it settled on last time for
-/// this machine and picture size, and then only watches; knowing nothing, it starts from
-/// <see cref="QualityLevel.Reduced"/>, a cautious middle, and judges. A verdict is given every
+/// this machine and picture size, and then only watches; knowing nothing, it starts from a cautious
+/// level for the picture's size (<see cref="QualityLevel.CautiousStart"/>) and judges. A verdict is given every
 /// <see cref="VerdictFrames"/> frames once the start (and after a step, the new level's first frames)
 /// has settled: its median frame time is the level's cost, and more than <see cref="AllowedOverBudget"/>
-/// frames over budget mean the level is too dear.
+/// frames over budget mean the level is too dear. While it is still finding its level, that many frames
+/// over budget end the verdict at once (except on a rung just stepped down to, whose gain the whole
+/// verdict's median measures): the level is too dear whatever the rest of the second brings, and every
+/// further frame at it would be one more the player sees miss.
 /// <list type="bullet">
 /// <item>A level too dear steps down one rung. If the rung below proves no cheaper (by less than
 /// <see cref="NeededGain"/>), the pixels were not what cost the time: the governor steps back up and
@@ -49,8 +52,8 @@ public sealed class QualityGovernor
     /// <summary>Real seconds not judged after the start: the first frames, whose buffers are still being made.</summary>
     public const double SettleSeconds = 1;
 
-    /// <summary>Real seconds not judged after a step: the new level's buffers being made and first drawn.</summary>
-    public const double StepSettleSeconds = 0.25;
+    /// <summary>Real seconds not judged after a step: the new level's buffers being made and first drawn (three frames).</summary>
+    public const double StepSettleSeconds = 0.05;
 
     private readonly bool _automatic;
     private readonly double[] _cost = new double[QualityLevel.Ladder.Count];
@@ -59,18 +62,20 @@ public sealed class QualityGovernor
     private readonly double[] _verdict = new double[VerdictFrames];
     private double _judgeFrom;
     private int _frames;
+    private int _over;
     private int _verdictsOver;
     private int _verdictsWithRoom;
     private bool _cameFromAbove;
 
     /// <summary>
     /// A governor for <paramref name="mode"/>; the automatic mode starts settled at <paramref name="settled"/>
-    /// (the level kept from an earlier run), or judges from <see cref="QualityLevel.Reduced"/> without one.
+    /// (the level kept from an earlier run), or judges from <paramref name="start"/> without one
+    /// (<see cref="QualityLevel.Reduced"/> unless given).
     /// </summary>
-    public QualityGovernor(QualityMode mode, QualityLevel? settled)
+    public QualityGovernor(QualityMode mode, QualityLevel? settled, QualityLevel? start = null)
     {
         _automatic = mode == QualityMode.Auto;
-        Level = QualityLevel.Fixed(mode) ?? settled ?? QualityLevel.Reduced;
+        Level = QualityLevel.Fixed(mode) ?? settled ?? start ?? QualityLevel.Reduced;
         Settled = _automatic ? settled : Level;
         _judgeFrom = SettleSeconds;
         Array.Fill(_cost, double.NaN);
@@ -91,14 +96,17 @@ public sealed class QualityGovernor
     {
         if (!_automatic || realSeconds < _judgeFrom) return false;
         _verdict[_frames++] = milliseconds;
-        if (_frames < VerdictFrames) return false;
+        if (milliseconds > budgetMilliseconds) _over++;
+        // A rung stepped down to is judged over the whole verdict: whether it was cheaper is a matter of its median.
+        var tooDearAlready = Settled is null && !_cameFromAbove && _over > AllowedOverBudget;
+        if (_frames < VerdictFrames && !tooDearAlready) return false;
 
+        var frames = _frames;
+        var over = _over;
         _frames = 0;
-        var over = 0;
-        foreach (var time in _verdict)
-            if (time > budgetMilliseconds) over++;
-        Array.Sort(_verdict);
-        var median = _verdict[VerdictFrames / 2];
+        _over = 0;
+        Array.Sort(_verdict, 0, frames);
+        var median = _verdict[frames / 2];
         _cost[Level.Rung] = median;
         return Settled is null ? Judge(median, over, budgetMilliseconds, realSeconds) : Watch(median, over, budgetMilliseconds, realSeconds);
     }
@@ -174,6 +182,7 @@ public sealed class QualityGovernor
     {
         Level = to;
         _frames = 0;
+        _over = 0;
         _judgeFrom = realSeconds + StepSettleSeconds;
     }
 }

@@ -19,7 +19,7 @@ public sealed class QualityLevel
     /// <summary>The scene at 70 % of the picture's width and height (about half its pixels), scaled up.</summary>
     public static readonly QualityLevel Low = new(2, "low", 0.7f, 1);
 
-    /// <summary>The scene at 85 % of the picture's width and height: where the automatic quality starts when it knows nothing yet.</summary>
+    /// <summary>The scene at 85 % of the picture's width and height: where the automatic quality starts at 540 x 960 when it knows nothing yet.</summary>
     public static readonly QualityLevel Reduced = new(3, "medium-85", 0.85f, 1);
 
     /// <summary>The scene at the picture's full resolution, one sample a pixel.</summary>
@@ -62,6 +62,30 @@ public sealed class QualityLevel
 
     /// <summary>The next better level, or null at the top.</summary>
     public QualityLevel? Better => Rung < Ladder.Count - 1 ? Ladder[Rung + 1] : null;
+
+    /// <summary>
+    /// Scene pixels a first start allows itself: those of a 540 x 960 picture at <see cref="Reduced"/>, which
+    /// a software renderer draws well within the budget. A larger window starts on a rung that draws no more.
+    /// </summary>
+    public static int CautiousPixels { get; } = Pixels(Reduced.SceneSize(WindowedWidth, WindowedHeight));
+
+    private const int WindowedWidth = 540;
+    private const int WindowedHeight = 960;
+
+    /// <summary>
+    /// Where the automatic quality starts when it knows nothing of this machine, for a picture of
+    /// <paramref name="width"/> by <paramref name="height"/>: the best rung up to <see cref="Reduced"/> whose
+    /// scene has at most <see cref="CautiousPixels"/>, else <see cref="Lowest"/>; it climbs from there while
+    /// the frames leave room, which costs no frame, where stepping down from a level too dear costs a few.
+    /// </summary>
+    public static QualityLevel CautiousStart(int width, int height)
+    {
+        for (var rung = Reduced.Rung; rung > Lowest.Rung; rung--)
+            if (Pixels(Ladder[rung].SceneSize(width, height)) <= CautiousPixels) return Ladder[rung];
+        return Lowest;
+    }
+
+    private static int Pixels((int Width, int Height) size) => size.Width * size.Height;
 
     /// <summary>The size in pixels the scene is drawn at for a picture of <paramref name="width"/> by <paramref name="height"/>.</summary>
     public (int Width, int Height) SceneSize(int width, int height) =>

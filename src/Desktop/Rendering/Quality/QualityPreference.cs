@@ -28,9 +28,12 @@ internal static class QualityPreference
         return chosen;
     }
 
-    /// <summary>The governor for <paramref name="mode"/> and a picture of <paramref name="width"/> by <paramref name="height"/>, starting where it settled last time.</summary>
+    /// <summary>
+    /// The governor for <paramref name="mode"/> and a picture of <paramref name="width"/> by <paramref name="height"/>,
+    /// starting where it settled last time, or at the cautious level for the picture's size.
+    /// </summary>
     public static QualityGovernor Start(IPreferences preferences, QualityMode mode, int width, int height) =>
-        new(mode, QualityLevel.Named(preferences.GetString(SettledKey(width, height))));
+        new(mode, QualityLevel.Named(preferences.GetString(SettledKey(width, height))), QualityLevel.CautiousStart(width, height));
 
     /// <summary>Keeps the level the automatic mode settled on for a picture of <paramref name="width"/> by <paramref name="height"/>, for the next run.</summary>
     public static void Settle(IPreferences preferences, QualityLevel level, int width, int height) =>

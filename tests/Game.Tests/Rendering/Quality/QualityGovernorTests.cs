@@ -116,6 +116,62 @@ public sealed class QualityGovernorTests
     }
 
     [Theory]
+    // The window the game opens at starts where it always did.
+    [InlineData(540, 960, "medium-85")]
+    [InlineData(270, 480, "medium-85")]
+    // Larger windows start on a rung whose scene has no more pixels than that.
+    [InlineData(720, 1280, "low-60")]
+    [InlineData(1080, 1920, "low-50")]
+    [InlineData(2160, 3840, "low-50")]
+    public void CautiousStart_DrawsNoMoreScenePixelsThanTheDefaultWindowDoes(int width, int height, string expected)
+    {
+        var start = QualityLevel.CautiousStart(width, height);
+
+        Assert.Equal(expected, start.Name);
+        Assert.True(new QualityGovernor(QualityMode.Auto, settled: null, start).Settled is null);
+    }
+
+    [Fact]
+    public void Auto_FirstStartOnALevelTooDear_LeavesItAsSoonAsOneFrameMoreThanAllowedRunsOverBudget()
+    {
+        var governor = new QualityGovernor(QualityMode.Auto, settled: null, QualityLevel.Reduced);
+        var overBudget = 0;
+
+        // Every frame at 85 % misses; 70 % holds easily.
+        Run(governor, level =>
+        {
+            var cost = level == QualityLevel.Reduced ? 25.0 : 10.0;
+            if (cost > Budget) overBudget++;
+            return cost;
+        }, 60 * 10, from: QualityGovernor.SettleSeconds);
+
+        Assert.Equal(QualityLevel.Low, governor.Settled);
+        Assert.Equal(QualityGovernor.AllowedOverBudget + 1, overBudget);
+    }
+
+    [Fact]
+    public void Auto_StepUpThatProvesTooDear_IsTakenBackWithinAFewFramesAndNotTriedAgain()
+    {
+        // The frames at 60 % leave room by their pixels, but 70 % costs far more than its pixels say
+        // (a scene buffer that no longer fits the processor's cache, for instance).
+        var governor = new QualityGovernor(QualityMode.Auto, settled: null, QualityLevel.Lower);
+        var frames = new List<(QualityLevel Level, double Cost)>();
+
+        Run(governor, level =>
+        {
+            var cost = level == QualityLevel.Lower ? 6.0 : level == QualityLevel.Low ? 24.0 : 40.0;
+            frames.Add((level, cost));
+            return cost;
+        }, 60 * 30, from: QualityGovernor.SettleSeconds);
+
+        Assert.Equal(QualityLevel.Lower, governor.Settled);
+        var overBudget = frames.Count(f => f.Cost > Budget);
+        // The three frames a step leaves unjudged, then the frames that prove the level too dear.
+        Assert.InRange(overBudget, QualityGovernor.AllowedOverBudget + 1, QualityGovernor.AllowedOverBudget + 1 + 3);
+        Assert.Equal(overBudget, frames.Count(f => f.Level == QualityLevel.Low));
+    }
+
+    [Theory]
     [InlineData(QualityMode.High, "high")]
     [InlineData(QualityMode.Medium, "medium")]
     [InlineData(QualityMode.Low, "low")]
