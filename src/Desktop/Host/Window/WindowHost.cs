@@ -258,8 +258,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
     /// <summary>
     /// The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture; a few
-    /// frames after its last slice (<paramref name="framesWarm"/> counts them), and alone in its frame, the
-    /// collection that hands the scraps of building back.
+    /// frames after its last slice (<paramref name="framesWarm"/> counts them), the start of the collection
+    /// that hands the scraps of building back.
     /// </summary>
     private static WarmStart WarmSlices(GameSession session, WarmStart warm, ref int framesWarm)
     {
@@ -272,8 +272,10 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
         if (++framesWarm != CollectingFrame) return warm;
         // Building the game over the loading screen's frames left its scraps to the ordinary collections; one
-        // compacting collection, while the loading screen still shows, hands their memory back before play.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // full collection, while the loading screen still shows, hands their memory back before play. It runs
+        // in the background: a blocking, compacting one stopped its frame for 20 to 90 ms and left the peak
+        // no lower.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         session.Log.Debug($"Warmed up on the loading screen in {warm.Slices} slices.");
         return warm;
     }
