@@ -6,11 +6,10 @@ namespace Tetherdive.Desktop.Rendering;
 /// <summary>
 /// Lays a mesh's vertices out as the GPU takes them (positions, normals, colours as bytes, 16-bit
 /// indices) in arrays of its own that only grow, for an upload or a refresh that hands them over at
-/// once. The shared array pool would serve as well, but the compacting collection at the end of the
-/// warm-up empties it, so the first uploads in play would make new arrays. The largest meshes are the
-/// levels' shelves and rocks, built in play (up to about 39,000 vertices, none of them coloured): the
-/// arrays are made that large from the start, about what the shared pool held once the first such
-/// shelf was sent (1.1 MB), and double when a larger mesh comes.
+/// once. The shared array pool made new arrays in play: the full collections around the warm-up
+/// empty it, and the largest meshes, the levels' shelves and rocks (up to about 39,000 vertices, none
+/// of them coloured), are first built in play. These arrays are made that large from the start, about
+/// what the pool held once the first such shelf was sent (1.1 MB), and double when a larger mesh comes.
 /// </summary>
 internal sealed class VertexPacker
 {
