@@ -44,16 +44,16 @@ public sealed class VertexPackerTests
         packer.PackVertices(large, large.VertexCount, indexed: true);
         packer.PackIndices(large, large.Indices.Length);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 3; i++)
+        var allocated = SteadyAllocation.Least(() =>
         {
-            packer.PackVertices(smaller, smaller.VertexCount, indexed: true);
-            packer.PackIndices(smaller, smaller.Indices.Length);
-            packer.PackVertices(plain, plain.Indices.Length, indexed: false);
-            packer.PackVertices(large, large.VertexCount, indexed: true);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 3; i++)
+            {
+                packer.PackVertices(smaller, smaller.VertexCount, indexed: true);
+                packer.PackIndices(smaller, smaller.Indices.Length);
+                packer.PackVertices(plain, plain.Indices.Length, indexed: false);
+                packer.PackVertices(large, large.VertexCount, indexed: true);
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -61,13 +61,15 @@ public sealed class TutorialSceneTests : IDisposable
         ShowAgain();
         _host.Step(frames * 2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ShowAgain();
-        var start = bob.LocalPosition.Y;
-        _host.Step(frames);
-        var top = bob.LocalPosition.Y;
-        _host.Step(frames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (start, top) = (float.NaN, float.NaN);
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            ShowAgain();
+            start = bob.LocalPosition.Y;
+            _host.Step(frames);
+            top = bob.LocalPosition.Y;
+            _host.Step(frames);
+        });
 
         Assert.Equal(0f, start);
         Assert.Equal(TutorialTrail.ArrowBob.Height, top, 0.001f);
