@@ -12,7 +12,9 @@ namespace Tetherdive.Bench;
 /// build of src/Desktop, as a player starts it) opens on a fresh save folder and plays the scripted dive
 /// for 600 frames after its loading screen hands over. For both: the first picture (milliseconds from the
 /// process's start); for the game also, from its report, the game scene active, the hand-over, the loading
-/// frames (how many, the worst) and the worst of the 600 frames after the hand-over.
+/// frames (how many, the worst), the worst of the 600 frames after the hand-over and the methods the game's
+/// thread compiled before play. Each figure ends with its median and range over the rounds, the two start
+/// figures as ratios to the bare window's first picture.
 /// Options: <c>loading [ROUNDS] [WxH]</c> (default 3 rounds, 540x960).
 /// </summary>
 internal sealed class LoadingBenchmark : IBenchmark
@@ -29,7 +31,8 @@ internal sealed class LoadingBenchmark : IBenchmark
         if (args.Length > 2 && args[0] == BareFlag) return RunBare(args[1], args[2]);
         var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3;
         var size = args.Length > 1 ? args[1] : "540x960";
-        var ratios = new List<double>();
+        var figures = new Dictionary<string, List<double>>();
+        void Note(string figure, double value) => (figures.TryGetValue(figure, out var values) ? values : figures[figure] = []).Add(value);
         var failed = 0;
         for (var round = 0; round < rounds; round++)
         {
@@ -49,11 +52,16 @@ internal sealed class LoadingBenchmark : IBenchmark
 
                 var bare = JsonDocument.Parse(File.ReadAllText(bareFile)).RootElement.GetProperty("firstPictureMs").GetDouble();
                 var loading = JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("loading");
-                ratios.Add(loading.GetProperty("firstPictureMs").GetDouble() / bare);
+                Note(FirstPicture, loading.GetProperty("firstPictureMs").GetDouble() / bare);
+                if (loading.GetProperty("gameActiveMs").ValueKind == JsonValueKind.Number) Note(GameActive, loading.GetProperty("gameActiveMs").GetDouble() / bare);
+                Note(WorstLoading, loading.GetProperty("worstLoadingFrameMs").GetDouble());
+                Note(WorstAfter, loading.GetProperty("worstFrameAfterHandOverMs").GetDouble());
+                Note(Compiled, loading.GetProperty("methodsCompiledBeforePlay").GetInt32());
                 Console.WriteLine($"round {round + 1}: bare first picture {bare:F0} ms; game first picture {Ms(loading, "firstPictureMs")}, " +
                     $"game scene active {Ms(loading, "gameActiveMs")}, hand-over {Ms(loading, "handOverMs")}; " +
                     $"{loading.GetProperty("loadingFrames").GetInt32()} loading frames, worst {Ms(loading, "worstLoadingFrameMs")}; " +
-                    $"worst of {PlayFrames} after the hand-over {Ms(loading, "worstFrameAfterHandOverMs")}");
+                    $"worst of {PlayFrames} after the hand-over {Ms(loading, "worstFrameAfterHandOverMs")}; " +
+                    $"{loading.GetProperty("methodsCompiledBeforePlay").GetInt32()} methods compiled on the game's thread before play ({Ms(loading, "compilingBeforePlayMs")})");
             }
             finally
             {
@@ -61,11 +69,23 @@ internal sealed class LoadingBenchmark : IBenchmark
             }
         }
 
-        if (ratios.Count == 0) return 1;
-        ratios.Sort();
-        Console.WriteLine($"first picture, game over bare: median {ratios[ratios.Count / 2]:F2}x, worst {ratios[^1]:F2}x");
+        if (figures.Count == 0) return 1;
+        foreach (var (figure, values) in figures)
+        {
+            values.Sort();
+            Console.WriteLine($"{figure}: median {values[values.Count / 2]:0.##}, from {values[0]:0.##} to {values[^1]:0.##} ({values.Count} rounds)");
+        }
+
         return failed == 0 ? 0 : 1;
     }
+
+    // The figures, with their targets: the loading screen itself holds the game scene back from play for its
+    // shortest showing (timeToStar, 1 s and the 0.2 s fade), so the game scene's readiness stands for the first game frame.
+    private const string FirstPicture = "first picture, game over bare (target 1.2x)";
+    private const string GameActive = "game scene active, over the bare window's first picture (target 1.8x)";
+    private const string WorstLoading = "worst loading frame, ms (budget 16.7)";
+    private const string WorstAfter = "worst frame after the hand-over, ms (target 50)";
+    private const string Compiled = "methods compiled on the game's thread before play";
 
     private static string Ms(JsonElement run, string name) =>
         run.GetProperty(name).ValueKind == JsonValueKind.Number ? $"{run.GetProperty(name).GetDouble():F0} ms" : "never";

@@ -1,4 +1,5 @@
 using Tetherdive.Desktop.Host;
+using Tetherdive.Desktop.Host.Logging;
 
 namespace Tetherdive.Desktop;
 
@@ -9,6 +10,7 @@ internal static class Program
         // First of all: .NET reads how SIGINT is set when it first touches the console or a signal, and
         // leaves an inherited "ignored" as it is (see Interruption).
         if (!OperatingSystem.IsWindows()) SignalDisposition.StopIgnoring(SignalDisposition.Interrupt);
-        return HostProgram.Run(args, Console.Out, Console.Error, PlayedGame.Entry);
+        // The console's writers are made while the command line is read; the window opens sooner.
+        return HostProgram.Run(args, DeferredWriter.Start(() => Console.Out), DeferredWriter.Start(() => Console.Error), PlayedGame.Entry);
     }
 }

@@ -1,5 +1,5 @@
-using System.Buffers;
-using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Memory;
@@ -11,8 +11,8 @@ namespace Tetherdive.Desktop.Rendering;
 /// The GPU copies of the world's meshes: uploaded on first use, refreshed in place when a mesh's
 /// version moves on (skinned meshes every frame they bend), and freed once unused for a while
 /// (the meshes of levels that scrolled away). The vertex data lives only on the GPU: what is sent
-/// is packed in pooled arrays for the upload and handed back at once, so a mesh is not held twice
-/// in memory (on a software renderer the GPU's copy is in main memory too).
+/// is packed into one set of arrays reused for every upload, so a mesh is not held twice in memory
+/// (on a software renderer the GPU's copy is in main memory too), and an upload in play makes no garbage.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -25,10 +25,12 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int NormalBuffer = 2;
     private const int ColorBuffer = 3;
 
-    private readonly Dictionary<PMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Room for every mesh a few levels show at once: growing the table (its records inside) would make garbage in play.
+    private const int StartCapacity = 256;
+
+    private readonly Dictionary<PMesh, Entry> _entries = new(StartCapacity, ReferenceEqualityComparer.Instance);
     private readonly List<PMesh> _stale = [];
-    // The records of freed meshes, for the next meshes uploaded: a level scrolling back into view makes no garbage.
-    private readonly Stack<Entry> _spare = [];
+    private readonly VertexPacker _packer = new();
     private int _frame;
 
     public int Count => _entries.Count;
@@ -42,10 +44,8 @@ internal sealed unsafe class MeshCache : IDisposable
             if (_frame - entry.LastUsed > UnusedFrames) _stale.Add(mesh);
         foreach (var mesh in _stale)
         {
-            var entry = _entries[mesh];
+            _entries.Remove(mesh, out var entry);
             Unload(entry);
-            _entries.Remove(mesh);
-            _spare.Push(entry);
         }
 
         _stale.Clear();
@@ -54,19 +54,18 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>The GPU mesh for <paramref name="mesh"/>, uploaded or refreshed as needed.</summary>
     public GpuMesh Get(PMesh mesh)
     {
-        if (_entries.TryGetValue(mesh, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, mesh);
+        if (!Unsafe.IsNullRef(ref entry))
         {
             entry.LastUsed = _frame;
-            if (entry.Version != mesh.Version) Refresh(entry, mesh);
+            if (entry.Version != mesh.Version) Refresh(ref entry, mesh);
             return entry.Gpu;
         }
 
-        entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
-        entry.Version = mesh.Version;
-        entry.LastUsed = _frame;
-        Upload(entry, mesh);
-        _entries.Add(mesh, entry);
-        return entry.Gpu;
+        var added = new Entry { Version = mesh.Version, LastUsed = _frame };
+        Upload(ref added, mesh);
+        _entries.Add(mesh, added);
+        return added.Gpu;
     }
 
     public void Dispose()
@@ -75,22 +74,22 @@ internal sealed unsafe class MeshCache : IDisposable
         _entries.Clear();
     }
 
-    private static void Refresh(Entry entry, PMesh mesh)
+    private void Refresh(ref Entry entry, PMesh mesh)
     {
         entry.Version = mesh.Version;
         if (entry.Vertices != mesh.VertexCount || entry.Indices != mesh.Indices.Length)
         {
             Unload(entry);
-            Upload(entry, mesh);
+            Upload(ref entry, mesh);
             return;
         }
 
         // Same shape, moved vertices (skinning): rewrite the vertex data in place.
-        using var packed = new PackedVertices(mesh, entry.Gpu.VertexCount, entry.Gpu.Indexed);
         var count = entry.Gpu.VertexCount;
-        fixed (float* positions = packed.Positions)
-        fixed (float* normals = packed.Normals)
-        fixed (byte* colors = packed.Colors)
+        _packer.PackVertices(mesh, count, entry.Gpu.Indexed);
+        fixed (float* positions = _packer.Positions)
+        fixed (float* normals = _packer.Normals)
+        fixed (byte* colors = _packer.Colors)
         {
             Raylib.UpdateMeshBuffer(entry.Raylib, PositionBuffer, positions, count * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(entry.Raylib, NormalBuffer, normals, count * 3 * sizeof(float), 0);
@@ -98,43 +97,35 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private static void Upload(Entry entry, PMesh mesh)
+    private void Upload(ref Entry entry, PMesh mesh)
     {
         // Raylib draws 16-bit indices; a larger mesh is sent as plain triangles instead.
         var indexed = mesh.VertexCount <= ushort.MaxValue;
         var vertexCount = indexed ? mesh.VertexCount : mesh.Indices.Length;
         var indexCount = indexed ? mesh.Indices.Length : 0;
-        using var packed = new PackedVertices(mesh, vertexCount, indexed);
-        var indices = ArrayPool<ushort>.Shared.Rent(indexCount);
-        try
+        _packer.PackVertices(mesh, vertexCount, indexed);
+        _packer.PackIndices(mesh, indexCount);
+        fixed (float* positions = _packer.Positions)
+        fixed (float* normals = _packer.Normals)
+        fixed (byte* colors = _packer.Colors)
+        fixed (ushort* indexData = _packer.Indices)
         {
-            for (var i = 0; i < indexCount; i++) indices[i] = (ushort)mesh.Indices[i];
-            fixed (float* positions = packed.Positions)
-            fixed (float* normals = packed.Normals)
-            fixed (byte* colors = packed.Colors)
-            fixed (ushort* indexData = indices)
+            var gpu = new Raylib_cs.Mesh
             {
-                var gpu = new Raylib_cs.Mesh
-                {
-                    VertexCount = vertexCount,
-                    TriangleCount = mesh.TriangleCount,
-                    Vertices = positions,
-                    Normals = normals,
-                    Colors = mesh.Colors is null ? null : colors,
-                    Indices = indexed ? indexData : null,
-                };
-                Raylib.UploadMesh(&gpu, false);
-                // The arrays go back to the pool: Raylib must not free them, and drawing needs only the buffers.
-                gpu.Vertices = null;
-                gpu.Normals = null;
-                gpu.Colors = null;
-                gpu.Indices = null;
-                entry.Raylib = gpu;
-            }
-        }
-        finally
-        {
-            ArrayPool<ushort>.Shared.Return(indices);
+                VertexCount = vertexCount,
+                TriangleCount = mesh.TriangleCount,
+                Vertices = positions,
+                Normals = normals,
+                Colors = mesh.Colors is null ? null : colors,
+                Indices = indexed ? indexData : null,
+            };
+            Raylib.UploadMesh(&gpu, false);
+            // The arrays stay the packer's: Raylib must not free them, and drawing needs only the buffers.
+            gpu.Vertices = null;
+            gpu.Normals = null;
+            gpu.Colors = null;
+            gpu.Indices = null;
+            entry.Raylib = gpu;
         }
 
         entry.Gpu = new GpuMesh(entry.Raylib.VaoId, vertexCount, indexCount, mesh.Colors is not null);
@@ -143,7 +134,7 @@ internal sealed unsafe class MeshCache : IDisposable
         MemoryAccount.Mesh(BufferBytes(entry.Gpu), 1);
     }
 
-    private static void Unload(Entry entry)
+    private static void Unload(in Entry entry)
     {
         MemoryAccount.Mesh(BufferBytes(entry.Gpu), -1);
         Raylib.UnloadMesh(entry.Raylib);
@@ -153,55 +144,8 @@ internal sealed unsafe class MeshCache : IDisposable
     private static long BufferBytes(GpuMesh mesh) =>
         (long)mesh.VertexCount * (6 * sizeof(float) + (mesh.HasColors ? 4 : 0)) + (long)mesh.IndexCount * sizeof(ushort);
 
-    /// <summary>A mesh's vertices laid out as the GPU takes them, in arrays borrowed from the shared pool.</summary>
-    private readonly ref struct PackedVertices
-    {
-        public PackedVertices(PMesh mesh, int vertexCount, bool indexed)
-        {
-            Positions = ArrayPool<float>.Shared.Rent(vertexCount * 3);
-            Normals = ArrayPool<float>.Shared.Rent(vertexCount * 3);
-            Colors = ArrayPool<byte>.Shared.Rent(mesh.Colors is null ? 0 : vertexCount * 4);
-            var positions = mesh.Positions;
-            var normals = mesh.Normals;
-            var colors = mesh.Colors;
-            for (var v = 0; v < vertexCount; v++)
-            {
-                var source = indexed ? v : mesh.Indices[v];
-                Write3(Positions, v, positions[source]);
-                Write3(Normals, v, normals[source]);
-                if (colors is null) continue;
-                var c = colors[source];
-                Colors[v * 4] = ToByte(c.R);
-                Colors[v * 4 + 1] = ToByte(c.G);
-                Colors[v * 4 + 2] = ToByte(c.B);
-                Colors[v * 4 + 3] = ToByte(c.A);
-            }
-        }
-
-        public float[] Positions { get; }
-
-        public float[] Normals { get; }
-
-        public byte[] Colors { get; }
-
-        public void Dispose()
-        {
-            ArrayPool<float>.Shared.Return(Positions);
-            ArrayPool<float>.Shared.Return(Normals);
-            ArrayPool<byte>.Shared.Return(Colors);
-        }
-
-        private static void Write3(float[] target, int index, Vector3 value)
-        {
-            target[index * 3] = value.X;
-            target[index * 3 + 1] = value.Y;
-            target[index * 3 + 2] = value.Z;
-        }
-
-        private static byte ToByte(float channel) => Platform.Rendering.Color.ToByte(channel);
-    }
-
-    private sealed class Entry
+    // Held in the dictionary itself, so that a mesh seen for the first time makes no record of its own.
+    private struct Entry
     {
         public Raylib_cs.Mesh Raylib;
         public GpuMesh Gpu;

@@ -104,7 +104,15 @@ public sealed class CanvasRenderer : IPictureDrawer
     public void DrawWorldCanvases(Matrix4x4 worldToDraw) => DrawCanvases(CanvasRenderMode.WorldSpace, worldToDraw, 1f);
 
     /// <summary>Loading the font sizes and textures of the interface while the game starts, for a picture at <paramref name="viewport"/>.</summary>
-    internal WarmStep[] WarmSteps(PictureViewport viewport) => new InterfaceWarmUp(_world, _fonts, _textures, viewport.Scale).Steps();
+    internal WarmStep[] WarmSteps(PictureViewport viewport) =>
+        new InterfaceWarmUp(() => InterfaceWarmUp.LoadedRoots(_world), _fonts, _textures, viewport.Scale).Steps();
+
+    /// <summary>
+    /// A finishing step for a scene load: the font sizes and textures of the load's built objects for a
+    /// picture at <paramref name="viewport"/>, loaded before the scene's first picture asks for them.
+    /// </summary>
+    internal LoadStep InterfaceOf(SceneLoad load, PictureViewport viewport) =>
+        new InterfaceWarmUp(() => load.BuiltRoots, _fonts, _textures, viewport.Scale).LoadStep();
 
     /// <inheritdoc />
     public void Dispose()

@@ -7,9 +7,10 @@ namespace Tetherdive.Desktop.Ui;
 /// <summary>
 /// What the interface loads on first use, loaded while the game starts: every font size its labels ask
 /// for at the window's scale and every sprite that has a texture of its own (repeating, large, model
-/// icons), hidden screens included, one face or texture a slice.
+/// icons), hidden screens included, one face or texture a slice. It looks through the object trees
+/// <paramref name="roots"/> gives when its first slice runs: the world's scenes, or a load's objects before they come to life.
 /// </summary>
-internal sealed class InterfaceWarmUp(World world, FontLibrary fonts, SpriteTextures textures, float pixelsPerUnit)
+internal sealed class InterfaceWarmUp(Func<IEnumerable<GameObject>> roots, FontLibrary fonts, SpriteTextures textures, float pixelsPerUnit)
 {
     private readonly List<(bool Bold, int Size)> _faces = [];
     private readonly List<Sprite> _sprites = [];
@@ -19,6 +20,20 @@ internal sealed class InterfaceWarmUp(World world, FontLibrary fonts, SpriteText
 
     /// <summary>The steps, in the order they run.</summary>
     public WarmStep[] Steps() => [new("interface font sizes", LoadNextFace), new("interface textures", UploadNextSprite)];
+
+    /// <summary>The same work as one step of a scene load, a face or a texture a call.</summary>
+    public LoadStep LoadStep() => new("interface font sizes and textures", 2f, () => LoadNextFace() && UploadNextSprite())
+    {
+        Share = () => _listed && _faces.Count + _sprites.Count > 0 ? (_nextFace + _nextSprite) / (float)(_faces.Count + _sprites.Count) : 0f,
+    };
+
+    /// <summary>The root objects of every scene loaded in <paramref name="world"/>.</summary>
+    public static IEnumerable<GameObject> LoadedRoots(World world)
+    {
+        foreach (var scene in world.LoadedScenes)
+            foreach (var root in scene.Roots)
+                yield return root;
+    }
 
     private bool LoadNextFace()
     {
@@ -43,27 +58,24 @@ internal sealed class InterfaceWarmUp(World world, FontLibrary fonts, SpriteText
     {
         if (_listed) return;
         _listed = true;
-        foreach (var scene in world.LoadedScenes)
+        foreach (var root in roots())
         {
-            foreach (var root in scene.Roots)
+            foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
             {
-                foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
-                {
-                    // Sized as the text drawer sizes them; past the library's limit the first ones are kept.
-                    var face = (text.Bold, TextDrawer.PixelSize(text, pixelsPerUnit));
-                    if (_faces.Count < FontLibrary.MaxLoaded && !_faces.Contains(face)) _faces.Add(face);
-                }
+                // Sized as the text drawer sizes them; past the library's limit the first ones are kept.
+                var face = (text.Bold, TextDrawer.PixelSize(text, pixelsPerUnit));
+                if (_faces.Count < FontLibrary.MaxLoaded && !_faces.Contains(face)) _faces.Add(face);
+            }
 
-                foreach (var graphic in root.GetComponentsInChildren<Graphic>(includeInactive: true))
+            foreach (var graphic in root.GetComponentsInChildren<Graphic>(includeInactive: true))
+            {
+                var sprite = graphic switch
                 {
-                    var sprite = graphic switch
-                    {
-                        Image image => image.Sprite,
-                        RawImage raw => raw.Texture,
-                        _ => null,
-                    };
-                    if (sprite is not null && SpriteTextures.HasOwnTexture(sprite) && !_sprites.Contains(sprite)) _sprites.Add(sprite);
-                }
+                    Image image => image.Sprite,
+                    RawImage raw => raw.Texture,
+                    _ => null,
+                };
+                if (sprite is not null && SpriteTextures.HasOwnTexture(sprite) && !_sprites.Contains(sprite)) _sprites.Add(sprite);
             }
         }
     }

@@ -14,51 +14,78 @@ using Tetherdive.Platform.Ui;
 internal static class GameScene
 {
 
-    /// <summary>The scene's recipe for <paramref name="world"/> (its random source draws the deep levels).</summary>
+    /// <summary>
+    /// The scene's recipe for <paramref name="world"/> (its random source draws the deep levels). Its objects
+    /// are built by its one step, <see cref="BuildPieces"/> pieces of it, one piece a call, so a load spread
+    /// over frames builds them over several; the roots' recipes then hand them out.
+    /// </summary>
     public static SceneDefinition Definition(World world)
     {
-        GameObject[]? roots = null;
-        Func<GameObject> Root(int index) => () => (roots ??= BuildRoots(world))[index];
-        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6), Root(7)]);
+        var roots = new GameObject[RootCount];
+        IEnumerator<int>? build = null;
+        var done = 0;
+        var objects = new LoadStep("scene objects", BuildPieces, () =>
+        {
+            build ??= BuildRoots(world, roots).GetEnumerator();
+            done++;
+            if (build.MoveNext()) return false;
+            build.Dispose();
+            return true;
+        })
+        { Share = () => Math.Min(1f, done / (float)BuildPieces) };
+        Func<GameObject> Root(int index) => () => roots[index] ?? throw new InvalidOperationException("The game scene's objects are handed out before they were built.");
+        return new SceneDefinition(Tetherdive.Game.GameBootstrap.SceneName, [Root(0), Root(1), Root(2), Root(3), Root(4), Root(5), Root(6), Root(7)])
+        {
+            Steps = [objects],
+        };
     }
+
+    /// <summary>How many pieces <see cref="BuildRoots"/> builds the scene's objects in (one more than it pauses).</summary>
+    internal const int BuildPieces = 13;
+
+    private const int RootCount = 8;
 
     /// <summary>
     /// The shared content the scene's recipe uses, made beside the loading screen instead of in its frames:
     /// the sounds, the models of the catch, the tools, the stations and the seabed, the catalogues and the
-    /// pages' pictures, each holder's one-time set-up run in turn on a worker, then the rock of every floor shape. The step is done when the
+    /// pages' pictures, each holder's one-time set-up run in turn on a worker, then the rock of every floor shape. The worker
+    /// starts at once, beside whatever the program does before the load's first frame; the step is done when the
     /// worker is; its share is the holders made so far; what the worker threw fails the load.
     /// </summary>
     public static LoadStep ContentStep()
     {
-        Task? worker = null;
         var made = 0;
+        var worker = Tetherdive.Game.LevelWarmUp.StartInNoWorld(() =>
+        {
+            foreach (var holder in ContentHolders)
+            {
+                RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
+                Interlocked.Increment(ref made);
+            }
+
+            SeabedContent.SculptRock();
+        });
         return new LoadStep("content", ContentHolders.Length, () =>
         {
-            worker ??= Tetherdive.Game.LevelWarmUp.StartInNoWorld(() =>
-            {
-                foreach (var holder in ContentHolders)
-                {
-                    RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
-                    Interlocked.Increment(ref made);
-                }
-
-                SeabedContent.SculptRock();
-            });
             if (!worker.IsCompleted) return false;
             worker.GetAwaiter().GetResult();
             return true;
         })
-        { Share = () => Volatile.Read(ref made) / (float)ContentHolders.Length };
+        { Share = () => Volatile.Read(ref made) / (float)ContentHolders.Length, Waits = true };
     }
 
     private static readonly Type[] ContentHolders =
     [
         typeof(SoundContent), typeof(Models), typeof(FishModels), typeof(CatchModels), typeof(CatchContent), typeof(CatchCatalogue),
         typeof(ToolContent), typeof(StationModels), typeof(SeabedContent), typeof(WaterSurfaceContent), typeof(Effects),
-        typeof(StationScreens), typeof(ShopPageContent), typeof(ChestPageContent), typeof(ChestShowContent), typeof(HudContent), typeof(CoinsContent),
+        typeof(StationScreens), typeof(ShopPageContent), typeof(ChestPageContent), typeof(ChestShowContent), typeof(HudContent), typeof(CoinsContent), typeof(SettingsContent),
     ];
 
-    private static GameObject[] BuildRoots(World world)
+    /// <summary>
+    /// Builds the scene's objects into <paramref name="roots"/>, pausing (a yield) between pieces of a few
+    /// milliseconds each: the objects are made in the same order whether it runs through at once or over frames.
+    /// </summary>
+    internal static IEnumerable<int> BuildRoots(World world, GameObject[] roots)
     {
         UnderwaterGrading.ShowSurface(world.Rendering.Settings);
         GameLayers.ApplyCollisionTable(world.Physics);
@@ -68,16 +95,22 @@ internal static class GameScene
         var player = rig.GetComponent<Player>()!;
         rig.AddComponent<CatchSounds>()._player = player;
         camera.GetComponent<CameraFollow>()!.target = player.submarine.Transform;
+        yield return 1;
         var water = WaterSurfaceContent.Build();
         WaterSurfaceContent.MarineSnow(camera.Transform, water.Transform);
-        var canvas = BuildCanvas();
+        var canvas = new GameObject("Canvas");
+        foreach (var piece in BuildCanvas(canvas)) yield return piece;
         AddFeel(camera, player, canvas.GetComponent<UiManager>()!);
         var bootstrap = BuildBootstrap(world, player, water.Transform);
         WaterSurfaceContent.Bubbles(camera.Transform, water.Transform);
         var messages = bootstrap.AddComponent<DiveMessages>();
         messages._gameManager = bootstrap.GetComponent<GameManager>()!;
         messages._text = DiveMessages.BuildTypist(bootstrap.Transform);
-        return [bootstrap, water, sun, camera, rig, canvas, SoundContent.Build(), PausePageContent.Build()];
+        yield return 1;
+        var sounds = SoundContent.Build();
+        yield return 1;
+        GameObject[] built = [bootstrap, water, sun, camera, rig, canvas, sounds, PausePageContent.Build()];
+        built.CopyTo(roots, 0);
     }
 
     // Looks only: a shake on drill hits and breaking crystal, a lower camera while diving, bubbles where the hull meets rock.
@@ -146,18 +179,20 @@ internal static class GameScene
         return camera;
     }
 
-    private static GameObject BuildCanvas()
+    // The interface, in pieces: see BuildRoots.
+    private static IEnumerable<int> BuildCanvas(GameObject canvas)
     {
-        var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var rounded = Sprites.RoundedRect(36);
 
         // The pad first: it fills the screen under the HUD.
         var stick = TouchPadContent.Build(canvas.Transform);
+        yield return 1;
 
         // The station arrow before the readouts, so that the depth label is drawn over it where they meet.
         var ui = canvas.AddComponent<UiManager>();
         ui.arrowDirectionUi = HudContent.BuildArrow(canvas.Transform);
+        yield return 1;
 
         // The readouts at the screen's edges keep clear of notches and rounded corners.
         var safe = UiBuild.Stretch("Safe area", canvas.Transform);
@@ -168,6 +203,7 @@ internal static class GameScene
         ui.arrowDirectionUi._keepOff = HudContent.DepthLabel(depth);
         ui.joyStick = stick;
         ui.coinsUi = CoinsContent.Build(safe.Transform, rounded, UiPalette.Navy.WithAlpha(0.55f));
+        yield return 1;
 
         var economy = new GameObject("Economy");
         economy.Transform.SetParent(canvas.Transform, worldPositionStays: false);
@@ -178,20 +214,24 @@ internal static class GameScene
         shop._perlesItems = CatchCatalogue.Pearls;
         shop._corlesItems = CatchCatalogue.Corals;
         economy.AddComponent<ChestManager>()._chestItems = CatchCatalogue.Chests;
+        yield return 1;
         StationScreens.Build(canvas.Transform, rounded, ui, upgrades, gauge, depthSlider);
+        yield return 1;
 
         ui.handTutorial = FirstTouchHint(canvas.Transform, rounded);
+        yield return 1;
         SettingsContent.Build(canvas.Transform, rounded);
+        yield return 1;
         // Over the HUD and the settings: the finish dialogue's backdrop covers them.
         TutorialScreens.Build(canvas.Transform, rounded, ui, ui.arrowDirectionUi);
 
         ChestShowContent.BuildCamera(canvas.Transform);
+        yield return 1;
 
         // The pages last: they cover everything while they are open.
         ShopPageContent.Build(canvas.Transform, ui, shop);
+        yield return 1;
         ChestPageContent.Build(canvas.Transform, ui);
-
-        return canvas;
     }
 
     // "Drag anywhere to dive", with a hand above it looping a figure eight as a finger would drag.

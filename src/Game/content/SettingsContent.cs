@@ -15,6 +15,13 @@ internal static class SettingsContent
     private static readonly Color ButtonColor = UiPalette.Navy.WithAlpha(0.75f);
     private static readonly Color ToggleColor = Color.FromHex("#2A5A9A");
 
+    // Painted once, on the loading screen's content worker (see GameScene), not in a frame.
+    private static readonly Sprite SoundOff = Sprites.Speaker(false);
+    private static readonly Sprite SoundOn = Sprites.Speaker(true);
+    private static readonly Sprite VibrationOff = Sprites.Vibration(false);
+    private static readonly Sprite VibrationOn = Sprites.Vibration(true);
+    private static readonly Sprite Cog = Sprites.Gear(128);
+
     /// <summary>Builds the panel under <paramref name="canvas"/>.</summary>
     public static SettingsUI Build(Transform canvas, Sprite rounded)
     {
@@ -23,8 +30,8 @@ internal static class SettingsContent
         holder.AnchoredPosition = new Vector2(40f, -180f);
         var settings = holder.GameObject.AddComponent<SettingsUI>();
 
-        settings._muteUnmute = [Sprites.Speaker(false), Sprites.Speaker(true)];
-        settings._hapticOnOff = [Sprites.Vibration(false), Sprites.Vibration(true)];
+        settings._muteUnmute = [SoundOff, SoundOn];
+        settings._hapticOnOff = [VibrationOff, VibrationOn];
 
         // The strip starts behind the button's middle; its pivot at its top, so it unfolds downwards.
         var strip = UiBuild.Box("SettingsBg", holder.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(ButtonSize + Gap, 2.5f * ButtonSize + 3f * Gap), rounded, ButtonColor);
@@ -38,7 +45,7 @@ internal static class SettingsContent
         var press = button.GameObject.AddComponent<Button>();
         press.OnClick += settings.OpenSettings;
         press.OnClick += ShopPageContent.Click;
-        UiBuild.Icon("Gear", button.Transform, Sprites.Gear(128), Vector2.Zero, 90f, Color.White).RaycastTarget = false;
+        UiBuild.Icon("Gear", button.Transform, Cog, Vector2.Zero, 90f, Color.White).RaycastTarget = false;
 
         settings._settingsBg = strip;
         settings._soundBt = sound.Rect;

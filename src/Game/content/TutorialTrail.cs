@@ -94,17 +94,34 @@ internal static class TutorialTrail
         volume.AddComponent<ArrowDetection>().levelTuto = tutorial;
     }
 
-    /// <summary>Bobs an arrow up and down, half a unit each way, so the eye catches it.</summary>
-    private sealed class ArrowBob : Component
+    /// <summary>
+    /// Bobs an arrow up and down, half a unit each way, so the eye catches it. It moves itself each frame
+    /// rather than through a looping tween, which an arrow shown again would make anew (garbage in play).
+    /// </summary>
+    internal sealed class ArrowBob : Component
     {
-        private const float Height = 0.5f;
-        private const float Seconds = 0.6f;
+        /// <summary>How far the arrow rises above its place, units.</summary>
+        public const float Height = 0.5f;
 
+        /// <summary>Game seconds of one rise (and of one fall).</summary>
+        public const float Seconds = 0.6f;
+
+        private float _since;
+
+        /// <inheritdoc />
         protected override void OnEnable()
         {
-            Transform.DoKill();
+            _since = Time.Time;
             Transform.LocalPosition = Vector3.Zero;
-            Transform.DoLocalMoveY(Height, Seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+
+        /// <inheritdoc />
+        protected override void Update()
+        {
+            // Up through one stretch, down through the next, easing in and out at both ends.
+            var way = (Time.Time - _since) / Seconds % 2f;
+            var rise = way <= 1f ? way : 2f - way;
+            Transform.LocalPosition = new Vector3(0f, Height * Eases.Evaluate(Ease.InOutSine, rise), 0f);
         }
     }
 }

@@ -37,9 +37,10 @@ public static class GameBootstrap
     {
         var physics = Task.Run(PhysicsWarmUp.EnsureDone);
         var levels = LevelWarmUp.Started;
-        var game = GameScene.Definition(world) with
+        var game = GameScene.Definition(world);
+        game = game with
         {
-            Steps = [GameScene.ContentStep(), AwaitWarmUp(world, physics, "physics"), AwaitWarmUp(world, levels, "level building")],
+            Steps = [GameScene.ContentStep(), AwaitWarmUp(world, physics, "physics"), AwaitWarmUp(world, levels, "level building"), .. game.Steps],
         };
         world.LoadScene(world.RegisterScene(LoadingContent.Definition(world.RegisterScene(game), title)));
     }
@@ -63,7 +64,8 @@ public static class GameBootstrap
         if (!warmUp.IsCompleted) return false;
         JoinWarmUp(world, warmUp, name);
         return true;
-    });
+    })
+    { Waits = true };
 
     /// <summary>
     /// Waits for <paramref name="warmUp"/>. One that failed costs smoothness, not the game: as in play with

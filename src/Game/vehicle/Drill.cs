@@ -32,6 +32,13 @@ public sealed class Drill : Component, ITriggerStayHandler
     private bool _isDrillOut = true;
     private bool _isDrillOn;
 
+    // The body's slide, moved by the drill's own update: a tween for each slide would leave garbage every time something comes near.
+    private Vector3 _slideFrom;
+    private Vector3 _slideTo;
+    private Ease _slideEase;
+    private float _slideStart;
+    private bool _sliding;
+
     /// <summary>The destructibles the drill works on; the rig replaces this list with the sensor's own.</summary>
     public List<IDestructible> nearDestructibles = [];
 
@@ -101,15 +108,27 @@ public sealed class Drill : Component, ITriggerStayHandler
         _vibrationCurrentFrequency = Math.Clamp(_vibrationCurrentFrequency + sign * _vibrationFrequency / RampFrames, 0f, _vibrationFrequency);
         _vibrationCurrentAmpli = Math.Clamp(_vibrationCurrentAmpli + sign * _vibrationAmpli / RampFrames, 0f, _vibrationAmpli);
         Transform.LocalPosition = new Vector3(0f, 0f, RestOut + _vibrationCurrentAmpli * MathF.Sin(Time.Time * _vibrationCurrentFrequency));
+        Slide();
     }
 
     /// <summary>Slides the body in when it is out and out when it is in, from wherever it is now.</summary>
     private void PullOut()
     {
-        _body.DoKill();
-        if (_isDrillOut) _body.DoLocalMove(SlidIn, SlideSeconds).SetEase(Ease.InBack);
-        else _body.DoLocalMove(Vector3.Zero, SlideSeconds).SetEase(Ease.OutBack);
+        _slideFrom = _body.LocalPosition;
+        _slideTo = _isDrillOut ? SlidIn : Vector3.Zero;
+        _slideEase = _isDrillOut ? Ease.InBack : Ease.OutBack;
+        _slideStart = Time.Time;
+        _sliding = true;
         _isDrillOut = !_isDrillOut;
+    }
+
+    /// <summary>Moves the body along the slide under way, over <see cref="SlideSeconds"/> game seconds.</summary>
+    private void Slide()
+    {
+        if (!_sliding) return;
+        var t = Math.Clamp((Time.Time - _slideStart) / SlideSeconds, 0f, 1f);
+        _body.LocalPosition = _slideFrom + (_slideTo - _slideFrom) * Eases.Evaluate(_slideEase, t);
+        _sliding = t < 1f;
     }
 
     private void Switch(bool on)

@@ -14,6 +14,12 @@ public sealed record LoadStep(string Name, float Weight, Func<bool> Run)
     /// <summary>How much of a step that takes several calls is done, 0 to 1, so the progress moves while it runs; none counts 0 until done.</summary>
     public Func<float>? Share { get; init; }
 
+    /// <summary>
+    /// True for a step that only looks whether work done elsewhere (on a worker) has finished: a frame that
+    /// finds it unfinished ends its share of the load there instead of spending its budget asking again.
+    /// </summary>
+    public bool Waits { get; init; }
+
     /// <summary>A step done in one call.</summary>
     public static LoadStep Once(string name, float weight, Action work) => new(name, weight, () =>
     {

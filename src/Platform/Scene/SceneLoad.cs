@@ -7,7 +7,8 @@ namespace Tetherdive.Platform.Scene;
 /// (<see cref="SceneDefinition.Steps"/> and whatever <see cref="AddStep"/> added), then one root recipe
 /// after another, then the finishing steps (<see cref="AddFinishingStep"/>), then the whole scene comes
 /// to life at once. Each frame does one piece of work, or,
-/// with a <see cref="FrameBudgetMilliseconds"/>, as many pieces as fit in it (at least one).
+/// with a <see cref="FrameBudgetMilliseconds"/>, as many pieces as fit in it (at least one); a step that
+/// waits for a worker (<see cref="LoadStep.Waits"/>) is asked once a frame.
 /// A step that throws abandons the load: it is logged, <see cref="Error"/> says why, and the scene
 /// never comes to life. A root recipe that throws is logged and its root left out.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class SceneLoad
     private float _stepWeightDone;
     private float _stepWeight;
     private int _next;
+    private double _spentThisFrame;
 
     internal SceneLoad(SceneDefinition definition, int buildIndex, LoadSceneMode mode)
     {
@@ -107,6 +109,13 @@ public sealed class SceneLoad
     /// <summary>The root objects built so far, detached, not yet alive.</summary>
     public IReadOnlyList<GameObject> BuiltRoots => _built;
 
+    /// <summary>
+    /// True once the built scene may come to life this frame: always without a budget; with one, only when
+    /// this frame's pieces left at least half of it, so that coming to life (its creation hooks, then its
+    /// first picture) does not land on a frame already full of building.
+    /// </summary>
+    internal bool MayComeToLifeNow => FrameBudgetMilliseconds <= 0 || _spentThisFrame < FrameBudgetMilliseconds / 2;
+
     /// <summary>True once every step has run and every root's recipe (a recipe that threw counts as run: its root is left out).</summary>
     internal bool AllBuilt => _step >= _steps.Count && _next >= Definition.Roots.Count && _finished >= _finishing.Count;
 
@@ -142,16 +151,25 @@ public sealed class SceneLoad
         // A world that rethrew the failure to its caller may be stepped again: the load stays abandoned.
         if (Error is not null) return false;
         var start = Stopwatch.GetTimestamp();
+        _spentThisFrame = 0;
+        if (AllBuilt) return true;
         do
         {
-            var inStep = CurrentStep is not null;
-            var name = CurrentStep?.Name ?? "root recipe";
-            if (callbacks.Run(this, name, static l => l.BuildNextNoting()) || !inStep) continue;
+            var step = CurrentStep;
+            var name = step?.Name ?? "root recipe";
+            if (callbacks.Run(this, name, static l => l.BuildNextNoting()) || step is null)
+            {
+                // A step still waiting for its worker: asking again this frame would only spin.
+                if (step is { Waits: true } && CurrentStep == step) break;
+                continue;
+            }
+
             if (Failed is { } failed) callbacks.Run(this, failed, nameof(Failed), static (load, handlers) => handlers(load));
             return false;
         }
         while (!AllBuilt && Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMilliseconds);
 
+        _spentThisFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return true;
     }
 

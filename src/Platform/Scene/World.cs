@@ -258,7 +258,8 @@ public sealed partial class World
     /// <summary>
     /// Starts loading a scene in the background: at the end of each frame the next piece of its work
     /// is done (a slice of a step, or one root object built; see <see cref="SceneLoad"/>), and the scene
-    /// comes to life at the end of the frame in which the last root is built. <see cref="LoadStarted"/>
+    /// comes to life at the end of the frame in which the last piece is done (with a frame budget, of the
+    /// next frame when that piece's frame spent half of it or more). <see cref="LoadStarted"/>
     /// hears of the load before this returns.
     /// </summary>
     public SceneLoad LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
@@ -328,7 +329,7 @@ public sealed partial class World
                 continue;
             }
 
-            if (!load.AllBuilt) continue;
+            if (!load.AllBuilt || !load.MayComeToLifeNow) continue;
             _loads.RemoveAt(i--);
             Activate(load);
         }

@@ -59,6 +59,9 @@ public sealed class LoadingScreenRunTests : IDisposable
         var loading = root.GetProperty("loading");
         Assert.Equal(JsonValueKind.Null, loading.GetProperty("firstPictureMs").ValueKind);
         Assert.True(loading.GetProperty("gameActiveMs").GetDouble() < loading.GetProperty("handOverMs").GetDouble());
+        // A test build is compiled as it runs: the game's thread compiled its code before play.
+        Assert.True(loading.GetProperty("methodsCompiledBeforePlay").GetInt32() > 0);
+        Assert.True(loading.GetProperty("compilingBeforePlayMs").GetDouble() > 0);
     }
 
     [Fact]

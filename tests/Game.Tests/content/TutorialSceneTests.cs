@@ -15,6 +15,9 @@ public sealed class TutorialSceneTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // Ten seconds: the scene's start-up (the first pops, the first sounds) is over.
+    private const int SettleFrames = 600;
+
     private LevelTuto Level => LevelTuto.instance!;
 
     private TutorialCaption Caption => UiManager.instance.tutorial.GetComponent<TutorialCaption>()!;
@@ -44,6 +47,40 @@ public sealed class TutorialSceneTests : IDisposable
         Assert.Equal(2, Level.CurrentArrow);
         Assert.True(UiManager.instance.tutorial._arrowDirection.isTurorial);
         Assert.True(UiManager.instance.tutorial._shopTurn);
+    }
+
+    [Fact]
+    public void Arrow_ShownAgain_BobsUpAndBackFromItsPlace_WithoutAllocating()
+    {
+        var arrow = Level._arrows[0];
+        var bob = arrow.GetComponentInChildren<TutorialTrail.ArrowBob>()!.Transform;
+        var frames = (int)MathF.Round(TutorialTrail.ArrowBob.Seconds * 60f);
+        // Past the scene's first seconds, whose start-up would count; the submarine hangs at the surface meanwhile.
+        _host.Step(SettleFrames);
+        // Showing it again, and its rises and falls, once unmeasured: whatever they reach first is made before the count.
+        ShowAgain();
+        _host.Step(frames * 2);
+
+        var (start, top) = (float.NaN, float.NaN);
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            ShowAgain();
+            start = bob.LocalPosition.Y;
+            _host.Step(frames);
+            top = bob.LocalPosition.Y;
+            _host.Step(frames);
+        });
+
+        Assert.Equal(0f, start);
+        Assert.Equal(TutorialTrail.ArrowBob.Height, top, 0.001f);
+        Assert.Equal(0f, bob.LocalPosition.Y, 0.001f);
+        Assert.Equal(0, allocated);
+
+        void ShowAgain()
+        {
+            arrow.SetActive(false);
+            arrow.SetActive(true);
+        }
     }
 
     [Fact]

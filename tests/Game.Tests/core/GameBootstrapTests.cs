@@ -22,7 +22,8 @@ public sealed class GameBootstrapTests
 
         GameBootstrap.StartOnLoadingScreen(host.World, "Tetherdive");
         // Every object made while the game's scene comes to life belongs to the game, not to the loading screen's scene.
-        host.StepUntil(() => !GameBootstrap.IsLoading(host.World), maxFrames: 1200);
+        // Frames cost nothing here: the content worker beside them may take seconds on a busy machine.
+        host.StepUntilWithin(() => !GameBootstrap.IsLoading(host.World), TimeSpan.FromMinutes(2));
 
         Assert.Equal(GameBootstrap.SceneName, host.World.ActiveScene.Name);
         Assert.NotNull(PauseMenu.instance);

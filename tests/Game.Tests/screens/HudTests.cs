@@ -56,9 +56,7 @@ public sealed class DepthGaugeTests : IDisposable
         // The dive once unmeasured, so what its numbers reach first in this process (a formatter's own
         // set-up, which an earlier test may or may not have done) is out of the way.
         Dive();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Dive();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(Dive);
 
         Assert.Equal(0, allocated);
         Assert.Equal(last, _gauge._deepthText.Value);

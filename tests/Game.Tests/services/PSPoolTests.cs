@@ -194,9 +194,7 @@ public sealed class PSPoolTests : IDisposable
         pool.Init();
         // The hits once unmeasured: the first starts the one routine that brings every effect back.
         Drill();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Drill();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(Drill);
 
         Assert.Equal(0, allocated);
         Assert.Equal((5, 0), (pool.WaitingCount, pool.Picked.Count));

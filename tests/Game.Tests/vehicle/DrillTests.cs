@@ -34,6 +34,31 @@ public sealed class DrillTests : IDisposable
     }
 
     [Fact]
+    public void SlidingOutAndInAgain_AllocatesNothing()
+    {
+        List<IDestructible> near = [new Marker(new Vector3(20f, 0f, 0f))];
+        List<IDestructible> none = [];
+        // Once out and in unmeasured: whatever the first slides reach first is made before the count.
+        SlideOutAndIn();
+
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            for (var i = 0; i < 3; i++) SlideOutAndIn();
+        });
+
+        Assert.Equal(-1.827f, Drill._body.LocalPosition.Z, 3);
+        Assert.Equal(0, allocated);
+
+        void SlideOutAndIn()
+        {
+            Drill.nearDestructibles = near;
+            _scene.Host.Step(30);
+            Drill.nearDestructibles = none;
+            _scene.Host.Step(30);
+        }
+    }
+
+    [Fact]
     public void Spinning_StartsOnlyBelow3AndAHalfUnits_AndStopsOnlyBeyond4AndAHalfOrWhenNothingIsNear()
     {
         // Distances from the drill's resting place; the shake moves the drill by at most 0.2 along them.

@@ -75,6 +75,57 @@ public sealed class SceneLoadStepTests
     }
 
     [Fact]
+    public void ALoadWhoseLastPieceFilledTheFramesBudget_ComesToLifeInTheNextFrame()
+    {
+        using var host = new TestWorld();
+        var calls = new List<string>();
+        var heavy = new LoadStep("meshes", 1f, () =>
+        {
+            // Twice the budget, however fast the machine.
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < 10) { }
+            calls.Add("meshes");
+            return true;
+        });
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(new SceneDefinition("s", []) { Steps = [heavy] }));
+        load.FrameBudgetMilliseconds = 5;
+
+        host.Step();
+        Assert.Equal(["meshes"], calls);
+        Assert.False(load.IsDone);
+
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(["meshes"], calls);
+    }
+
+    [Fact]
+    public void AWaitingStep_IsAskedOnceAFrame_AndTheLoadGoesOnInTheFrameItFinishes()
+    {
+        using var host = new TestWorld();
+        var calls = new List<string>();
+        var finished = false;
+        var waiting = new LoadStep("content", 1f, () =>
+        {
+            calls.Add("content");
+            return finished;
+        })
+        { Waits = true };
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(Scene(calls, waiting, Sliced("meshes", 1f, 2, calls))));
+        // Room for the meshes' two slices on any machine; a waiting step asked over and over would fill it.
+        load.FrameBudgetMilliseconds = 1000;
+
+        host.Step(3);
+        Assert.Equal(["content", "content", "content"], calls);
+
+        finished = true;
+        host.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Equal(["content", "content", "content", "content", "meshes", "meshes", "root", "root.Awake", "root.OnEnable"], calls);
+    }
+
+    [Fact]
     public void AStepThatThrows_AbandonsTheLoad_LogsAndSaysWhy()
     {
         using var host = new TestWorld();

@@ -43,6 +43,20 @@ public sealed class TestWorld : IDisposable
         Assert.Fail($"Condition not met within {maxFrames} frames.");
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds when it also waits on work beside the frames (a
+    /// loading screen's worker): as many frames as it takes, failing only after <paramref name="timeout"/>.
+    /// </summary>
+    public void StepUntilWithin(Func<bool> condition, TimeSpan timeout)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!condition())
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start) > timeout) Assert.Fail($"Condition not met within {timeout.TotalSeconds:0} s.");
+            Step();
+        }
+    }
+
     /// <inheritdoc />
     public void Dispose() => World.Dispose();
 

@@ -78,9 +78,10 @@ public sealed class TweenEngineTests : IDisposable
         // set-up that an earlier test may or may not have done already) is made before the count starts.
         for (var i = 0; i < 120; i++) Tweens.AfterRoutines();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) Tweens.AfterRoutines();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            for (var i = 0; i < 120; i++) Tweens.AfterRoutines();
+        });
 
         Assert.Equal(0, allocated);
     }

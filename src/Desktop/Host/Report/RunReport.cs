@@ -80,6 +80,9 @@ internal static class RunReport
         writer.WriteNumber("loadingFrames", loading.LoadingFrames);
         WriteMilliseconds(writer, "worstLoadingFrameMs", loading.WorstLoadingFrame);
         WriteMilliseconds(writer, "worstFrameAfterHandOverMs", loading.WorstFrameAfterHandOver);
+        if (loading.MethodsCompiledBeforePlay is { } compiled) writer.WriteNumber("methodsCompiledBeforePlay", compiled);
+        else writer.WriteNull("methodsCompiledBeforePlay");
+        WriteMilliseconds(writer, "compilingBeforePlayMs", loading.CompilingBeforePlayMilliseconds);
         writer.WriteEndObject();
     }
 

@@ -47,12 +47,16 @@ internal static class ScriptWords
     public static bool TakesKey(ScriptAction action) => action is ScriptAction.Key or ScriptAction.Press or ScriptAction.Release;
 }
 
-/// <summary>One scripted input event, seen by the frame whose <c>FrameCount</c> is <paramref name="Frame"/>.</summary>
+/// <summary>
+/// One scripted input event, seen by the frame whose <c>FrameCount</c> is <paramref name="Frame"/>. A class, not a
+/// struct: the lists and the sort that read a script then run the library's precompiled shared code instead of
+/// waiting for the compiler before the window opens.
+/// </summary>
 /// <param name="Frame">The frame that sees it, from 1.</param>
 /// <param name="Action">What happens.</param>
 /// <param name="Key">The key, for the key actions.</param>
 /// <param name="Position">Reference-canvas pixels from the top-left for pointer events; the deflection for the stick; the size for the window.</param>
-internal readonly record struct ScriptEvent(int Frame, ScriptAction Action, Key Key, Vector2 Position)
+internal sealed record ScriptEvent(int Frame, ScriptAction Action, Key Key, Vector2 Position)
 {
     /// <summary>The script line for a raw input event of <paramref name="frame"/>.</summary>
     public static ScriptEvent From(int frame, InputEvent e) => e.Kind switch

@@ -5,7 +5,8 @@ namespace Tetherdive.Desktop.Host.Timing;
 /// <summary>
 /// How the start of a run went, for the report's "loading": milliseconds from the process's start to the
 /// first picture, to the game scene being the active one and to the hand-over (the loading screen gone),
-/// the loading frames (how many, the worst one's work time) and the worst frame's work time after the hand-over. Only a run that opened on the loading screen has them.
+/// the loading frames (how many, the worst one's work time), the worst frame's work time after the hand-over and
+/// what the compiler did on the game's thread until then. Only a run that opened on the loading screen has them.
 /// </summary>
 internal sealed class LoadingTimes
 {
@@ -40,8 +41,23 @@ internal sealed class LoadingTimes
     /// <summary>Marks the game scene live and active (first call only).</summary>
     public void GameActive() => GameActiveMilliseconds ??= SinceProcessStart();
 
-    /// <summary>Marks the hand-over (first call only).</summary>
-    public void HandOver() => HandOverMilliseconds ??= SinceProcessStart();
+    /// <summary>
+    /// Methods the just-in-time compiler compiled on the game's thread (the one that called <see cref="HandOver"/>)
+    /// from the process's start to the hand-over: code the precompiled images lacked, each a wait in some frame.
+    /// </summary>
+    public int? MethodsCompiledBeforePlay { get; private set; }
+
+    /// <summary>The milliseconds the game's thread spent in the compiler until the hand-over.</summary>
+    public double? CompilingBeforePlayMilliseconds { get; private set; }
+
+    /// <summary>Marks the hand-over (first call only), on the game's thread.</summary>
+    public void HandOver()
+    {
+        if (HandOverMilliseconds is not null) return;
+        HandOverMilliseconds = SinceProcessStart();
+        MethodsCompiledBeforePlay = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        CompilingBeforePlayMilliseconds = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+    }
 
     /// <summary>Takes a measured frame's work time into the loading frames' worst, or the worst after the hand-over once it has come.</summary>
     public void Observe(double milliseconds)

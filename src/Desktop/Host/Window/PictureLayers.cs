@@ -16,9 +16,10 @@ internal static class PictureLayers
     /// What the layers build on first use, as steps to run behind the loading picture, for a picture at
     /// <paramref name="viewport"/>: the scene's meshes, the interface's font sizes and textures, then one
     /// drawing of the whole picture (the shaders' first use, the quality level's buffers, the glyphs and
-    /// sprites of the screens shown, the drawing code compiled), drawn into the frame the loading picture then covers.
+    /// sprites of the screens shown, the drawing code compiled), drawn into the frame the loading picture then covers;
+    /// without <paramref name="drawPicture"/> (frames that draw the whole picture anyway) that last step is left out.
     /// </summary>
-    public static List<WarmStep> WarmSteps(List<IPictureDrawer> layers, PictureViewport viewport, Action<PictureViewport> drawPicture)
+    public static List<WarmStep> WarmSteps(List<IPictureDrawer> layers, PictureViewport viewport, Action<PictureViewport>? drawPicture)
     {
         var steps = new List<WarmStep>();
         foreach (var layer in layers)
@@ -30,6 +31,7 @@ internal static class PictureLayers
             }
         }
 
+        if (drawPicture is null) return steps;
         steps.Add(new WarmStep("the whole picture once", () =>
         {
             drawPicture(viewport);

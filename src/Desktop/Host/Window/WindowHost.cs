@@ -7,6 +7,7 @@ using Tetherdive.Desktop.Host.Options;
 using Tetherdive.Desktop.Host.Timing;
 using Tetherdive.Desktop.Rendering;
 using Tetherdive.Desktop.Rendering.Quality;
+using Tetherdive.Desktop.Ui;
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Input;
 
@@ -49,6 +50,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     private bool _open;
     private WindowFrame? _frame;
 
+    // The connection that watches the mouse button, opened beside the game's start-up: it waits on the X server's answers.
+    private Task<X11ButtonWatch?>? _buttonWatch;
+
     /// <summary>Called after every frame with the world's meter, its last frame just recorded (the benchmark watches through it).</summary>
     public Action<FrameMeter>? AfterFrame { get; init; }
 
@@ -85,12 +89,13 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         _open = Raylib.IsWindowReady();
         if (!_open) return "could not open a window (the log file has Raylib's reason); --headless runs without one";
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
-        SetIcon(log);
         _frame = new WindowFrame(Path.Combine(files.DataFolder, WindowPlacementFile.FileName), log);
         _frame.Restore(sizeGiven: options.Size is not null);
-        // Something to look at at once, while the game builds.
+        // Something to look at at once, while the game builds; the icon (a picture to read and decode) comes after it.
         LoadingPicture.Show(title);
         FirstPictureMilliseconds = LoadingTimes.SinceProcessStart();
+        SetIcon(log);
+        _buttonWatch = Task.Run(X11ButtonWatch.Open);
         log.Debug($"The loading picture is shown, {FirstPictureMilliseconds:F0} ms after the process started.");
         return null;
     }
@@ -105,7 +110,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             using var audio = AudioDevice.Open(session.Log, options.Verbose);
             using var sounds = SoundPlayer.Attach(world, audio);
             var frame = _frame!;
-            using var input = new WindowInput();
+            using var input = new WindowInput(TakeButtonWatch());
             var focus = new FocusWatch();
             var notices = layers.OfType<NoticeBanner>().First();
             var screenshots = new Screenshots(session.Files.DataFolder, session.Log, TimeProvider.System);
@@ -116,10 +121,20 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var governed = (first.Width, first.Height);
             var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
             scene.Quality = quality.Level;
-            // A scene the game loads behind its loading screen has its meshes readied as the load's last step.
-            world.LoadStarted += load => load.AddFinishingStep(scene.MeshesOf(load));
+            // A scene the game loads behind its loading screen has its meshes, font sizes and textures
+            // readied as the load's last steps, so its first picture makes none of them.
+            var canvas = layers.OfType<OwnedLayer>().Select(layer => layer.Owned).OfType<CanvasRenderer>().First();
+            world.LoadStarted += load =>
+            {
+                load.AddFinishingStep(scene.MeshesOf(load));
+                load.AddFinishingStep(canvas.InterfaceOf(load, PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())));
+            };
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
+            // The loading screen's own font sizes and textures, then its first drawing (the shaders, the scene's
+            // buffers), are made first, a slice a frame, each frame showing the still loading picture meanwhile.
+            var screen = session.Loading.OnLoadingScreen ? NewWarmStart(layers, first) : null;
+            var framesWarm = 0;
             var previousStart = 0L;
             var resting = false;
             var young = new YoungGarbage();
@@ -168,9 +183,19 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
                 scene.Quality = quality.Level;
                 Raylib.BeginDrawing();
-                if (session.Loading.GameActiveMilliseconds is not null)
-                    warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport));
-                DrawPicture(layers, viewport);
+                if (screen is { Done: false })
+                {
+                    screen.RunFor(WarmBudgetMilliseconds);
+                    Rlgl.DrawRenderBatchActive();
+                    LoadingPicture.Draw(session.Entry.Name);
+                }
+                else
+                {
+                    if (session.Loading.GameActiveMilliseconds is not null)
+                        warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport, wholePicture: false), ref framesWarm);
+                    DrawPicture(layers, viewport);
+                }
+
                 if (world.Input.GetKeyDown(Key.F12)) notices.Show(TakeScreenshot(screenshots, viewport), ScreenshotNoticeSeconds);
                 Raylib.EndDrawing();
                 input.Sample(world.Input, CurrentViewport());
@@ -186,7 +211,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
                 AfterFrame?.Invoke(meter);
                 young.Tend();
-                WaitForNextFrame(start, world.Time.TargetFrameRate, input, world.Input);
+                // While the game scene is built behind the loading screen there is work left for every moment:
+                // the next frame starts at once instead of waiting for the next 60th of a second.
+                WaitForNextFrame(start, session.IsBuildingScene ? 0 : world.Time.TargetFrameRate, input, world.Input);
             }
 
             frame.Keep();
@@ -221,19 +248,34 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         return warm;
     }
 
-    private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport) =>
-        new(PictureLayers.WarmSteps(layers, viewport, picture => DrawPicture(layers, picture)));
+    // The warm-up; with wholePicture, its last step draws the whole picture once (a loading screen's frames draw it anyway).
+    private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport, bool wholePicture = true) =>
+        new(PictureLayers.WarmSteps(layers, viewport, wholePicture ? picture => DrawPicture(layers, picture) : null));
 
-    /// <summary>The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture.</summary>
-    private static WarmStart WarmSlices(GameSession session, WarmStart warm)
+    // The frame, counted from the one after the warm-up's last slice, that collects: after the game scene's
+    // first frame, whose start-up (the first floors built) is the loading screen's heaviest frame.
+    private const int CollectingFrame = 2;
+
+    /// <summary>
+    /// The warm-up's share of one frame on the loading screen, drawn over by the frame's own picture; a few
+    /// frames after its last slice (<paramref name="framesWarm"/> counts them), the start of the collection
+    /// that hands the scraps of building back.
+    /// </summary>
+    private static WarmStart WarmSlices(GameSession session, WarmStart warm, ref int framesWarm)
     {
-        if (warm.Done) return warm;
-        warm.RunFor(WarmBudgetMilliseconds);
-        Rlgl.DrawRenderBatchActive();
-        if (!warm.Done) return warm;
+        if (!warm.Done)
+        {
+            warm.RunFor(WarmBudgetMilliseconds);
+            Rlgl.DrawRenderBatchActive();
+            return warm;
+        }
+
+        if (++framesWarm != CollectingFrame) return warm;
         // Building the game over the loading screen's frames left its scraps to the ordinary collections; one
-        // compacting collection, while the loading screen still shows, hands their memory back before play.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // full collection, while the loading screen still shows, hands their memory back before play. It runs
+        // in the background: a blocking, compacting one stopped its frame for 20 to 90 ms and left the peak
+        // no lower.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         session.Log.Debug($"Warmed up on the loading screen in {warm.Slices} slices.");
         return warm;
     }
@@ -250,8 +292,17 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         if (mode == QualityMode.Auto) QualityPreference.Settle(world.Preferences, settled, picture.Width, picture.Height);
     }
 
+    // The button watch opened beside the start-up, once it is ready; whoever takes it disposes it.
+    private X11ButtonWatch? TakeButtonWatch()
+    {
+        var watch = _buttonWatch?.GetAwaiter().GetResult();
+        _buttonWatch = null;
+        return watch;
+    }
+
     public void Dispose()
     {
+        TakeButtonWatch()?.Dispose();
         if (_open) Raylib.CloseWindow();
         _open = false;
         RaylibLog.Stop();

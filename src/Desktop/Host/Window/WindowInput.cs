@@ -10,9 +10,10 @@ namespace Tetherdive.Desktop.Host.Window;
 /// for the next frame, so a quick click (a press and its release between two frames) still reaches the game
 /// as a press followed by a release. Keys the window itself handles (F11 and Alt+Enter for fullscreen) are
 /// reported through <see cref="FullscreenAsked"/> and not passed on. Clicks too quick for any poll (a
-/// touchpad's tap) are found in the window system's own events where it has them (<see cref="MissedClicks"/>).
+/// touchpad's tap) are found in the window system's own events where it has them (<see cref="MissedClicks"/>),
+/// read through <paramref name="buttonWatch"/>, which this then owns.
 /// </summary>
-internal sealed class WindowInput : IDisposable
+internal sealed class WindowInput(X11ButtonWatch? buttonWatch) : IDisposable
 {
     private static readonly KeyboardKey[] Keys = KeyMap.RaylibKeys();
 
@@ -20,7 +21,7 @@ internal sealed class WindowInput : IDisposable
     private readonly HeldButtons _keys = new(Keys.Length);
     private readonly HeldButtons _padButtons = new(PadMap.Buttons.Length);
     private readonly HashSet<KeyboardKey> _pressedThisPoll = [];
-    private readonly X11ButtonWatch? _buttonWatch = X11ButtonWatch.Open();
+    private readonly X11ButtonWatch? _buttonWatch = buttonWatch;
     private readonly MissedClicks _missedClicks = new();
     private Vector2 _stick;
 
