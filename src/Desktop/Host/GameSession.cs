@@ -16,12 +16,17 @@ namespace Tetherdive.Desktop.Host;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    // The frame a scene comes to life in and the one that runs its start-up.
+    private const int StartUpFrames = 2;
+
     private readonly HostOptions _options;
     private readonly RunFiles _files;
     private readonly InputScript? _script;
     private bool _loading;
     private int _playStartFrame;
     private Scene? _loadingScene;
+    // The frame the game scene came to life in behind the loading screen, once it has.
+    private int? _liveSince;
 
     private GameSession(HostOptions options, RunFiles files, InputScript? script, GameEntry entry, Log log)
     {
@@ -51,10 +56,11 @@ internal sealed class GameSession : IDisposable
     public LoadingTimes Loading { get; } = new();
 
     /// <summary>
-    /// True while the loading screen is up and the game scene is not yet live: a frame's time is then the
-    /// building, not the picture. Once the scene is live its frames behind the screen draw it in full.
+    /// True while the loading screen is up and the game scene is not yet live, or has lived only the frame
+    /// it came to life in and the next, whose start-up builds the first floors: a frame's time is then the
+    /// building, not the picture. From then on its frames behind the screen draw it in full.
     /// </summary>
-    public bool IsBuildingScene => _loading && Loading.GameActiveMilliseconds is null;
+    public bool IsBuildingScene => _loading && (_liveSince is not { } live || World.Time.FrameCount - live < StartUpFrames);
 
     /// <summary>Frames since play began (the loading screen gone), or since the first frame without one.</summary>
     public int PlayFrames => World.Time.FrameCount - _playStartFrame;
@@ -121,7 +127,9 @@ internal sealed class GameSession : IDisposable
         var seconds = playing ? _script?.SecondsOf(playFrame) ?? realDeltaSeconds : realDeltaSeconds;
         World.Frame(seconds);
         if (playing) Recorder?.Frame(playFrame, seconds, World);
-        if (_loadingScene is not null && World.ActiveScene != _loadingScene) Loading.GameActive();
+        if (_loadingScene is null || World.ActiveScene == _loadingScene) return;
+        Loading.GameActive();
+        _liveSince ??= World.Time.FrameCount;
     }
 
     /// <summary>

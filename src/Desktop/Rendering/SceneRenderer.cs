@@ -86,6 +86,12 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <summary>Triangles of the last frame (two per particle).</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>
+    /// While set, no camera draws, only the interface: a screen that covers the whole picture (the loading
+    /// screen while the game is still being built behind it) would hide all they draw.
+    /// </summary>
+    public bool CamerasHeld { get; set; }
+
     /// <summary>The picture quality level to draw the scene at.</summary>
     public QualityLevel Quality { get; set; } = QualityLevel.Medium;
 
@@ -104,30 +110,44 @@ public sealed class SceneRenderer : IPictureDrawer
         _meshes.BeginFrame();
         DrawCalls = 0;
         Triangles = 0;
+        if (CamerasHeld)
+        {
+            DrawInterface?.Invoke(viewport);
+            return;
+        }
+
         SortCameras();
+        DrawUnderInterface(viewport, withCameras: true);
+        DrawInterface?.Invoke(viewport);
+        DrawCameras(overInterface: true, viewport, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+    }
+
+    /// <summary>
+    /// The cameras under the interface, into the scene's own picture at the quality level's size and then
+    /// stretched over the window, or straight into the window at its full size; without
+    /// <paramref name="withCameras"/> only the picture, cleared, and its stretch.
+    /// </summary>
+    private void DrawUnderInterface(PictureViewport viewport, bool withCameras)
+    {
         (int Width, int Height) window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var offscreen = _target.For(Quality, viewport);
         // The window clears only its bars: the picture is filled here, by a camera's background or else in black.
-        var fills = FillsPicture();
+        var fills = withCameras && FillsPicture();
         if (offscreen is null)
         {
             if (!fills) ClearToBlack(viewport.X, window.Height - (viewport.Y + viewport.Height), viewport.Width, viewport.Height);
-            DrawCameras(overInterface: false, viewport, window);
-        }
-        else
-        {
-            Rlgl.DrawRenderBatchActive();
-            offscreen.Bind();
-            if (!fills) ClearToBlack(0, 0, offscreen.Width, offscreen.Height);
-            DrawCameras(overInterface: false, new PictureViewport(0, 0, offscreen.Width, offscreen.Height), (offscreen.Width, offscreen.Height));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableFramebuffer();
-            Rlgl.Viewport(0, 0, window.Width, window.Height);
-            offscreen.Present(viewport);
+            if (withCameras) DrawCameras(overInterface: false, viewport, window);
+            return;
         }
 
-        DrawInterface?.Invoke(viewport);
-        DrawCameras(overInterface: true, viewport, window);
+        Rlgl.DrawRenderBatchActive();
+        offscreen.Bind();
+        if (!fills) ClearToBlack(0, 0, offscreen.Width, offscreen.Height);
+        if (withCameras) DrawCameras(overInterface: false, new PictureViewport(0, 0, offscreen.Width, offscreen.Height), (offscreen.Width, offscreen.Height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, window.Width, window.Height);
+        offscreen.Present(viewport);
     }
 
     /// <summary>
@@ -155,7 +175,25 @@ public sealed class SceneRenderer : IPictureDrawer
     }
 
     /// <summary>Uploading the meshes of the world's renderers while the game starts, a few milliseconds a slice.</summary>
-    internal WarmStep[] WarmSteps() => [new("scene meshes", UploadSomeMeshes)];
+    /// <summary>
+    /// What the scene's first picture would make for the first time, as steps of a warm-up drawn over by
+    /// the loading picture: its meshes, a few at a time; its picture at the quality level and the stretch's
+    /// first use; then the cameras' first drawing (the drawing state the software renderer builds at its
+    /// first use of it, and the code it runs), each step a few milliseconds of its own.
+    /// </summary>
+    internal WarmStep[] WarmSteps(PictureViewport viewport) =>
+    [
+        new("scene meshes", UploadSomeMeshes),
+        new("the scene's picture and its stretch", () => WarmDrawing(viewport, withCameras: false)),
+        new("the cameras' first drawing", () => WarmDrawing(viewport, withCameras: true)) { OwnFrame = true },
+    ];
+
+    private bool WarmDrawing(PictureViewport viewport, bool withCameras)
+    {
+        SortCameras();
+        DrawUnderInterface(viewport, withCameras);
+        return true;
+    }
 
     /// <inheritdoc />
     public void Dispose()

@@ -44,7 +44,8 @@ public sealed class SceneLoad
 
     /// <summary>
     /// Milliseconds of work a frame may spend on this load; 0 (the default) does one piece a frame.
-    /// The piece that crosses the budget still finishes: steps keep their slices small.
+    /// A further piece starts only while one as long as the frame's longest so far would still fit, and
+    /// a piece that runs over still finishes: steps keep their slices small.
     /// </summary>
     public double FrameBudgetMilliseconds { get; set; }
 
@@ -153,11 +154,16 @@ public sealed class SceneLoad
         var start = Stopwatch.GetTimestamp();
         _spentThisFrame = 0;
         if (AllBuilt) return true;
+        // The longest piece of this frame so far: the next one starts only if one as long would still fit.
+        var longest = 0d;
         do
         {
             var step = CurrentStep;
             var name = step?.Name ?? "root recipe";
-            if (callbacks.Run(this, name, static l => l.BuildNextNoting()) || step is null)
+            var pieceStart = Stopwatch.GetTimestamp();
+            var built = callbacks.Run(this, name, static l => l.BuildNextNoting());
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(pieceStart).TotalMilliseconds);
+            if (built || step is null)
             {
                 // A step still waiting for its worker: asking again this frame would only spin.
                 if (step is { Waits: true } && CurrentStep == step) break;
@@ -167,7 +173,7 @@ public sealed class SceneLoad
             if (Failed is { } failed) callbacks.Run(this, failed, nameof(Failed), static (load, handlers) => handlers(load));
             return false;
         }
-        while (!AllBuilt && Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMilliseconds);
+        while (!AllBuilt && Stopwatch.GetElapsedTime(start).TotalMilliseconds + longest < FrameBudgetMilliseconds);
 
         _spentThisFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return true;

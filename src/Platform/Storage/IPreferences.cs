@@ -41,6 +41,12 @@ public interface IPreferences
     void Save();
 
     /// <summary>
+    /// Starts writing pending changes without the frame waiting for the disk; a store that cannot write
+    /// in the background saves at once. A later <see cref="Save"/> waits for the write.
+    /// </summary>
+    void SaveInBackground() => Save();
+
+    /// <summary>
     /// Tells the store that the value under <paramref name="key"/> cannot be used as it is (the game found
     /// it out of its range, or a text that is not the number it should hold) and is being replaced; the
     /// caller says why in the log and stores the value it uses. A file store keeps a copy of the file as

@@ -68,10 +68,8 @@ public class PreferenceValues : IPreferences
     /// <inheritdoc />
     public virtual void MarkDamaged(string key) { }
 
-    /// <summary>
-    /// Starts writing pending changes without waiting for the disk (the frame's own save); a later
-    /// <see cref="Save"/> waits for it. The memory store has nothing to write.
-    /// </summary>
+    /// <inheritdoc />
+    /// <remarks>The memory store has nothing to write.</remarks>
     public virtual void SaveInBackground() => Save();
 
     /// <summary>

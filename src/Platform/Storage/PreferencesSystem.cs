@@ -35,8 +35,7 @@ public sealed class PreferencesSystem : WorldSystem
         var version = CurrentVersion();
         if (version == _seenVersion) return;
         _seenVersion = version;
-        if (World.Preferences is PreferenceValues values) values.SaveInBackground();
-        else World.Preferences.Save();
+        World.Preferences.SaveInBackground();
     }
 
     /// <inheritdoc />

@@ -47,6 +47,42 @@ public sealed class WarmStartTests
     }
 
     [Fact]
+    public void RunFor_AStepOfItsOwnFrame_WaitsForTheNextCallUnlessItComesFirst()
+    {
+        var log = new List<string>();
+        var warm = new WarmStart([Step("meshes", 1, log), Step("first drawing", 1, log) with { OwnFrame = true }, Step("fonts", 1, log)]);
+
+        warm.RunFor(budgetMilliseconds: double.MaxValue);
+        Assert.Equal(["meshes"], log);
+
+        warm.RunFor(budgetMilliseconds: double.MaxValue);
+        Assert.Equal(["meshes", "first drawing", "fonts"], log);
+        Assert.True(warm.Done);
+    }
+
+    [Fact]
+    public void RunFor_ASliceLongerThanTheRestOfTheBudget_IsLeftForTheNextCall()
+    {
+        var log = new List<string>();
+        var slow = new WarmStep("meshes", () =>
+        {
+            // At least 6 ms: a second slice would end past the 10 ms budget on any machine.
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < 6) { }
+            log.Add("meshes");
+            return log.Count == 2;
+        });
+        var warm = new WarmStart([slow]);
+
+        warm.RunFor(budgetMilliseconds: 10);
+        Assert.Single(log);
+
+        warm.RunFor(budgetMilliseconds: 10);
+        Assert.Equal(2, log.Count);
+        Assert.True(warm.Done);
+    }
+
+    [Fact]
     public void NoSteps_IsDoneAtOnce()
     {
         var warm = new WarmStart([]);

@@ -75,6 +75,30 @@ public sealed class SceneLoadStepTests
     }
 
     [Fact]
+    public void FrameBudget_APieceLongerThanTheRestOfTheBudget_IsLeftForTheNextFrame()
+    {
+        using var host = new TestWorld();
+        var calls = new List<string>();
+        var left = 2;
+        var heavy = new LoadStep("meshes", 1f, () =>
+        {
+            // Each piece takes at least 6 ms: a second one would end past the 10 ms budget on any machine.
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < 6) { }
+            calls.Add("meshes");
+            return --left == 0;
+        });
+        var load = host.World.LoadSceneAsync(host.World.RegisterScene(new SceneDefinition("s", []) { Steps = [heavy] }));
+        load.FrameBudgetMilliseconds = 10;
+
+        host.Step();
+        Assert.Equal(["meshes"], calls);
+
+        host.Step();
+        Assert.Equal(["meshes", "meshes"], calls);
+    }
+
+    [Fact]
     public void ALoadWhoseLastPieceFilledTheFramesBudget_ComesToLifeInTheNextFrame()
     {
         using var host = new TestWorld();

@@ -14,7 +14,8 @@ internal static class PictureLayers
 {
     /// <summary>
     /// What the layers build on first use, as steps to run behind the loading picture, for a picture at
-    /// <paramref name="viewport"/>: the scene's meshes, the interface's font sizes and textures, then one
+    /// <paramref name="viewport"/>: the scene's meshes, its picture and its cameras' first drawing, the
+    /// interface's font sizes and textures, then one
     /// drawing of the whole picture (the shaders' first use, the quality level's buffers, the glyphs and
     /// sprites of the screens shown, the drawing code compiled), drawn into the frame the loading picture then covers;
     /// without <paramref name="drawPicture"/> (frames that draw the whole picture anyway) that last step is left out.
@@ -26,7 +27,7 @@ internal static class PictureLayers
         {
             switch (layer is OwnedLayer owned ? owned.Owned : layer)
             {
-                case SceneRenderer scene: steps.AddRange(scene.WarmSteps()); break;
+                case SceneRenderer scene: steps.AddRange(scene.WarmSteps(viewport)); break;
                 case CanvasRenderer canvas: steps.AddRange(canvas.WarmSteps(viewport)); break;
             }
         }
@@ -36,7 +37,8 @@ internal static class PictureLayers
         {
             drawPicture(viewport);
             return true;
-        }));
+        })
+        { OwnFrame = true });
         return steps;
     }
 

@@ -5,7 +5,8 @@ namespace Tetherdive.Desktop.Host.Window;
 /// <summary>
 /// Runs a list of <see cref="WarmStep"/>s in order, as many slices at a time as fit a frame's budget,
 /// so that the loading picture keeps being drawn between them and the first game frame finds
-/// everything built. A slice always runs to its end: the budget is checked between slices.
+/// everything built. A slice always runs to its end: the budget is checked between slices, and the next
+/// one starts only while one as long as the longest of this frame's would still fit.
 /// </summary>
 internal sealed class WarmStart(IReadOnlyList<WarmStep> steps)
 {
@@ -21,15 +22,22 @@ internal sealed class WarmStart(IReadOnlyList<WarmStep> steps)
     /// <summary>Slices run so far.</summary>
     public int Slices => _slices;
 
-    /// <summary>Runs slices until <paramref name="budgetMilliseconds"/> have passed or every step is finished; at least one slice when any is left.</summary>
+    /// <summary>
+    /// Runs slices while another as long as this call's longest would still end within <paramref name="budgetMilliseconds"/>,
+    /// or until every step is finished; at least one slice when any is left. A step of its own frame
+    /// (<see cref="WarmStep.OwnFrame"/>) waits for the next call unless it comes first.
+    /// </summary>
     public void RunFor(double budgetMilliseconds)
     {
         var start = Stopwatch.GetTimestamp();
-        while (!Done)
+        var longest = 0d;
+        for (var ran = 0; !Done && !(ran > 0 && steps[_next].OwnFrame); ran++)
         {
             _slices++;
+            var sliceStart = Stopwatch.GetTimestamp();
             if (steps[_next].RunSlice()) _next++;
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMilliseconds) return;
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(sliceStart).TotalMilliseconds);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds + longest >= budgetMilliseconds) return;
         }
     }
 }

@@ -8,4 +8,11 @@ namespace Tetherdive.Desktop.Host.Window;
 /// </summary>
 /// <param name="Name">What the step makes, for the log.</param>
 /// <param name="RunSlice">Does the next slice; true when the step is finished.</param>
-internal sealed record WarmStep(string Name, Func<bool> RunSlice);
+internal sealed record WarmStep(string Name, Func<bool> RunSlice)
+{
+    /// <summary>
+    /// True for a step that runs as one slice too long to share a frame (a first drawing, which the
+    /// software renderer makes its drawing state for): it starts a frame's slices, never follows others.
+    /// </summary>
+    public bool OwnFrame { get; init; }
+}

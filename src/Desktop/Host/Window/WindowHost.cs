@@ -173,7 +173,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 meter.Begin();
                 var viewport = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 world.Ui.Screen.SetSize(viewport.Width, viewport.Height);
-                session.Frame(delta);
+                // The loading screen's own warm-up has its frames to itself: the game's building starts after it.
+                var screenWarming = screen is { Done: false } ? screen : null;
+                if (screenWarming is null) session.Frame(delta);
                 if (governed != (viewport.Width, viewport.Height))
                 {
                     // Each picture size has a level of its own.
@@ -182,16 +184,19 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 }
 
                 scene.Quality = quality.Level;
+                // The loading screen covers the picture while the game is built and warmed up behind it: the
+                // first picture of the game scene comes in a frame of its own, after the last warm-up slice's.
+                scene.CamerasHeld = session.IsBuildingScene || warm is not { Done: true };
                 Raylib.BeginDrawing();
-                if (screen is { Done: false })
+                if (screenWarming is not null)
                 {
-                    screen.RunFor(WarmBudgetMilliseconds);
+                    screenWarming.RunFor(WarmBudgetMilliseconds);
                     Rlgl.DrawRenderBatchActive();
                     LoadingPicture.Draw(session.Entry.Name);
                 }
                 else
                 {
-                    if (session.Loading.GameActiveMilliseconds is not null)
+                    if (!session.IsBuildingScene)
                         warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport, wholePicture: false), ref framesWarm);
                     DrawPicture(layers, viewport);
                 }
