@@ -67,9 +67,10 @@ internal sealed class FloorShape(string name, int seed, float height, float neig
 
     private Mesh Sculpt()
     {
-        var sculptor = new RockSculptor(seed, new RockOutline(Blocks, 0f, -Height, neighbourOpening, BoulderMargin));
+        var backdrop = (int)(Height / 12f);
+        var sculptor = new RockSculptor(seed, new RockOutline(Blocks, 0f, -Height, neighbourOpening, BoulderMargin)).Reserve(Blocks, backdrop);
         foreach (var block in Blocks) sculptor.Block(block);
-        sculptor.Backdrop(0f, -Height, (int)(Height / 12f));
-        return sculptor.ToMesh(Name);
+        sculptor.Backdrop(0f, -Height, backdrop);
+        return sculptor.TakeMesh(Name);
     }
 }

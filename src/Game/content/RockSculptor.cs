@@ -19,12 +19,25 @@ internal sealed class RockSculptor(int seed, RockOutline outline)
     private readonly GameRandom _random = new(seed);
     private readonly MeshBuilder _mesh = new();
 
+    /// <summary>Makes room for the boulders of <paramref name="blocks"/> and of a backdrop of <paramref name="backdrop"/>, so the floor's mesh is stored once, at its size.</summary>
+    public RockSculptor Reserve(IEnumerable<RockBlock> blocks, int backdrop)
+    {
+        var boulders = backdrop;
+        foreach (var block in blocks)
+        {
+            var (columns, rows) = Grid(block);
+            boulders += columns * rows;
+        }
+
+        _mesh.ReserveRocks(boulders);
+        return this;
+    }
+
     /// <summary>A solid block covered in boulders, each pushed and squeezed until it fits the block's room in the outline.</summary>
     public RockSculptor Block(RockBlock block)
     {
         var room = outline.RoomFor(block);
-        var columns = Math.Max(1, (int)MathF.Ceiling(block.Width / BoulderSpacing));
-        var rows = Math.Max(1, (int)MathF.Ceiling(block.Height / BoulderSpacing));
+        var (columns, rows) = Grid(block);
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)
@@ -70,8 +83,12 @@ internal sealed class RockSculptor(int seed, RockOutline outline)
         return this;
     }
 
-    /// <summary>The merged boulders as one mesh.</summary>
-    public Mesh ToMesh(string name) => _mesh.ToMesh(name);
+    /// <summary>The merged boulders as one mesh, which takes over the sculptor's storage (sculpt no more with it after).</summary>
+    public Mesh TakeMesh(string name) => _mesh.TakeMesh(name);
+
+    // The boulders covering a block: rows and columns about a boulder's spacing apart.
+    private static (int Columns, int Rows) Grid(RockBlock block) =>
+        (Math.Max(1, (int)MathF.Ceiling(block.Width / BoulderSpacing)), Math.Max(1, (int)MathF.Ceiling(block.Height / BoulderSpacing)));
 }
 
 /// <summary>A solid rectangle of rock in a floor's own space.</summary>

@@ -7,17 +7,20 @@ namespace Tetherdive.Platform.Rendering;
 /// vertices, so the facets read clearly), single vertices with their own normals, and whole meshes
 /// merged under a transform (the static rock of a chunk becomes one mesh per material this way).
 /// Corners of a face run clockwise seen from outside. Reuse a builder with <see cref="Clear"/>.
+/// A large mesh made once (a floor's rock, tens of thousands of vertices) is best made with room
+/// reserved for it and taken with <see cref="TakeMesh"/>: the builder's own arrays become the mesh's,
+/// so building it leaves no outgrown or copied arrays behind for the collector.
 /// </summary>
 public sealed class MeshBuilder
 {
     // Faces thinner than this (in squared normal length) are dropped: the caps of lathed shapes meet at the axis.
     private const float DegenerateArea = 1e-12f;
 
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<Vector2> _uvs = [];
-    private readonly List<int> _indices = [];
+    private readonly Column<Vector3> _positions = new();
+    private readonly Column<Vector3> _normals = new();
+    private readonly Column<Color> _colors = new();
+    private readonly Column<Vector2> _uvs = new();
+    private readonly Column<int> _indices = new();
     private bool _hasColors;
     private bool _hasUvs;
 
@@ -27,12 +30,23 @@ public sealed class MeshBuilder
     /// <summary>Triangles added so far.</summary>
     public int TriangleCount => _indices.Count / 3;
 
+    /// <summary>Makes room for <paramref name="count"/> more boulders added with <see cref="AddRock"/>, so the storage grows once, to the size needed.</summary>
+    public void ReserveRocks(int count)
+    {
+        var corners = count * RockShape.Faces.Length * 3;
+        _positions.Reserve(_positions.Count + corners);
+        _normals.Reserve(_normals.Count + corners);
+        _indices.Reserve(_indices.Count + corners);
+        if (_hasColors) _colors.Reserve(_colors.Count + corners);
+        if (_hasUvs) _uvs.Reserve(_uvs.Count + corners);
+    }
+
     /// <summary>Adds one vertex and returns its index; join vertices into triangles with <see cref="AddIndices"/>.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Color? color = null, Vector2? uv = null)
     {
         var index = _positions.Count;
-        AddOptional(_colors, ref _hasColors, color, Color.White, index);
-        AddOptional(_uvs, ref _hasUvs, uv, Vector2.Zero, index);
+        AddOptional(_colors, ref _hasColors, color, Color.White, index, _positions.Capacity);
+        AddOptional(_uvs, ref _hasUvs, uv, Vector2.Zero, index, _positions.Capacity);
         _positions.Add(position);
         _normals.Add(normal);
         return index;
@@ -111,12 +125,19 @@ public sealed class MeshBuilder
     public Mesh ToMesh(string name = "Mesh")
     {
         var mesh = new Mesh(name);
-        mesh.SetData(
-            [.. _positions],
-            [.. _normals],
-            [.. _indices],
-            _hasColors ? [.. _colors] : null,
-            _hasUvs ? [.. _uvs] : null);
+        mesh.SetData(_positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _hasColors ? _colors.ToArray() : null, _hasUvs ? _uvs.ToArray() : null);
+        return mesh;
+    }
+
+    /// <summary>
+    /// Makes a new mesh from everything added so far and empties the builder: storage filled exactly
+    /// (as <see cref="ReserveRocks"/> leaves it) becomes the mesh's own arrays, the rest is copied.
+    /// </summary>
+    public Mesh TakeMesh(string name = "Mesh")
+    {
+        var mesh = new Mesh(name);
+        mesh.SetData(_positions.Take(), _normals.Take(), _indices.Take(), _hasColors ? _colors.Take() : null, _hasUvs ? _uvs.Take() : null);
+        Clear();
         return mesh;
     }
 
@@ -133,13 +154,13 @@ public sealed class MeshBuilder
     }
 
     // Colours and texture coordinates are kept only once some vertex has them: most meshes have neither.
-    private static void AddOptional<T>(List<T> values, ref bool used, T? value, T absent, int vertexIndex) where T : struct
+    private static void AddOptional<T>(Column<T> values, ref bool used, T? value, T absent, int vertexIndex, int room) where T : struct
     {
         if (value is { } given)
         {
             if (!used)
             {
-                values.EnsureCapacity(vertexIndex + 1);
+                values.Reserve(Math.Max(room, vertexIndex + 1));
                 while (values.Count < vertexIndex) values.Add(absent);
                 used = true;
             }
@@ -150,5 +171,40 @@ public sealed class MeshBuilder
         {
             values.Add(absent);
         }
+    }
+
+    // One array of a vertex attribute (or the indices) with its count: unlike a list's, the array can be handed over whole.
+    private sealed class Column<T>
+    {
+        private T[] _items = [];
+
+        public int Count { get; private set; }
+
+        public int Capacity => _items.Length;
+
+        public void Add(T item)
+        {
+            if (Count == _items.Length) Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
+            _items[Count++] = item;
+        }
+
+        /// <summary>Grows the array to hold exactly <paramref name="count"/> items, if it holds fewer.</summary>
+        public void Reserve(int count)
+        {
+            if (count > _items.Length) Array.Resize(ref _items, count);
+        }
+
+        public T[] ToArray() => _items.AsSpan(0, Count).ToArray();
+
+        /// <summary>The items as an array of their own (the storage itself when it is exactly full); the column is left empty.</summary>
+        public T[] Take()
+        {
+            var items = Count == _items.Length ? _items : ToArray();
+            _items = [];
+            Count = 0;
+            return items;
+        }
+
+        public void Clear() => Count = 0;
     }
 }

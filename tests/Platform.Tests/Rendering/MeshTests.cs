@@ -100,6 +100,55 @@ public sealed class MeshTests
     }
 
     [Fact]
+    public void TakeMesh_GivesWhatToMeshGives_AndTheBuilderStartsAfreshWithoutTouchingIt()
+    {
+        static void Fill(MeshBuilder builder, bool reserve)
+        {
+            var random = new GameRandom(11);
+            builder.AddTriangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Color.Red);
+            if (reserve) builder.ReserveRocks(3);
+            for (var i = 0; i < 3; i++) builder.AddRock(new RockShape(random, 1f + i), Matrix4x4.CreateTranslation(3f * i, 0f, 0f));
+        }
+
+        var copied = new MeshBuilder();
+        Fill(copied, reserve: false);
+        var expected = copied.ToMesh();
+        var taking = new MeshBuilder();
+        Fill(taking, reserve: true);
+
+        var taken = taking.TakeMesh("Taken");
+        var positions = taken.Positions.ToArray();
+        Assert.Equal(0, taking.VertexCount);
+        taking.AddTriangle(Vector3.UnitZ, Vector3.UnitZ + Vector3.UnitY, Vector3.UnitZ + Vector3.UnitX);
+        _ = taking.TakeMesh();
+
+        Assert.Equal(expected.Positions, taken.Positions);
+        Assert.Equal(positions, taken.Positions);
+        Assert.Equal(expected.Normals, taken.Normals);
+        Assert.Equal(expected.Indices, taken.Indices);
+        Assert.Equal(expected.Colors!, taken.Colors!);
+        Assert.Equal("Taken", taken.Name);
+    }
+
+    [Fact]
+    public void TakeMesh_AfterReservingTheRocks_HandsOverTheStorageRatherThanCopyingIt()
+    {
+        const int Rocks = 200;
+        var builder = new MeshBuilder();
+        var random = new GameRandom(4);
+        builder.ReserveRocks(Rocks);
+        for (var i = 0; i < Rocks; i++) builder.AddRock(new RockShape(random), Matrix4x4.CreateTranslation(i, 0f, 0f));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var mesh = builder.TakeMesh();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The positions alone are 200 rocks x 80 faces x 3 corners x 12 bytes: a copy of anything would show.
+        Assert.Equal(Rocks * 80 * 3, mesh.VertexCount);
+        Assert.InRange(allocated, 0, 4096);
+    }
+
+    [Fact]
     public void Bounds_TransformedByATurnAndScale_HoldTheTurnedBox()
     {
         var box = new Bounds(new Vector3(1f, 0f, 0f), new Vector3(2f, 1f, 0.5f));
