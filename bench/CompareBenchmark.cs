@@ -151,8 +151,9 @@ internal sealed class CompareBenchmark : IBenchmark
             ? parts.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble())
             : [];
 
+    // The parts add up to what was resident at that look; the peak is the most that was resident at any moment.
     private static string Describe(Dictionary<string, double> parts) =>
-        string.Join(", ", parts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value:F1}"));
+        $"{parts.Values.Sum():F1} MiB resident: " + string.Join(", ", parts.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value:F1}"));
 
     // Each part's median over the runs, ours less bare's: what the game's memory beyond a bare window is made of.
     private static string Beyond(List<JsonElement> ours, List<JsonElement> bare)

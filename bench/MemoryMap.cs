@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Runtime.InteropServices;
 using System.Text;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Memory;
@@ -8,26 +9,33 @@ namespace Tetherdive.Bench;
 /// <summary>
 /// What this process's resident memory is made of right now, in MiB: the code of the GL driver, the
 /// runtime, the game and the other libraries (from /proc/self/smaps); the code the JIT compiled; the
-/// window's shared picture; the managed heap (by the collector's count); and the rest of the anonymous
-/// memory split into what the game handed the GPU and the sound device (textures, render targets,
-/// meshes, sounds: on a software renderer they sit in main memory) and what is left, the driver's and
-/// the libraries' own (compiled shaders, draw buffers, the window's buffers, their allocations).
+/// window's shared picture; the managed heap, by the resident pages of the collector's own address range,
+/// split into the objects alive at the last collection (the glyph coverage of the font sizes apart) and
+/// the rest (free space between objects, and what was allocated since, dead or alive); and the rest of the
+/// anonymous memory split into what the game handed the GPU and the sound device (textures, render
+/// targets, meshes, sounds: on a software renderer they sit in main memory) and what is left, the driver's,
+/// the runtime's and the libraries' own (compiled shaders, draw and window buffers, type data, stacks, malloc).
+/// The parts add up to the resident set.
 /// </summary>
 internal static class MemoryMap
 {
     private const double MiB = 1024 * 1024;
 
-    private const string Anonymous = "driver's and libraries' own (shaders, draw and window buffers, malloc)";
+    private const string Anonymous = "driver's, runtime's and libraries' own (shaders, draw and window buffers, type data, stacks, malloc)";
+    private const string ManagedHeap = "managed heap";
 
     // The map is read into this buffer and parsed in place: looked at every few frames, it must not fill the managed heap it measures.
     private static readonly byte[] Buffer = new byte[1 << 16];
 
+    // An object that never moves, so its address names the collector's range: the collector reserves one
+    // range for all its generations and commits parts of it, each a mapping of its own, side by side.
+    private static readonly byte[] Marker = GC.AllocateArray<byte>(1, pinned: true);
+
     /// <summary>Resident MiB by part, largest first; empty where /proc cannot be read.</summary>
     public static List<(string Part, double MiB)> Parts()
     {
-        var parts = new Dictionary<string, double>();
         if (!File.Exists("/proc/self/smaps")) return [];
-        var part = Anonymous;
+        var walk = new Walk((ulong)Marshal.UnsafeAddrOfPinnedArrayElement(Marker, 0));
         using (var map = new FileStream("/proc/self/smaps", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1))
         {
             var held = 0;
@@ -38,7 +46,7 @@ internal static class MemoryMap
                 int end;
                 while ((end = text.IndexOf((byte)'\n')) >= 0)
                 {
-                    part = Take(text[..end], part, parts);
+                    walk.Line(text[..end]);
                     text = text[(end + 1)..];
                 }
 
@@ -47,12 +55,25 @@ internal static class MemoryMap
             }
         }
 
-        // The managed heap and what the game loaded are anonymous memory too: taken out by their own counts.
+        walk.EndRun();
+        var parts = walk.Parts;
+
+        // The collector's range: its objects alive at the last collection, by its own count (the glyph
+        // coverage apart), and the rest of its resident pages. An object allocated and never written (the
+        // frame meter's hour of room) counts as alive but is not resident: the rest is then that much smaller.
+        var managed = parts.GetValueOrDefault(ManagedHeap);
+        parts.Remove(ManagedHeap);
+        var collection = GC.GetGCMemoryInfo();
+        var coverage = Math.Min(managed, MemoryAccount.FontCoverage / MiB);
+        var alive = Math.Clamp((collection.HeapSizeBytes - collection.FragmentedBytes) / MiB - coverage, 0, managed - coverage);
+        parts["font coverage (managed)"] = coverage;
+        parts["managed objects alive at the last collection"] = alive;
+        parts["managed heap's free space and objects since the last collection"] = managed - coverage - alive;
+
+        // What the game loaded is anonymous memory too: taken out by the game's own counts.
         var anonymous = parts.GetValueOrDefault(Anonymous);
         (string, long)[] counted =
         [
-            ("font coverage (managed)", MemoryAccount.FontCoverage),
-            ("managed heap (the rest)", GC.GetGCMemoryInfo().TotalCommittedBytes - MemoryAccount.FontCoverage),
             ("textures (allocated)", MemoryAccount.Textures),
             ("render targets", MemoryAccount.RenderTargets),
             ("meshes", MemoryAccount.Meshes),
@@ -73,35 +94,73 @@ internal static class MemoryMap
     public static string Describe(List<(string Part, double MiB)> parts, int count = 6) =>
         string.Join(", ", parts.Take(count).Select(p => $"{p.Part} {p.MiB:F1}"));
 
-    // One line of the map: a mapping's first line names what the following Rss line belongs to.
-    private static string Take(ReadOnlySpan<byte> line, string part, Dictionary<string, double> parts)
+    // Reads the map line by line: a mapping's first line names what its following Rss line belongs to.
+    // Anonymous mappings that follow one another without a gap are summed as one run, which is the
+    // collector's when the marker lies in it.
+    private sealed class Walk(ulong marker)
     {
-        if (line.StartsWith("Rss:"u8))
+        private string _part = Anonymous;
+        private bool _inRun;
+        private ulong _runEnd;
+        private bool _runHasMarker;
+        private double _runMiB;
+
+        public Dictionary<string, double> Parts { get; } = [];
+
+        public void Line(ReadOnlySpan<byte> line)
         {
-            if (!Utf8Parser.TryParse(line[4..].TrimStart((byte)' '), out long kilobytes, out _)) return part;
-            parts[part] = parts.GetValueOrDefault(part) + kilobytes * 1024 / MiB;
-            return part;
+            if (line.StartsWith("Rss:"u8))
+            {
+                if (!Utf8Parser.TryParse(line[4..].TrimStart((byte)' '), out long kilobytes, out _)) return;
+                var mib = kilobytes * 1024 / MiB;
+                if (_inRun) _runMiB += mib;
+                else Parts[_part] = Parts.GetValueOrDefault(_part) + mib;
+                return;
+            }
+
+            var dash = line.IndexOf((byte)'-');
+            var space = line.IndexOf((byte)' ');
+            if (dash <= 0 || space < dash || !Utf8Parser.TryParse(line[..dash], out ulong start, out _, 'x') || !Utf8Parser.TryParse(line[(dash + 1)..space], out ulong end, out _, 'x')) return;
+            // Address range, permissions, offset, device, inode, then the path after the spaces.
+            var rest = line;
+            for (var field = 0; field < 5; field++)
+            {
+                rest = rest.TrimStart((byte)' ');
+                var gap = rest.IndexOf((byte)' ');
+                rest = gap < 0 ? [] : rest[gap..];
+            }
+
+            rest = rest.Trim((byte)' ');
+            var anonymous = rest.Length == 0 || rest.StartsWith("[anon:"u8);
+            if (!anonymous || !_inRun || start != _runEnd) EndRun();
+            if (anonymous)
+            {
+                _inRun = true;
+                _runEnd = end;
+                _runHasMarker |= marker >= start && marker < end;
+                return;
+            }
+
+            _part = PartOf(Encoding.UTF8.GetString(rest));
         }
 
-        var dash = line.IndexOf((byte)'-');
-        var space = line.IndexOf((byte)' ');
-        if (dash <= 0 || space < dash || !Utf8Parser.TryParse(line[..dash], out ulong _, out _, 'x')) return part;
-        // Address range, permissions, offset, device, inode, then the path after the spaces.
-        var rest = line;
-        for (var field = 0; field < 5; field++)
+        public void EndRun()
         {
-            rest = rest.TrimStart((byte)' ');
-            var gap = rest.IndexOf((byte)' ');
-            rest = gap < 0 ? [] : rest[gap..];
-        }
+            if (_inRun)
+            {
+                var part = _runHasMarker ? ManagedHeap : Anonymous;
+                Parts[part] = Parts.GetValueOrDefault(part) + _runMiB;
+            }
 
-        rest = rest.Trim((byte)' ');
-        return PartOf(rest.Length == 0 ? "" : Encoding.UTF8.GetString(rest));
+            _inRun = false;
+            _runHasMarker = false;
+            _runMiB = 0;
+        }
     }
 
     private static string PartOf(string path)
     {
-        if (path.Length == 0 || path.StartsWith("[anon", StringComparison.Ordinal) || path == "[heap]" || path.StartsWith("[stack", StringComparison.Ordinal)) return Anonymous;
+        if (path == "[heap]" || path.StartsWith("[stack", StringComparison.Ordinal)) return Anonymous;
         if (path.Contains("doublemapper", StringComparison.Ordinal)) return "JIT-compiled code and stubs";
         if (path.StartsWith("/SYSV", StringComparison.Ordinal)) return "window's shared picture (X)";
         if (path.StartsWith('[')) return "kernel";
