@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -10,9 +11,10 @@ namespace Tetherdive.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the world's meshes: uploaded on first use, refreshed in place when a mesh's
 /// version moves on (skinned meshes every frame they bend), and freed once unused for a while
-/// (the meshes of levels that scrolled away). The vertex data lives only on the GPU: what is sent
-/// is packed into one set of arrays reused for every upload, so a mesh is not held twice in memory
-/// (on a software renderer the GPU's copy is in main memory too), and an upload in play makes no garbage.
+/// (the meshes of levels that scrolled away). What is sent is the mesh's own positions and normals, with
+/// its colours and indices packed into arrays reused for every upload (see <see cref="VertexPacker"/>),
+/// so an upload in play makes no garbage and holds no third copy of a mesh beside the mesh and the GPU's
+/// (on a software renderer the GPU's copy is in main memory too).
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -86,15 +88,25 @@ internal sealed unsafe class MeshCache : IDisposable
 
         // Same shape, moved vertices (skinning): rewrite the vertex data in place.
         var count = entry.Gpu.VertexCount;
-        _packer.PackVertices(mesh, count, entry.Gpu.Indexed);
-        fixed (float* positions = _packer.Positions)
-        fixed (float* normals = _packer.Normals)
+        var indexed = entry.Gpu.Indexed;
+        Pack(mesh, count, indexed);
+        fixed (Vector3* meshPositions = mesh.Positions)
+        fixed (Vector3* meshNormals = mesh.Normals)
+        fixed (float* packedPositions = _packer.Positions)
+        fixed (float* packedNormals = _packer.Normals)
         fixed (byte* colors = _packer.Colors)
         {
-            Raylib.UpdateMeshBuffer(entry.Raylib, PositionBuffer, positions, count * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(entry.Raylib, NormalBuffer, normals, count * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(entry.Raylib, PositionBuffer, indexed ? (void*)meshPositions : packedPositions, count * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(entry.Raylib, NormalBuffer, indexed ? (void*)meshNormals : packedNormals, count * 3 * sizeof(float), 0);
             if (entry.Gpu.HasColors) Raylib.UpdateMeshBuffer(entry.Raylib, ColorBuffer, colors, count * 4, 0);
         }
+    }
+
+    // An indexed mesh's positions and normals are sent as the mesh holds them; the rest is packed.
+    private void Pack(PMesh mesh, int vertexCount, bool indexed)
+    {
+        if (indexed) _packer.PackColors(mesh, vertexCount);
+        else _packer.PackTriangles(mesh, vertexCount);
     }
 
     private void Upload(ref Entry entry, PMesh mesh)
@@ -103,10 +115,12 @@ internal sealed unsafe class MeshCache : IDisposable
         var indexed = mesh.VertexCount <= ushort.MaxValue;
         var vertexCount = indexed ? mesh.VertexCount : mesh.Indices.Length;
         var indexCount = indexed ? mesh.Indices.Length : 0;
-        _packer.PackVertices(mesh, vertexCount, indexed);
+        Pack(mesh, vertexCount, indexed);
         _packer.PackIndices(mesh, indexCount);
-        fixed (float* positions = _packer.Positions)
-        fixed (float* normals = _packer.Normals)
+        fixed (Vector3* meshPositions = mesh.Positions)
+        fixed (Vector3* meshNormals = mesh.Normals)
+        fixed (float* packedPositions = _packer.Positions)
+        fixed (float* packedNormals = _packer.Normals)
         fixed (byte* colors = _packer.Colors)
         fixed (ushort* indexData = _packer.Indices)
         {
@@ -114,13 +128,13 @@ internal sealed unsafe class MeshCache : IDisposable
             {
                 VertexCount = vertexCount,
                 TriangleCount = mesh.TriangleCount,
-                Vertices = positions,
-                Normals = normals,
+                Vertices = indexed ? (float*)meshPositions : packedPositions,
+                Normals = indexed ? (float*)meshNormals : packedNormals,
                 Colors = mesh.Colors is null ? null : colors,
                 Indices = indexed ? indexData : null,
             };
             Raylib.UploadMesh(&gpu, false);
-            // The arrays stay the packer's: Raylib must not free them, and drawing needs only the buffers.
+            // The arrays stay the mesh's and the packer's: Raylib must not free them, and drawing needs only the buffers.
             gpu.Vertices = null;
             gpu.Normals = null;
             gpu.Colors = null;

@@ -4,12 +4,14 @@ using PMesh = Tetherdive.Platform.Rendering.Mesh;
 namespace Tetherdive.Desktop.Rendering;
 
 /// <summary>
-/// Lays a mesh's vertices out as the GPU takes them (positions, normals, colours as bytes, 16-bit
-/// indices) in arrays of its own that only grow, for an upload or a refresh that hands them over at
-/// once. The shared array pool made new arrays in play: the full collections around the warm-up
-/// empty it, and the largest meshes, the levels' shelves and rocks (up to about 39,000 vertices, none
-/// of them coloured), are first built in play. These arrays are made that large from the start, about
-/// what the pool held once the first such shelf was sent (1.1 MB), and double when a larger mesh comes.
+/// Lays out what of a mesh the GPU cannot take as the mesh holds it, in arrays of its own that only grow,
+/// for an upload or a refresh that hands them over at once: colours as bytes, 16-bit indices, and, for a
+/// mesh drawn as plain triangles (too many vertices for 16-bit indices), one position and normal per
+/// index. An indexed mesh's positions and normals go to the GPU straight from the mesh (three floats a
+/// vector either way), so the arrays that would copy them take no memory. The shared array pool made new
+/// arrays in play: the full collections around the warm-up empty it, and the largest meshes, the levels'
+/// shelves and rocks (up to about 39,000 vertices, none of them coloured), are first built in play. The
+/// indices are made that large from the start and double when a larger mesh comes.
 /// </summary>
 internal sealed class VertexPacker
 {
@@ -17,15 +19,15 @@ internal sealed class VertexPacker
     private const int StartVertices = 40960;
     private const int StartColouredVertices = 8192;
 
-    private float[] _positions = new float[StartVertices * 3];
-    private float[] _normals = new float[StartVertices * 3];
+    private float[] _positions = [];
+    private float[] _normals = [];
     private byte[] _colors = new byte[StartColouredVertices * 4];
     private ushort[] _indices = new ushort[StartVertices];
 
-    /// <summary>The positions packed last, three floats a vertex (the array may be longer).</summary>
+    /// <summary>The positions packed last by <see cref="PackTriangles"/>, three floats a vertex (the array may be longer).</summary>
     public float[] Positions => _positions;
 
-    /// <summary>The normals packed last, three floats a vertex.</summary>
+    /// <summary>The normals packed last by <see cref="PackTriangles"/>, three floats a vertex.</summary>
     public float[] Normals => _normals;
 
     /// <summary>The colours packed last, four bytes a vertex; left as they were for a mesh without colours.</summary>
@@ -34,30 +36,27 @@ internal sealed class VertexPacker
     /// <summary>The indices packed last by <see cref="PackIndices"/>.</summary>
     public ushort[] Indices => _indices;
 
+    /// <summary>Packs the colours of the first <paramref name="vertexCount"/> vertices of <paramref name="mesh"/>, if it has any, in order.</summary>
+    public void PackColors(PMesh mesh, int vertexCount) => PackColors(mesh, vertexCount, indexed: true);
+
     /// <summary>
-    /// Packs <paramref name="vertexCount"/> vertices of <paramref name="mesh"/>: its own vertices in
-    /// order when <paramref name="indexed"/>, else one vertex per index (plain triangles).
+    /// Packs <paramref name="mesh"/> as plain triangles: one position, normal and colour per index, the
+    /// first <paramref name="vertexCount"/> of them.
     /// </summary>
-    public void PackVertices(PMesh mesh, int vertexCount, bool indexed)
+    public void PackTriangles(PMesh mesh, int vertexCount)
     {
         Fit(ref _positions, vertexCount * 3);
         Fit(ref _normals, vertexCount * 3);
-        var colors = mesh.Colors;
-        if (colors is not null) Fit(ref _colors, vertexCount * 4);
         var positions = mesh.Positions;
         var normals = mesh.Normals;
+        var indices = mesh.Indices;
         for (var v = 0; v < vertexCount; v++)
         {
-            var source = indexed ? v : mesh.Indices[v];
-            Write3(_positions, v, positions[source]);
-            Write3(_normals, v, normals[source]);
-            if (colors is null) continue;
-            var c = colors[source];
-            _colors[v * 4] = ToByte(c.R);
-            _colors[v * 4 + 1] = ToByte(c.G);
-            _colors[v * 4 + 2] = ToByte(c.B);
-            _colors[v * 4 + 3] = ToByte(c.A);
+            Write3(_positions, v, positions[indices[v]]);
+            Write3(_normals, v, normals[indices[v]]);
         }
+
+        PackColors(mesh, vertexCount, indexed: false);
     }
 
     /// <summary>Packs the first <paramref name="count"/> indices of <paramref name="mesh"/> as 16-bit indices.</summary>
@@ -66,6 +65,20 @@ internal sealed class VertexPacker
         Fit(ref _indices, count);
         var indices = mesh.Indices;
         for (var i = 0; i < count; i++) _indices[i] = (ushort)indices[i];
+    }
+
+    private void PackColors(PMesh mesh, int vertexCount, bool indexed)
+    {
+        if (mesh.Colors is not { } colors) return;
+        Fit(ref _colors, vertexCount * 4);
+        for (var v = 0; v < vertexCount; v++)
+        {
+            var c = colors[indexed ? v : mesh.Indices[v]];
+            _colors[v * 4] = ToByte(c.R);
+            _colors[v * 4 + 1] = ToByte(c.G);
+            _colors[v * 4 + 2] = ToByte(c.B);
+            _colors[v * 4 + 3] = ToByte(c.A);
+        }
     }
 
     private static void Fit<T>(ref T[] array, int length)

@@ -7,30 +7,33 @@ namespace Tetherdive.Game.Tests.Rendering;
 public sealed class VertexPackerTests
 {
     [Fact]
-    public void PackVertices_Indexed_KeepsTheMeshsOwnVerticesInOrder()
+    public void Indexed_PacksColoursAndIndicesInOrder_AndLeavesPositionsToTheMesh()
     {
         var packer = new VertexPacker();
         var mesh = Quad(colors: true);
 
-        packer.PackVertices(mesh, mesh.VertexCount, indexed: true);
+        packer.PackColors(mesh, mesh.VertexCount);
         packer.PackIndices(mesh, mesh.Indices.Length);
 
-        Assert.Equal([0f, 0f, 0f, 1f, 0f, 0f, 1f, 1f, 0f, 0f, 1f, 0f], packer.Positions[..12]);
-        Assert.Equal([0f, 0f, 1f], packer.Normals[9..12]);
-        Assert.Equal([255, 0, 0, 255], packer.Colors[..4]);
+        Assert.Equal([255, 0, 0, 255, 255, 255, 255, 255], packer.Colors[..8]);
         Assert.Equal([0, 1, 2, 0, 2, 3], packer.Indices[..6]);
+        Assert.Empty(packer.Positions);
+        Assert.Empty(packer.Normals);
     }
 
     [Fact]
-    public void PackVertices_AsPlainTriangles_GivesOneVertexPerIndex()
+    public void PackTriangles_GivesOneVertexPerIndex()
     {
         var packer = new VertexPacker();
-        var mesh = Quad(colors: false);
+        var mesh = Quad(colors: true);
 
-        packer.PackVertices(mesh, mesh.Indices.Length, indexed: false);
+        packer.PackTriangles(mesh, mesh.Indices.Length);
 
         // The second triangle (0, 2, 3) starts at the sixth float: corner 0 again, then corner 2.
         Assert.Equal([0f, 0f, 0f, 1f, 1f, 0f], packer.Positions[9..15]);
+        Assert.Equal([0f, 0f, 1f], packer.Normals[15..18]);
+        // Its first corner is corner 0 again, the red one.
+        Assert.Equal([255, 0, 0, 255], packer.Colors[12..16]);
     }
 
     [Fact]
@@ -41,17 +44,19 @@ public sealed class VertexPackerTests
         var large = Strip(25000, colors: true);
         var smaller = Strip(20000, colors: true);
         var plain = Strip(400, colors: false);
-        packer.PackVertices(large, large.VertexCount, indexed: true);
+        packer.PackColors(large, large.VertexCount);
         packer.PackIndices(large, large.Indices.Length);
+        packer.PackTriangles(smaller, smaller.Indices.Length);
 
         var allocated = SteadyAllocation.Least(() =>
         {
             for (var i = 0; i < 3; i++)
             {
-                packer.PackVertices(smaller, smaller.VertexCount, indexed: true);
+                packer.PackColors(smaller, smaller.VertexCount);
                 packer.PackIndices(smaller, smaller.Indices.Length);
-                packer.PackVertices(plain, plain.Indices.Length, indexed: false);
-                packer.PackVertices(large, large.VertexCount, indexed: true);
+                packer.PackTriangles(plain, plain.Indices.Length);
+                packer.PackTriangles(smaller, smaller.Indices.Length);
+                packer.PackColors(large, large.VertexCount);
             }
         });
 
