@@ -74,7 +74,7 @@ internal static class MemoryMap
         var anonymous = parts.GetValueOrDefault(Anonymous);
         (string, long)[] counted =
         [
-            ("textures (allocated)", MemoryAccount.Textures),
+            ("textures", MemoryAccount.Textures),
             ("render targets", MemoryAccount.RenderTargets),
             ("meshes", MemoryAccount.Meshes),
             ("sounds", MemoryAccount.Sounds),

@@ -40,6 +40,9 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
     private TextureRegion _white;
     private int _whiteGeneration = -1;
 
+    // Rows of the texture written so far, the most ever (a fresh start writes over the same rows from the top).
+    private int _rowsWritten;
+
     /// <summary>Makes an empty atlas sized for a window <paramref name="windowHeight"/> pixels tall.</summary>
     public InterfaceAtlas(int windowHeight)
     {
@@ -55,7 +58,6 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        MemoryAccount.Texture(_texture, 1);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
@@ -116,6 +118,12 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         }
 
         fixed (byte* data = padded) Rlgl.UpdateTexture(_texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
+        if (y + h > _rowsWritten)
+        {
+            MemoryAccount.TextureBytes((long)(y + h - _rowsWritten) * Side * 4, 1);
+            _rowsWritten = y + h;
+        }
+
         return new TextureRegion(_texture.Id,
             (float)(x + Border) / Side, (float)(y + Border) / Side,
             (float)(x + Border + width) / Side, (float)(y + Border + height) / Side);
@@ -123,7 +131,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
 
     public void Dispose()
     {
-        MemoryAccount.Texture(_texture, -1);
+        MemoryAccount.TextureBytes((long)_rowsWritten * Side * 4, -1);
         Raylib.UnloadTexture(_texture);
     }
 

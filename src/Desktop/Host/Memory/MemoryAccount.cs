@@ -12,7 +12,7 @@ internal static class MemoryAccount
     // Raylib's sound buffers hold 32-bit float stereo frames (its device format).
     private const int SoundFrameBytes = 2 * sizeof(float);
 
-    /// <summary>Textures (sprites, the interface atlas, font textures, particles), mipmaps included.</summary>
+    /// <summary>Textures (sprites, the interface atlas as far as it has been written, font textures, particles), mipmaps included.</summary>
     public static long Textures { get; private set; }
 
     /// <summary>Render targets: the scene's smaller or multisampled buffer and baked icons, colour and depth.</summary>
@@ -34,8 +34,11 @@ internal static class MemoryAccount
         long bytes = 0;
         for (int level = 0, width = texture.Width, height = texture.Height; level < Math.Max(1, texture.Mipmaps); level++, width = Math.Max(1, width / 2), height = Math.Max(1, height / 2))
             bytes += (long)width * height * BytesPerPixel(texture.Format);
-        Textures += sign * bytes;
+        TextureBytes(bytes, sign);
     }
+
+    /// <summary>Counts <paramref name="bytes"/> of texture storage: of a texture made without content, only what has been written takes memory.</summary>
+    public static void TextureBytes(long bytes, int sign) => Textures += sign * bytes;
 
     /// <summary>Counts a render target of <paramref name="width"/> by <paramref name="height"/> with 32-bit colour and depth at <paramref name="samples"/> samples a pixel.</summary>
     public static void RenderTarget(int width, int height, int samples, int sign) =>
