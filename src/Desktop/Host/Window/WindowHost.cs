@@ -127,7 +127,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             world.LoadStarted += load =>
             {
                 load.AddFinishingStep(scene.MeshesOf(load));
-                load.AddFinishingStep(canvas.InterfaceOf(load, PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())));
+                foreach (var step in canvas.InterfaceOf(load, PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())))
+                    load.AddFinishingStep(step);
             };
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
