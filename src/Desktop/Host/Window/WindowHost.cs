@@ -198,7 +198,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 }
                 else
                 {
-                    if (!session.IsBuildingScene)
+                    // Behind a loading screen, once the game scene has started (a run without one warmed up before its first frame).
+                    if (session.Loading.GameActiveMilliseconds is not null && !session.IsBuildingScene)
                         warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport, wholePicture: false), ref framesWarm);
                     DrawPicture(layers, viewport);
                 }
