@@ -196,7 +196,7 @@ internal sealed class CompareBenchmark : IBenchmark
                 processorAt.Add(ProcessorMilliseconds());
                 allocatedIn.Add(endedAt.Count == 1 ? 0 : allocated - lastAllocated);
                 // Between frames, outside their times and their allocation counts.
-                if (endedAt.Count % MemoryEvery == 0) fullest = Fuller(fullest, MemoryMap.Parts(), endedAt.Count);
+                if (endedAt.Count % MemoryEvery == 0) fullest = Fuller(fullest, MemoryMap.Parts(frameMeter.UnwrittenBytes), endedAt.Count);
                 lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             },
         });

@@ -10,8 +10,8 @@ namespace Tetherdive.Bench;
 /// What this process's resident memory is made of right now, in MiB: the code of the GL driver, the
 /// runtime, the game and the other libraries (from /proc/self/smaps); the code the JIT compiled; the
 /// window's shared picture; the managed heap, by the resident pages of the collector's own address range,
-/// split into the objects alive at the last collection (the glyph coverage of the font sizes apart) and
-/// the rest (free space between objects, and what was allocated since, dead or alive); and the rest of the
+/// split into the objects alive at the last collection (written ones: the glyph coverage of the font sizes
+/// apart) and the rest (free space between objects, and what was allocated since, dead or alive); and the rest of the
 /// anonymous memory split into what the game handed the GPU and the sound device (textures, render
 /// targets, meshes, sounds: on a software renderer they sit in main memory) and what is left, the driver's,
 /// the runtime's and the libraries' own (compiled shaders, draw and window buffers, type data, stacks, malloc).
@@ -31,8 +31,12 @@ internal static class MemoryMap
     // range for all its generations and commits parts of it, each a mapping of its own, side by side.
     private static readonly byte[] Marker = GC.AllocateArray<byte>(1, pinned: true);
 
-    /// <summary>Resident MiB by part, largest first; empty where /proc cannot be read.</summary>
-    public static List<(string Part, double MiB)> Parts()
+    /// <summary>
+    /// Resident MiB by part, largest first; empty where /proc cannot be read. <paramref name="unwritten"/>
+    /// is the bytes of live objects known never to have been written (so not resident), such as the frame
+    /// meter's room for frames to come: they are not counted as alive.
+    /// </summary>
+    public static List<(string Part, double MiB)> Parts(long unwritten = 0)
     {
         if (!File.Exists("/proc/self/smaps")) return [];
         var walk = new Walk((ulong)Marshal.UnsafeAddrOfPinnedArrayElement(Marker, 0));
@@ -58,14 +62,13 @@ internal static class MemoryMap
         walk.EndRun();
         var parts = walk.Parts;
 
-        // The collector's range: its objects alive at the last collection, by its own count (the glyph
-        // coverage apart), and the rest of its resident pages. An object allocated and never written (the
-        // frame meter's hour of room) counts as alive but is not resident: the rest is then that much smaller.
+        // The collector's range: its objects alive at the last collection, by its own count less what of
+        // them was never written (the glyph coverage apart), and the rest of its resident pages.
         var managed = parts.GetValueOrDefault(ManagedHeap);
         parts.Remove(ManagedHeap);
         var collection = GC.GetGCMemoryInfo();
         var coverage = Math.Min(managed, MemoryAccount.FontCoverage / MiB);
-        var alive = Math.Clamp((collection.HeapSizeBytes - collection.FragmentedBytes) / MiB - coverage, 0, managed - coverage);
+        var alive = Math.Clamp((collection.HeapSizeBytes - collection.FragmentedBytes - unwritten) / MiB - coverage, 0, managed - coverage);
         parts["font coverage (managed)"] = coverage;
         parts["managed objects alive at the last collection"] = alive;
         parts["managed heap's free space and objects since the last collection"] = managed - coverage - alive;

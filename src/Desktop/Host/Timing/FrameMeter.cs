@@ -23,6 +23,9 @@ public sealed class FrameMeter : WorldSystem
     private int _collectionsAtStart;
     private long _compilationsAtStart;
 
+    /// <summary>Bytes of the frames' room not written yet: allocated, but taking no memory until a frame is recorded there.</summary>
+    internal long UnwrittenBytes => (long)(_frames.Length - _count) * System.Runtime.CompilerServices.Unsafe.SizeOf<FrameSample>();
+
     /// <summary>Every frame measured so far, in order.</summary>
     public ReadOnlySpan<FrameSample> Frames => _frames.AsSpan(0, _count);
 
