@@ -41,7 +41,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<Rigidbody> _shownAside = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _syncQueue = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    // Shapes near a trigger, found anew at each step: room for a crowd from the start.
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
     private readonly LayerCollisionTable _table = new();
     private TriggerTracker _triggers = null!;
     private int _lastColliderId;

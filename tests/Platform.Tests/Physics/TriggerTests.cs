@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Platform.Tests.Physics;
 
@@ -248,5 +249,29 @@ public sealed class TriggerTests
     private sealed class Throwing : Component, ITriggerEnterHandler
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void PairsBeginning_MoreAtATimeThanEverBefore_AllocateNothing()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("hold", Vector3.Zero, new Vector3(40f, 4f, 4f), trigger: true);
+        // Three rows of six far away; each pass brings one more row inside, so every pass holds more pairs at once than any before it.
+        var rows = Enumerable.Range(0, 3)
+            .Select(row => Enumerable.Range(0, 6).Select(i => scene.Ball($"catch {row}.{i}", new Vector3(100f + row * 20f + i * 2f, 0f, 0f), kinematic: true)).ToList())
+            .ToList();
+        scene.Steps(2);
+        var row = 0;
+
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            var balls = rows[row];
+            for (var i = 0; i < balls.Count; i++) balls[i].Transform.Position = new Vector3(-18f + row * 12f + i * 2f, 0f, 0f);
+            scene.Steps(2);
+            row++;
+        });
+
+        Assert.Equal(row * 6, scene.Physics.TriggerPairCount);
+        Assert.Equal(0, allocated);
     }
 }
