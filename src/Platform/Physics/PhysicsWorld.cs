@@ -124,6 +124,21 @@ public sealed partial class PhysicsWorld : WorldSystem
         foreach (var body in _bodies) body.PushTransform();
     }
 
+    /// <summary>
+    /// Numbers the colliders on <paramref name="root"/> and below it anew, as colliders made now are: each
+    /// one not taking part at the moment takes the next registration number when it is next enabled, so
+    /// the trigger calls of an object kept switched off and brought back come in the order a new copy's
+    /// would (see <see cref="PhysicsWorld"/> on that order). Colliders taking part keep their numbers.
+    /// </summary>
+    public static void NumberAnew(GameObject root)
+    {
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { ListIndex: < 0 } collider) collider.Id = 0;
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+            NumberAnew(root.Transform.GetChild(i).GameObject);
+    }
+
     /// <summary>Appends the outline of every collider taking part to <paramref name="into"/>, for the debug view.</summary>
     public void CollectDebugShapes(List<DebugShape> into)
     {

@@ -251,6 +251,31 @@ public sealed class TriggerTests
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }
 
+    [Theory]
+    // Switched off and on again, a collider keeps its place in the order; numbered anew, it takes the place of one made now.
+    [InlineData(false, new[] { "station enter first @3", "station enter second @3" })]
+    [InlineData(true, new[] { "station enter second @3", "station enter first @3" })]
+    public void ACollider_SwitchedOffAndBack_EntersInTheOrderOfItsNumbering(bool numberedAnew, string[] expected)
+    {
+        using var scene = new PhysicsScene();
+        var log = new List<string>();
+        var station = scene.Box("station", Vector3.Zero, new Vector3(6f, 3f, 3f), trigger: true);
+        var first = scene.Ball("first", new Vector3(20f, 0f, 0f));
+        var second = scene.Ball("second", new Vector3(30f, 0f, 0f));
+        scene.Listen(station.GameObject, log);
+        scene.Steps(1);
+        first.GameObject.SetActive(false);
+        if (numberedAnew) PhysicsWorld.NumberAnew(first.GameObject);
+        first.GameObject.SetActive(true);
+        scene.Steps(1);
+
+        first.Position = new Vector3(-1.5f, 0f, 0f);
+        second.Position = new Vector3(1.5f, 0f, 0f);
+        scene.Steps(1);
+
+        Assert.Equal(expected, log);
+    }
+
     [Fact]
     public void PairsBeginning_MoreAtATimeThanEverBefore_AllocateNothing()
     {
