@@ -89,6 +89,9 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     internal Jitter2.World Engine { get; }
 
+    /// <summary>Bodies in the engine, those kept aside by switched-off rigid bodies and the static colliders' own included.</summary>
+    internal int EngineBodyCount => Engine.RigidBodies.Count;
+
     /// <summary>The slots of the engine's table of overlapping box pairs, and the pairs in it (see <see cref="PairTableTrim"/>).</summary>
     internal (int Slots, int Pairs) PairTable => Engine.DynamicTree.HashSetInfo;
 
