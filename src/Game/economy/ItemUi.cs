@@ -65,7 +65,7 @@ public sealed class ItemUi : Component
     {
         _icon.Sprite = icon;
         _price.Value = price + "$";
-        _count.Value = "x" + countity;
+        _count.Value = ShopManager.instance.CountText(countity);
         itemsCount = countity;
         sellPrice = price;
         _name.Value = nameString;
@@ -86,7 +86,7 @@ public sealed class ItemUi : Component
     /// <summary>Shows a new count.</summary>
     public void UpdateItem(int countity)
     {
-        _count.Value = "x" + countity;
+        _count.Value = ShopManager.instance.CountText(countity);
         itemsCount = countity;
     }
 

@@ -62,6 +62,12 @@ public sealed class ShopManager : Component
     /// <summary>Where the coins of a sell-all start. Set by the scene content.</summary>
     internal RectTransform _coinsRectPosition = null!;
 
+    // Counts up to this many get their row text ("x12") kept once made: a hold never carries more of a kind.
+    private const int CountTextsKept = 1000;
+
+    // The row texts of the counts shown so far, by count (null until first shown): a catch makes no new string.
+    private readonly List<string?> _countTexts = [];
+
     /// <summary>The rows, in the order they were made.</summary>
     public readonly List<ItemUi> itemInUi = [];
 
@@ -89,6 +95,14 @@ public sealed class ShopManager : Component
     /// <summary>The stored count key of the kind <paramref name="row"/> lists.</summary>
     public static string RowKey(ItemUi row) =>
         row.IsPerles ? PerleKey(row.perlesTypes) : row.IsFish ? FishKey(row.fishTypes) : CorleKey(row.corlesTypes);
+
+    /// <summary>The text a row shows for <paramref name="count"/> units: "x" and the count, made once for each count.</summary>
+    public string CountText(int count)
+    {
+        if (count is < 0 or >= CountTextsKept) return "x" + count;
+        while (_countTexts.Count <= count) _countTexts.Add(null);
+        return _countTexts[count] ??= "x" + count;
+    }
 
     /// <summary>One pearl of the kind enters the hold.</summary>
     public void AddPerles(Perles perleType) => AddUnit(PerleKey(perleType), GetPerle(perleType));

@@ -1,5 +1,6 @@
 using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Tests.Support;
 using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Game.Tests.Economy;
@@ -30,6 +31,24 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(2, Shop.itemInUi.Count);
         Assert.Equal(("x2", 2), (row._count.Value, _scene.Stored(ShopManager.PerleKey(Perles.BlackPerle))));
         Assert.Equal(9 + 20 + 20, Shop.sellAllPrice);
+    }
+
+    [Fact]
+    public void ARowsCount_ChangingToCountsShownBefore_MakesNoNewText()
+    {
+        Shop.AddPerles(Perles.BlackPerle);
+        Shop.AddPerles(Perles.BlackPerle);
+        Shop.SellPerle(Perles.BlackPerle);
+        var row = OnlyRow;
+        // A pearl comes in, one is sold: the row reads x2 and x1 again, texts the shop has shown before.
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            row.UpdateItem(2);
+            row.UpdateItem(1);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("x1", row._count.Value);
     }
 
     [Theory]
