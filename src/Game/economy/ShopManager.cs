@@ -68,6 +68,10 @@ public sealed class ShopManager : Component
     // The row texts of the counts shown so far, by count (null until first shown): a catch makes no new string.
     private readonly List<string?> _countTexts = [];
 
+    // Rows closed by a sell-all, waiting switched off to list the next kinds that come into the hold: a row
+    // is a small page of interface (about 9 KB to build), and a dive lists its kinds anew after every sale.
+    private readonly List<ItemUi> _spareRows = [];
+
     /// <summary>The rows, in the order they were made.</summary>
     public readonly List<ItemUi> itemInUi = [];
 
@@ -296,9 +300,17 @@ public sealed class ShopManager : Component
         return null;
     }
 
+    /// <summary>A row that has closed keeps for the next kind: off the list, switched off, until a kind comes in.</summary>
+    internal void KeepRow(ItemUi row)
+    {
+        itemInUi.Remove(row);
+        row.GameObject.SetActive(false);
+        _spareRows.Add(row);
+    }
+
     private void MakeRow(CargoItem record, int count)
     {
-        var row = World.Instantiate(_itemUi, Vector3.Zero, Quaternion.Identity, _itemHolderList.Transform).GetComponent<ItemUi>()!;
+        var row = TakeSpareRow() ?? World.Instantiate(_itemUi, Vector3.Zero, Quaternion.Identity, _itemHolderList.Transform).GetComponent<ItemUi>()!;
         row.Transform.LocalPosition = Vector3.Zero;
         itemInUi.Add(row);
         switch (record)
@@ -318,6 +330,16 @@ public sealed class ShopManager : Component
         }
 
         UpdateHolderHeight();
+    }
+
+    // The last row kept, back at the end of the list at its full size.
+    private ItemUi? TakeSpareRow()
+    {
+        if (_spareRows.Count == 0) return null;
+        var row = _spareRows[^1];
+        _spareRows.RemoveAt(_spareRows.Count - 1);
+        row.Reopen();
+        return row;
     }
 
     private IEnumerator SellAllReset()

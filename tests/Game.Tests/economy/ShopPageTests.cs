@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Tests.Support;
@@ -273,9 +274,19 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(coins + 64, _scene.GameManager.Coins);
         Assert.Empty(Shop.itemInUi);
         Assert.Equal(0, Shop.sellAllPrice);
-        Assert.All(rows, row => Assert.True(row.IsDestroyed));
+        // The closed rows are off the page, kept for the next kinds.
+        Assert.All(rows, row => Assert.False(row.GameObject.ActiveSelf));
         _scene.Host.Step(120);
         Assert.Equal(coins + 80, _scene.GameManager.Coins);
+
+        // The next kind to come in is listed on one of them, whole again and at the end of the list.
+        Shop.AddFish(Fishes.BlueFish02);
+        var reused = OnlyRow;
+        Assert.Contains(reused, rows);
+        Assert.True(reused.GameObject.ActiveSelf);
+        Assert.Equal(("x1", "25$"), (reused._count.Value, reused._price.Value));
+        Assert.Equal(Vector3.One, reused.Transform.LocalScale);
+        Assert.Same(reused.Transform, reused.Transform.Parent!.GetChild(reused.Transform.Parent.ChildCount - 1));
     }
 
     [Fact]
