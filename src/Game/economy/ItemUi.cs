@@ -60,8 +60,8 @@ public sealed class ItemUi : Component
     /// <summary>Where the coins of a single sale start. Set by the row's content.</summary>
     internal RectTransform _coinRect = null!;
 
-    // The row's size before it last closed, which a kept row opens at again.
-    private System.Numerics.Vector3 _openScale;
+    // The row's size before it last closed, which a kept row opens at again (null: never closed).
+    private System.Numerics.Vector3? _openScale;
     private Action? _closed;
 
     /// <summary>Fills a new row.</summary>
@@ -108,7 +108,8 @@ public sealed class ItemUi : Component
     internal void Reopen()
     {
         Transform.SetAsLastSibling();
-        Transform.LocalScale = _openScale;
+        if (_openScale is { } open) Transform.LocalScale = open;
+        _openScale = null;
         GameObject.SetActive(true);
     }
 

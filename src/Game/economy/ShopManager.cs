@@ -68,9 +68,13 @@ public sealed class ShopManager : Component
     // The row texts of the counts shown so far, by count (null until first shown): a catch makes no new string.
     private readonly List<string?> _countTexts = [];
 
-    // Rows closed by a sell-all, waiting switched off to list the next kinds that come into the hold: a row
-    // is a small page of interface (about 9 KB to build), and a dive lists its kinds anew after every sale.
+    // Rows made before play and rows closed by a sell-all, waiting switched off to list the next kinds that
+    // come into the hold: a row is a small page of interface (about 9 KB to build), and a dive lists its
+    // kinds anew after every sale.
     private readonly List<ItemUi> _spareRows = [];
+
+    // Rows made ready before play: the page's window of rows, enough for the kinds of a first dive.
+    private const int RowsMadeAhead = RowsInBaseHeight;
 
     /// <summary>The rows, in the order they were made.</summary>
     public readonly List<ItemUi> itemInUi = [];
@@ -236,7 +240,11 @@ public sealed class ShopManager : Component
     }
 
     /// <inheritdoc />
-    protected override void Start() => Init();
+    protected override void Start()
+    {
+        for (var i = 0; i < RowsMadeAhead; i++) KeepRow(NewRow());
+        Init();
+    }
 
     /// <summary>
     /// The fill rises first (clamped at the hold's maximum); the shop does not ask whether the hold is
@@ -310,7 +318,7 @@ public sealed class ShopManager : Component
 
     private void MakeRow(CargoItem record, int count)
     {
-        var row = TakeSpareRow() ?? World.Instantiate(_itemUi, Vector3.Zero, Quaternion.Identity, _itemHolderList.Transform).GetComponent<ItemUi>()!;
+        var row = TakeSpareRow() ?? NewRow();
         row.Transform.LocalPosition = Vector3.Zero;
         itemInUi.Add(row);
         switch (record)
@@ -331,6 +339,8 @@ public sealed class ShopManager : Component
 
         UpdateHolderHeight();
     }
+
+    private ItemUi NewRow() => World.Instantiate(_itemUi, Vector3.Zero, Quaternion.Identity, _itemHolderList.Transform).GetComponent<ItemUi>()!;
 
     // The last row kept, back at the end of the list at its full size.
     private ItemUi? TakeSpareRow()

@@ -35,6 +35,22 @@ public sealed class ShopPageTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstKindsOfARun_ComeInOnRowsMadeBeforePlay()
+    {
+        var holder = Shop._itemHolderList.Transform;
+        var made = holder.ChildCount;
+        Assert.Equal(3, made);
+
+        Shop.AddPerles(Perles.BlackPerle);
+        Shop.AddFish(Fishes.RedFish);
+        Shop.AddPerles(Perles.OrangePurle);
+
+        Assert.Equal(made, holder.ChildCount);
+        Assert.Equal(Shop.itemInUi.Select(row => row.Transform), Enumerable.Range(0, made).Select(holder.GetChild));
+        Assert.All(Shop.itemInUi, row => Assert.True(row.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void ARowsCount_ChangingToCountsShownBefore_MakesNoNewText()
     {
         Shop.AddPerles(Perles.BlackPerle);
