@@ -44,6 +44,8 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly LitShader _shader = new();
     // Milliseconds of mesh uploads in one slice of a warm-up.
     private const double MeshSliceMilliseconds = 4;
+    // The warm-up's throwaway icon: its size does not change the drawing state it makes.
+    private const int WarmIconSize = 8;
 
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
@@ -174,7 +176,6 @@ public sealed class SceneRenderer : IPictureDrawer
         return target.Texture;
     }
 
-    /// <summary>Uploading the meshes of the world's renderers while the game starts, a few milliseconds a slice.</summary>
     /// <summary>
     /// What the scene's first picture would make for the first time, as steps of a warm-up drawn over by
     /// the loading picture: its meshes, a few at a time; its picture at the quality level and the stretch's
@@ -184,9 +185,29 @@ public sealed class SceneRenderer : IPictureDrawer
     internal WarmStep[] WarmSteps(PictureViewport viewport) =>
     [
         new("scene meshes", UploadSomeMeshes),
-        new("the scene's picture and its stretch", () => WarmDrawing(viewport, withCameras: false)),
+        new("the scene's picture and its stretch", () => WarmDrawing(viewport, withCameras: false)) { OwnFrame = true },
+        new("the model icons' first drawing", WarmIconDrawing) { OwnFrame = true },
         new("the cameras' first drawing", () => WarmDrawing(viewport, withCameras: true)) { OwnFrame = true },
     ];
+
+    // A box photographed once and thrown away, so that the first model icon the interface asks for
+    // (a loading frame's piece) finds the lit drawing's state and code made.
+    private bool WarmIconDrawing()
+    {
+        var box = new GameObject("Warm-up box");
+        box.AddComponent<MeshFilter>().Mesh = MeshFactory.Box();
+        box.AddComponent<MeshRenderer>().SharedMaterial = new PMaterial();
+        BakeIcon(box, WarmIconSize);
+        Unload(_icons[^1]);
+        _icons.RemoveAt(_icons.Count - 1);
+        return true;
+    }
+
+    private static void Unload(RenderTexture2D icon)
+    {
+        MemoryAccount.RenderTarget(icon.Texture.Width, icon.Texture.Height, 1, -1);
+        Raylib.UnloadRenderTexture(icon);
+    }
 
     private bool WarmDrawing(PictureViewport viewport, bool withCameras)
     {
@@ -198,11 +219,7 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var icon in _icons)
-        {
-            MemoryAccount.RenderTarget(icon.Texture.Width, icon.Texture.Height, 1, -1);
-            Raylib.UnloadRenderTexture(icon);
-        }
+        foreach (var icon in _icons) Unload(icon);
 
         _icons.Clear();
         _batches.Dispose();

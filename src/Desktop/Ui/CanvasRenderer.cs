@@ -108,11 +108,11 @@ public sealed class CanvasRenderer : IPictureDrawer
         new InterfaceWarmUp(() => InterfaceWarmUp.LoadedRoots(_world), _fonts, _textures, viewport.Scale).Steps();
 
     /// <summary>
-    /// A finishing step for a scene load: the font sizes and textures of the load's built objects for a
+    /// Finishing steps for a scene load: the font sizes and textures of the load's built objects for a
     /// picture at <paramref name="viewport"/>, loaded before the scene's first picture asks for them.
     /// </summary>
-    internal LoadStep InterfaceOf(SceneLoad load, PictureViewport viewport) =>
-        new InterfaceWarmUp(() => load.BuiltRoots, _fonts, _textures, viewport.Scale).LoadStep();
+    internal LoadStep[] InterfaceOf(SceneLoad load, PictureViewport viewport) =>
+        new InterfaceWarmUp(() => load.BuiltRoots, _fonts, _textures, viewport.Scale).LoadSteps();
 
     /// <inheritdoc />
     public void Dispose()

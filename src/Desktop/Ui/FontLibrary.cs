@@ -7,7 +7,9 @@ namespace Tetherdive.Desktop.Ui;
 /// The game's font, rasterised at the exact pixel sizes the interface asks for so letters are crisp at
 /// every window size. It looks for a bold TrueType face on the system (DejaVu Sans Bold first, then what
 /// fontconfig suggests) and a regular one beside it; without any it falls back to Raylib's own font.
-/// Sizes are loaded on first use and kept, the least recently used dropped past <see cref="MaxLoaded"/>.
+/// Sizes are loaded on first use and kept, the least recently used dropped past <see cref="MaxLoaded"/>;
+/// sizes known to be needed soon are rasterised ahead on workers (<see cref="Prefetch"/>), so that the
+/// frame that first asks for one finds it made.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -21,6 +23,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly string? _boldPath;
     private readonly string? _regularPath;
     private readonly Dictionary<(bool Bold, int Size), FontFace> _faces = [];
+    private readonly Dictionary<(bool Bold, int Size), Task<(Font Font, GlyphCoverage Coverage)?>> _rasterising = [];
     private long _clock;
 
     public FontLibrary()
@@ -32,15 +35,14 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The file of the bold face, or null when Raylib's own font is used.</summary>
     public string? BoldPath => _boldPath;
 
-    /// <summary>The face at <paramref name="pixelSize"/> pixels, loading it if needed.</summary>
+    /// <summary>The face at <paramref name="pixelSize"/> pixels, loading it if needed (waiting for a worker rasterising it).</summary>
     public FontFace Get(bool bold, int pixelSize)
     {
-        pixelSize = Math.Clamp(pixelSize, 6, 400);
-        var key = (bold, pixelSize);
+        var key = Key(bold, pixelSize);
         if (!_faces.TryGetValue(key, out var face))
         {
             if (_faces.Count >= MaxLoaded) DropOldest();
-            face = Load(bold ? _boldPath : _regularPath, pixelSize);
+            face = Face(_rasterising.Remove(key, out var rasterising) ? rasterising.GetAwaiter().GetResult() : Rasterise(key));
             _faces.Add(key, face);
         }
 
@@ -48,17 +50,36 @@ internal sealed class FontLibrary : IDisposable
         return face;
     }
 
+    /// <summary>Starts rasterising the face at <paramref name="pixelSize"/> pixels on a worker, unless it is loaded or on its way.</summary>
+    public void Prefetch(bool bold, int pixelSize)
+    {
+        var key = Key(bold, pixelSize);
+        if (_faces.ContainsKey(key) || _rasterising.ContainsKey(key) || PathOf(bold) is null) return;
+        _rasterising.Add(key, Task.Run(() => Rasterise(key)));
+    }
+
+    /// <summary>True when <see cref="Get"/> would not wait for a worker.</summary>
+    public bool IsReady(bool bold, int pixelSize) => !_rasterising.TryGetValue(Key(bold, pixelSize), out var rasterising) || rasterising.IsCompleted;
+
     /// <inheritdoc />
     public void Dispose()
     {
         foreach (var face in _faces.Values) face.Unload();
         _faces.Clear();
+        foreach (var rasterising in _rasterising.Values) Face(rasterising.GetAwaiter().GetResult()).Unload();
+        _rasterising.Clear();
     }
 
-    private static FontFace Load(string? path, int pixelSize) =>
-        (path is null ? null : GlyphCoverage.Load(path, pixelSize, Codepoints)) is { } loaded
-            ? new FontFace(loaded.Font, loaded.Coverage)
-            : new FontFace(Raylib.GetFontDefault(), coverage: null);
+    private static (bool Bold, int Size) Key(bool bold, int pixelSize) => (bold, Math.Clamp(pixelSize, 6, 400));
+
+    private string? PathOf(bool bold) => bold ? _boldPath : _regularPath;
+
+    // Touches no window state: it runs on workers too.
+    private (Font Font, GlyphCoverage Coverage)? Rasterise((bool Bold, int Size) key) =>
+        PathOf(key.Bold) is { } path ? GlyphCoverage.Load(path, key.Size, Codepoints) : null;
+
+    private static FontFace Face((Font Font, GlyphCoverage Coverage)? loaded) =>
+        loaded is { } made ? new FontFace(made.Font, made.Coverage) : new FontFace(Raylib.GetFontDefault(), coverage: null);
 
     private void DropOldest()
     {

@@ -8,7 +8,9 @@ namespace Tetherdive.Desktop.Ui;
 /// What the interface loads on first use, loaded while the game starts: every font size its labels ask
 /// for at the window's scale and every sprite that has a texture of its own (repeating, large, model
 /// icons), hidden screens included, one face or texture a slice. It looks through the object trees
-/// <paramref name="roots"/> gives when its first slice runs: the world's scenes, or a load's objects before they come to life.
+/// <paramref name="roots"/> gives (the world's scenes, or a load's objects before they come to life) when
+/// its steps are made or, for a load, when its first slice runs, and then starts rasterising every face
+/// on workers, so that its slices mostly take faces already made.
 /// </summary>
 internal sealed class InterfaceWarmUp(Func<IEnumerable<GameObject>> roots, FontLibrary fonts, SpriteTextures textures, float pixelsPerUnit)
 {
@@ -18,14 +20,24 @@ internal sealed class InterfaceWarmUp(Func<IEnumerable<GameObject>> roots, FontL
     private int _nextFace;
     private int _nextSprite;
 
-    /// <summary>The steps, in the order they run.</summary>
-    public WarmStep[] Steps() => [new("interface font sizes", LoadNextFace), new("interface textures", UploadNextSprite)];
-
-    /// <summary>The same work as one step of a scene load, a face or a texture a call.</summary>
-    public LoadStep LoadStep() => new("interface font sizes and textures", 2f, () => LoadNextFace() && UploadNextSprite())
+    /// <summary>The steps, in the order they run; the faces of the object trees standing now start rasterising at once.</summary>
+    public WarmStep[] Steps()
     {
-        Share = () => _listed && _faces.Count + _sprites.Count > 0 ? (_nextFace + _nextSprite) / (float)(_faces.Count + _sprites.Count) : 0f,
-    };
+        List();
+        return [new("interface font sizes", LoadNextFace), new("interface textures", UploadNextSprite)];
+    }
+
+    /// <summary>
+    /// The same work as steps of a scene load: the faces, taken as their workers finish them (a step that
+    /// waits, asked once a frame), then the textures, one a call.
+    /// </summary>
+    public LoadStep[] LoadSteps() =>
+    [
+        new("interface font sizes", 1f, TakeFinishedFaces) { Waits = true, Share = () => Share(_nextFace, _faces.Count) },
+        new("interface textures", 1f, UploadNextSprite) { Share = () => Share(_nextSprite, _sprites.Count) },
+    ];
+
+    private float Share(int done, int count) => _listed && count > 0 ? done / (float)count : 0f;
 
     /// <summary>The root objects of every scene loaded in <paramref name="world"/>.</summary>
     public static IEnumerable<GameObject> LoadedRoots(World world)
@@ -39,6 +51,18 @@ internal sealed class InterfaceWarmUp(Func<IEnumerable<GameObject>> roots, FontL
     {
         List();
         if (_nextFace < _faces.Count)
+        {
+            var (bold, size) = _faces[_nextFace++];
+            fonts.Get(bold, size);
+        }
+
+        return _nextFace >= _faces.Count;
+    }
+
+    private bool TakeFinishedFaces()
+    {
+        List();
+        while (_nextFace < _faces.Count && fonts.IsReady(_faces[_nextFace].Bold, _faces[_nextFace].Size))
         {
             var (bold, size) = _faces[_nextFace++];
             fonts.Get(bold, size);
@@ -78,5 +102,7 @@ internal sealed class InterfaceWarmUp(Func<IEnumerable<GameObject>> roots, FontL
                 if (sprite is not null && SpriteTextures.HasOwnTexture(sprite) && !_sprites.Contains(sprite)) _sprites.Add(sprite);
             }
         }
+
+        foreach (var (bold, size) in _faces) fonts.Prefetch(bold, size);
     }
 }

@@ -174,14 +174,30 @@ public sealed class JsonPreferencesStore : PreferenceValues
     /// </summary>
     private bool Serialize(ArrayBufferWriter<byte> content)
     {
+        WriteValues(content);
+        if (content.WrittenCount <= MaxFileBytes) return true;
+        Failed($"the save would take {content.WrittenCount} bytes, more than the {MaxFileBytes} bytes a save can hold and still be read");
+        return false;
+    }
+
+    private void WriteValues(ArrayBufferWriter<byte> content)
+    {
         CopyValuesTo(_toSave);
         if (_json is null) _json = new Utf8JsonWriter(content, PreferencesFile.WriterOptions);
         else _json.Reset(content);
         PreferencesFile.Write(_json, _toSave);
         _json.Flush();
-        if (content.WrittenCount <= MaxFileBytes) return true;
-        Failed($"the save would take {content.WrittenCount} bytes, more than the {MaxFileBytes} bytes a save can hold and still be read");
-        return false;
+    }
+
+    /// <summary>
+    /// Writes the values once into a buffer that is then dropped, saving nothing: the first save of the
+    /// run finds its writer made and its code ready, instead of spending a millisecond or two of the frame it comes in.
+    /// </summary>
+    /// <returns>True, so that it serves as a one-slice warm-up step.</returns>
+    public bool WarmUp()
+    {
+        WriteValues(new ArrayBufferWriter<byte>());
+        return true;
     }
 
     /// <summary>

@@ -12,6 +12,9 @@ public sealed class HostProbe : Component
 {
     public readonly List<string> Seen = [];
 
+    /// <summary>The frame whose start-up ran this probe's Start, or -1 before.</summary>
+    public int StartedAt { get; private set; } = -1;
+
     internal static GameEntry Entry(Action<HostProbe>? found = null) => new("Probe", world =>
     {
         var probe = world.CreateObject("Probe").AddComponent<HostProbe>();
@@ -24,6 +27,8 @@ public sealed class HostProbe : Component
             ["SubmarinePosition"] = new System.Numerics.Vector3(1f, -2.5f, -7.5f),
         },
     };
+
+    protected override void Start() => StartedAt = Time.FrameCount;
 
     protected override void Update()
     {

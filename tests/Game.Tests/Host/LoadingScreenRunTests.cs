@@ -36,8 +36,25 @@ public sealed class LoadingScreenRunTests : IDisposable
         IsLoading = GameBootstrap.IsLoading,
     };
 
-    private int Run(GameEntry entry, StringWriter errors, params string[] flags) =>
-        HostProgram.Run([.. flags, "--data-dir", Data], new StringWriter(), errors, entry, (_, _) => new PicturesWithoutAWindow());
+    private int Run(GameEntry entry, StringWriter errors, params string[] flags) => Run(entry, errors, null, flags);
+
+    private int Run(GameEntry entry, StringWriter errors, Action<GameSession>? afterFrame, params string[] flags) =>
+        HostProgram.Run([.. flags, "--data-dir", Data], new StringWriter(), errors, entry, (_, _) => new PicturesWithoutAWindow(afterFrame));
+
+    [Fact]
+    public void TheGameScene_CountsAsBuilding_UntilTheFrameAfterItsStartUp_WhileTheLoadingScreenStays()
+    {
+        var probes = new List<HostProbe>();
+        var frames = new List<(int Frame, bool Building, bool Loading)>();
+
+        var code = Run(Entry(probes), new StringWriter(), session => frames.Add((session.World.Time.FrameCount, session.IsBuildingScene, GameBootstrap.IsLoading(session.World))), "--frames", "2");
+
+        Assert.Equal(0, code);
+        var startedAt = Assert.Single(probes).StartedAt;
+        Assert.All(frames.Where(f => f.Frame <= startedAt), f => Assert.True(f.Building, $"frame {f.Frame} builds"));
+        var after = frames.Single(f => f.Frame == startedAt + 1);
+        Assert.Equal((false, true), (after.Building, after.Loading));
+    }
 
     [Fact]
     public void ScriptAndFrameLimit_CountFromTheStartOfPlay_AndTheReportSaysHowLoadingWent()
@@ -90,7 +107,7 @@ public sealed class LoadingScreenRunTests : IDisposable
         Assert.Contains("the rock mesh has no faces", log);
     }
 
-    private sealed class PicturesWithoutAWindow : IGameHost
+    private sealed class PicturesWithoutAWindow(Action<GameSession>? afterFrame = null) : IGameHost
     {
         public bool ShowsPictures => true;
 
@@ -98,7 +115,12 @@ public sealed class LoadingScreenRunTests : IDisposable
 
         public string? Run(GameSession session, Interruption interruption)
         {
-            while (!session.IsOver) session.Frame(HeadlessHost.FrameSeconds);
+            while (!session.IsOver)
+            {
+                session.Frame(HeadlessHost.FrameSeconds);
+                afterFrame?.Invoke(session);
+            }
+
             return null;
         }
 

@@ -192,4 +192,21 @@ public sealed class JsonPreferencesStoreTests : IDisposable
 
         Assert.Equal(1, disk.Attempts);
     }
+
+    [Fact]
+    public void WarmUp_WritesNothing_AndTheNextSaveStillWritesEveryChange()
+    {
+        var disk = new FlakyDisk();
+        var store = Open(disk);
+        store.SetInt("A", 1);
+
+        Assert.True(store.WarmUp());
+        Assert.Equal(0, disk.Attempts);
+        Assert.True(store.HasUnsavedChanges);
+
+        store.Save();
+
+        Assert.Equal(1, disk.Attempts);
+        Assert.Equal(1, Open().GetInt("A"));
+    }
 }

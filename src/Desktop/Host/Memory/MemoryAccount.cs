@@ -24,8 +24,10 @@ internal static class MemoryAccount
     /// <summary>Decoded sound buffers (none without a sound device).</summary>
     public static long Sounds { get; private set; }
 
+    private static long _fontCoverage;
+
     /// <summary>The glyph coverage the font sizes keep (in the managed heap).</summary>
-    public static long FontCoverage { get; private set; }
+    public static long FontCoverage => Interlocked.Read(ref _fontCoverage);
 
     /// <summary>Counts <paramref name="texture"/> in (<paramref name="sign"/> 1) or out (-1).</summary>
     public static void Texture(Texture2D texture, int sign)
@@ -48,7 +50,8 @@ internal static class MemoryAccount
     public static void Sound(Raylib_cs.Sound sound, int sign) => Sounds += sign * (long)sound.FrameCount * SoundFrameBytes;
 
     /// <summary>Counts <paramref name="bytes"/> of glyph coverage.</summary>
-    public static void Coverage(long bytes, int sign) => FontCoverage += sign * bytes;
+    /// <remarks>Font sizes are rasterised on workers too.</remarks>
+    public static void Coverage(long bytes, int sign) => Interlocked.Add(ref _fontCoverage, sign * bytes);
 
     private static int BytesPerPixel(PixelFormat format) => format switch
     {

@@ -63,6 +63,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
     public string? Open(string title, Log log)
     {
+        // Only a window's run keeps the record: the tests' and the benchmarks' headless runs share one process.
+        if (!StartupCompiling.Start(files.DataFolder))
+            log.Warning($"'{StartupCompiling.FileName}' in the data folder is not a plain file: it is left alone, and the start is not recorded.");
         if (DisplayCheck.Problem() is { } problem) return $"cannot open a window: {problem}; --headless runs without one";
         try
         {
@@ -127,13 +130,15 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             world.LoadStarted += load =>
             {
                 load.AddFinishingStep(scene.MeshesOf(load));
-                load.AddFinishingStep(canvas.InterfaceOf(load, PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())));
+                foreach (var step in canvas.InterfaceOf(load, PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())))
+                    load.AddFinishingStep(step);
             };
             // Behind a loading screen the game is built over its frames: its warm-up runs there, once it stands.
             var warm = session.Loading.OnLoadingScreen ? null : WarmUp(session, layers, first, interruption);
             // The loading screen's own font sizes and textures, then its first drawing (the shaders, the scene's
-            // buffers), are made first, a slice a frame, each frame showing the still loading picture meanwhile.
-            var screen = session.Loading.OnLoadingScreen ? NewWarmStart(layers, first) : null;
+            // buffers), are made first, a slice a frame, each frame showing the still loading picture meanwhile;
+            // with them the save's writer, whose first use would otherwise land in the game's start-up frame.
+            var screen = session.Loading.OnLoadingScreen ? NewWarmStart(layers, first, also: new WarmStep("the save's writer", session.Store.WarmUp)) : null;
             var framesWarm = 0;
             var previousStart = 0L;
             var resting = false;
@@ -196,7 +201,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 }
                 else
                 {
-                    if (!session.IsBuildingScene)
+                    // Behind a loading screen, once the game scene has started (a run without one warmed up before its first frame).
+                    if (session.Loading.GameActiveMilliseconds is not null && !session.IsBuildingScene)
                         warm = WarmSlices(session, warm ?? NewWarmStart(layers, viewport, wholePicture: false), ref framesWarm);
                     DrawPicture(layers, viewport);
                 }
@@ -253,9 +259,14 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
         return warm;
     }
 
-    // The warm-up; with wholePicture, its last step draws the whole picture once (a loading screen's frames draw it anyway).
-    private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport, bool wholePicture = true) =>
-        new(PictureLayers.WarmSteps(layers, viewport, wholePicture ? picture => DrawPicture(layers, picture) : null));
+    // The warm-up, then the steps of `also`; with wholePicture, the layers' last step draws the whole picture
+    // once (a loading screen's frames draw it anyway).
+    private static WarmStart NewWarmStart(List<IPictureDrawer> layers, PictureViewport viewport, bool wholePicture = true, params ReadOnlySpan<WarmStep> also)
+    {
+        var steps = PictureLayers.WarmSteps(layers, viewport, wholePicture ? picture => DrawPicture(layers, picture) : null);
+        steps.AddRange(also);
+        return new WarmStart(steps);
+    }
 
     // The frame, counted from the one after the warm-up's last slice, that collects: after the game scene's
     // first frame, whose start-up (the first floors built) is the loading screen's heaviest frame.
