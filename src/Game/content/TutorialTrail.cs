@@ -73,6 +73,7 @@ internal static class TutorialTrail
         root.Transform.SetParent(parent, worldPositionStays: false);
         root.Transform.LocalPosition = at;
         root.Transform.LocalScale = Vector3.Zero;
+        root.AddComponent<ArrowPop>();
         var bob = new GameObject("Bob");
         bob.Transform.SetParent(root.Transform, worldPositionStays: false);
         bob.AddComponent<ArrowBob>();

@@ -13,7 +13,6 @@ using Tetherdive.Platform.Tweening;
 /// </summary>
 public sealed class LevelTuto : Level
 {
-    private const float ArrowPopSeconds = 0.3f;
 
     private static readonly SceneSingleton<LevelTuto> Singleton = new();
 
@@ -117,14 +116,14 @@ public sealed class LevelTuto : Level
 
         if (_raisedStationArrow == turn)
         {
-            var arrow = _shopUpgradeArrows[turn];
-            Pop(arrow, 0f).OnComplete(() => arrow.SetActive(false));
+            // Shrunk away, it switches itself off.
+            Pop(_shopUpgradeArrows[turn], 0f);
             _raisedStationArrow = NoArrow;
         }
 
         // The one shrinking away finishes on its own.
         foreach (var arrow in _shopUpgradeArrows)
-            if (!World.Tweens.IsTweening(arrow.Transform)) arrow.SetActive(false);
+            if (!PopOf(arrow).IsPlaying) arrow.SetActive(false);
     }
 
     /// <summary>World position of the guide's target number <paramref name="index"/>.</summary>
@@ -176,17 +175,16 @@ public sealed class LevelTuto : Level
     }
 
     // A new pop replaces any still running on the arrow, so a shrink that was overtaken never switches it off.
-    private static Tween Pop(GameObject arrow, float scale)
-    {
-        arrow.Transform.DoKill();
-        return arrow.Transform.DoScale(scale, ArrowPopSeconds).SetEase(Ease.OutBack);
-    }
+    private static void Pop(GameObject arrow, float scale) => PopOf(arrow).Play(scale);
+
+    // The content gives every arrow its pop; an arrow put together without one gets it at its first pop.
+    private static ArrowPop PopOf(GameObject arrow) => arrow.GetComponent<ArrowPop>() ?? arrow.AddComponent<ArrowPop>();
 
     private void SwitchStationArrowsOff()
     {
         foreach (var arrow in _shopUpgradeArrows)
         {
-            arrow.Transform.DoKill();
+            PopOf(arrow).Stop();
             arrow.SetActive(false);
         }
 

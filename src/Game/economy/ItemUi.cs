@@ -60,12 +60,16 @@ public sealed class ItemUi : Component
     /// <summary>Where the coins of a single sale start. Set by the row's content.</summary>
     internal RectTransform _coinRect = null!;
 
+    // The row's size before it last closed, which a kept row opens at again (null: never closed).
+    private System.Numerics.Vector3? _openScale;
+    private Action? _closed;
+
     /// <summary>Fills a new row.</summary>
     public void InitItem(string nameString, Sprite icon, int countity, int price)
     {
         _icon.Sprite = icon;
         _price.Value = price + "$";
-        _count.Value = "x" + countity;
+        _count.Value = ShopManager.instance.CountText(countity);
         itemsCount = countity;
         sellPrice = price;
         _name.Value = nameString;
@@ -86,13 +90,28 @@ public sealed class ItemUi : Component
     /// <summary>Shows a new count.</summary>
     public void UpdateItem(int countity)
     {
-        _count.Value = "x" + countity;
+        _count.Value = ShopManager.instance.CountText(countity);
         itemsCount = countity;
     }
 
-    /// <summary>Shrinks the row away vertically, then removes it.</summary>
-    public void CloseItem() =>
-        Transform.DoScaleY(0f, CloseSeconds).SetEase(Ease.InBack).OnComplete(() => World.Destroy(GameObject));
+    /// <summary>
+    /// Shrinks the row away vertically, then removes it; a row whose coin area is still its own (a sell-all
+    /// closed it) is kept by the shop for the next kind instead.
+    /// </summary>
+    public void CloseItem()
+    {
+        _openScale = Transform.LocalScale;
+        Transform.DoScaleY(0f, CloseSeconds).SetEase(Ease.InBack).OnComplete(_closed ??= Closed);
+    }
+
+    /// <summary>A kept row opens again: last in the list, at its full size, switched on.</summary>
+    internal void Reopen()
+    {
+        Transform.SetAsLastSibling();
+        if (_openScale is { } open) Transform.LocalScale = open;
+        _openScale = null;
+        GameObject.SetActive(true);
+    }
 
     /// <summary>
     /// With <paramref name="sellAll"/> false: sells one unit and pays its price through the coin
@@ -135,6 +154,12 @@ public sealed class ItemUi : Component
         if (IsPerles) shop.SellAllPerles(perlesTypes);
         else if (IsFish) shop.SellAllFish(fishTypes);
         else shop.SellAllCorles(corlesTypes);
+    }
+
+    private void Closed()
+    {
+        if (_coinRect.Transform.IsChildOf(Transform)) ShopManager.instance.KeepRow(this);
+        else World.Destroy(GameObject);
     }
 
     /// <summary>A coin area that left the row goes too, once its coins have landed, so sold rows leave nothing behind.</summary>

@@ -62,6 +62,20 @@ public sealed class ShopManager : Component
     /// <summary>Where the coins of a sell-all start. Set by the scene content.</summary>
     internal RectTransform _coinsRectPosition = null!;
 
+    // Counts up to this many get their row text ("x12") kept once made: a hold never carries more of a kind.
+    private const int CountTextsKept = 1000;
+
+    // The row texts of the counts shown so far, by count (null until first shown): a catch makes no new string.
+    private readonly List<string?> _countTexts = [];
+
+    // Rows made before play and rows closed by a sell-all, waiting switched off to list the next kinds that
+    // come into the hold: a row is a small page of interface (about 9 KB to build), and a dive lists its
+    // kinds anew after every sale.
+    private readonly List<ItemUi> _spareRows = [];
+
+    // Rows made ready before play: the page's window of rows, enough for the kinds of a first dive.
+    private const int RowsMadeAhead = RowsInBaseHeight;
+
     /// <summary>The rows, in the order they were made.</summary>
     public readonly List<ItemUi> itemInUi = [];
 
@@ -89,6 +103,14 @@ public sealed class ShopManager : Component
     /// <summary>The stored count key of the kind <paramref name="row"/> lists.</summary>
     public static string RowKey(ItemUi row) =>
         row.IsPerles ? PerleKey(row.perlesTypes) : row.IsFish ? FishKey(row.fishTypes) : CorleKey(row.corlesTypes);
+
+    /// <summary>The text a row shows for <paramref name="count"/> units: "x" and the count, made once for each count.</summary>
+    public string CountText(int count)
+    {
+        if (count is < 0 or >= CountTextsKept) return "x" + count;
+        while (_countTexts.Count <= count) _countTexts.Add(null);
+        return _countTexts[count] ??= "x" + count;
+    }
 
     /// <summary>One pearl of the kind enters the hold.</summary>
     public void AddPerles(Perles perleType) => AddUnit(PerleKey(perleType), GetPerle(perleType));
@@ -218,7 +240,11 @@ public sealed class ShopManager : Component
     }
 
     /// <inheritdoc />
-    protected override void Start() => Init();
+    protected override void Start()
+    {
+        for (var i = 0; i < RowsMadeAhead; i++) KeepRow(NewRow());
+        Init();
+    }
 
     /// <summary>
     /// The fill rises first (clamped at the hold's maximum); the shop does not ask whether the hold is
@@ -282,9 +308,17 @@ public sealed class ShopManager : Component
         return null;
     }
 
+    /// <summary>A row that has closed keeps for the next kind: off the list, switched off, until a kind comes in.</summary>
+    internal void KeepRow(ItemUi row)
+    {
+        itemInUi.Remove(row);
+        row.GameObject.SetActive(false);
+        _spareRows.Add(row);
+    }
+
     private void MakeRow(CargoItem record, int count)
     {
-        var row = World.Instantiate(_itemUi, Vector3.Zero, Quaternion.Identity, _itemHolderList.Transform).GetComponent<ItemUi>()!;
+        var row = TakeSpareRow() ?? NewRow();
         row.Transform.LocalPosition = Vector3.Zero;
         itemInUi.Add(row);
         switch (record)
@@ -304,6 +338,18 @@ public sealed class ShopManager : Component
         }
 
         UpdateHolderHeight();
+    }
+
+    private ItemUi NewRow() => World.Instantiate(_itemUi, Vector3.Zero, Quaternion.Identity, _itemHolderList.Transform).GetComponent<ItemUi>()!;
+
+    // The last row kept, back at the end of the list at its full size.
+    private ItemUi? TakeSpareRow()
+    {
+        if (_spareRows.Count == 0) return null;
+        var row = _spareRows[^1];
+        _spareRows.RemoveAt(_spareRows.Count - 1);
+        row.Reopen();
+        return row;
     }
 
     private IEnumerator SellAllReset()

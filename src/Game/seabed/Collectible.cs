@@ -6,7 +6,8 @@ using Tetherdive.Platform.Ui;
 /// <summary>
 /// What the four collectible kinds share: their two events, the collectible switch, and the order of
 /// a collection: the item says it is collected (so the sensor drops it at once), its object goes at
-/// the end of the frame, and then the kind does its own part (comes back later, reports to the cargo).
+/// the end of the frame (or, for a kind that comes back, is switched off at once and kept), and then the
+/// kind does its own part (reports to the cargo).
 /// </summary>
 public abstract class Collectible : Component, ICollectible
 {
@@ -42,7 +43,7 @@ public abstract class Collectible : Component, ICollectible
     public void Collect()
     {
         onCollect?.Invoke(this);
-        World.Destroy(GameObject);
+        Leave();
         Collected();
     }
 
@@ -51,4 +52,15 @@ public abstract class Collectible : Component, ICollectible
 
     /// <summary>The kind's part of a collection, after the object was asked to go.</summary>
     protected abstract void Collected();
+
+    /// <summary>How the collected item leaves the scene: its object goes at the end of the frame, unless the kind keeps it for a return.</summary>
+    protected virtual void Leave() => World.Destroy(GameObject);
+
+    /// <summary>Before a kept item comes back: no one listens to it yet, as to a new one, and the arm may take it.</summary>
+    protected void ComeBackNew()
+    {
+        onCollect = null;
+        onCanBeCollected = null;
+        canBeCollected = true;
+    }
 }

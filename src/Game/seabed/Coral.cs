@@ -10,7 +10,8 @@ using Tetherdive.Platform.Ui;
 /// it out once the pull beats its hold: a pull of strength a (units per second, along direction u)
 /// uproots it when a ÷ 10 > 1 − b × p, where b is how much u runs along the coral's growth and p its
 /// pliancy. Unpulled it springs back. Loose, it follows the pull three times as fast. The springing
-/// runs only while a camera sees it; a collected coral grows back 20 real seconds later.
+/// runs only while a camera sees it; a collected coral grows back 20 real seconds later (the same object,
+/// planted anew).
 /// </summary>
 public sealed class Coral : Collectible
 {
@@ -33,7 +34,10 @@ public sealed class Coral : Collectible
     private Vector3 _initialUp;
     private Vector3 _initScale;
     private bool _isPlant = true;
+    private int _rootedLayer;
+    private bool _rootedKinematic;
     private Homecoming _home;
+    private Action? _comeBack;
 
     /// <summary>The puff shown where the coral is torn out. Set by the coral's content.</summary>
     internal Template? _deplantFx;
@@ -100,6 +104,8 @@ public sealed class Coral : Collectible
         canBeCollected = true;
         _initialUp = Transform.Up;
         _resistance = 1f - _resistance;
+        _rootedLayer = _coll.GameObject.Layer;
+        _rootedKinematic = _rb.IsKinematic;
         _home.Remember(Transform);
     }
 
@@ -121,9 +127,28 @@ public sealed class Coral : Collectible
     }
 
     /// <inheritdoc />
-    protected override void Collected()
+    protected override void Collected() => ShopManager.instance.AddCorle(_coralItems.corlesType);
+
+    /// <inheritdoc />
+    protected override void Leave() => Homecoming.Leave(this, _comeBack ??= ComeBack);
+
+    // Grown back as a new coral of its kind starts: planted at its placement, its shape among the rooted ones, unbent and unpulled.
+    private void ComeBack()
     {
-        _home.Schedule(World, _coralItems.prefabObj, Transform.Parent);
-        ShopManager.instance.AddCorle(_coralItems.corlesType);
+        if (Homecoming.IsGone(this))
+        {
+            _home.StandIn(_coralItems.prefabObj);
+            return;
+        }
+
+        _home.Restore(Transform);
+        _isPlant = true;
+        _rb.IsKinematic = _rootedKinematic;
+        _rb.Velocity = _rb.AngularVelocity = Vector3.Zero;
+        _coll.GameObject.Layer = _rootedLayer;
+        _targetScale = default;
+        _targetUp = default;
+        ComeBackNew();
+        GameObject.SetActive(true);
     }
 }

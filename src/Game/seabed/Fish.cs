@@ -10,7 +10,8 @@ using Tetherdive.Platform.Ui;
 /// from its mouth, turn about when something is there, and push itself on; unseen it only coasts, so
 /// the many fish of the shown floors cost next to nothing off screen. The arm's pull sets its
 /// velocity directly, seen or not. A collected fish comes back 20 real seconds later where it was
-/// placed, as a new fish of a random kind.
+/// placed, as a new fish of a random kind: the same object made new, keeping the model of each kind it
+/// has shown, so a return makes no garbage once its kind has been shown before.
 /// </summary>
 public sealed class Fish : Collectible
 {
@@ -26,10 +27,15 @@ public sealed class Fish : Collectible
     // Where the model hangs under the pivot.
     private static readonly Vector3 ViewOffset = new(0f, -0.1f, 0.3f);
 
+    // The models of the kinds this fish has shown, the one shown included; those not shown are switched off.
+    private readonly List<(FishItem Kind, GameObject View)> _views = [];
+
     private Rigidbody _rb = null!;
     private Renderer? _viewRenderer;
     private Vector3 _direction = Vector3.UnitX;
+    private Quaternion _pivotStart;
     private Homecoming _home;
+    private Action? _comeBack;
 
     /// <summary>The kind of this fish; drawn when it is created.</summary>
     internal FishItem _fishItem = null!;
@@ -64,14 +70,18 @@ public sealed class Fish : Collectible
     /// <summary>True while a camera sees the fish's model.</summary>
     private bool _visible => _viewRenderer is { IsVisible: true };
 
-    /// <summary>Makes this a fish of kind <paramref name="itemFish"/>: the old model goes, a copy of the kind's model hangs under the pivot.</summary>
+    /// <summary>
+    /// Makes this a fish of kind <paramref name="itemFish"/>: the old model is switched off (the content's
+    /// placeholder goes), and the kind's model hangs under the pivot, a copy made the first time.
+    /// </summary>
     public void SetFishPrefabs(FishItem itemFish)
     {
         _fishItem = itemFish;
-        World.Destroy(_fishView);
-        _fishView = World.Instantiate(itemFish.fishUiModel, _pivot);
-        _fishView.Transform.LocalPosition = ViewOffset;
-        _viewRenderer = _fishView.GetComponentInChildren<Renderer>();
+        if (_views.Count == 0) World.Destroy(_fishView);
+        else _fishView.SetActive(false);
+        _fishView = ViewOf(itemFish);
+        _fishView.SetActive(true);
+        _viewRenderer = _fishView.GetComponentInChildren<Renderer>(includeInactive: true);
     }
 
     /// <inheritdoc />
@@ -81,9 +91,9 @@ public sealed class Fish : Collectible
     protected override void Awake()
     {
         _rb = GetComponent<Rigidbody>()!;
+        _pivotStart = _pivot.LocalRotation;
         canBeCollected = true;
-        var kinds = Root.GameManager.fishs;
-        SetFishPrefabs(kinds[World.Random.Range(0, kinds.Length)]);
+        DrawKind();
     }
 
     /// <inheritdoc />
@@ -111,9 +121,42 @@ public sealed class Fish : Collectible
     }
 
     /// <inheritdoc />
-    protected override void Collected()
+    protected override void Collected() => ShopManager.instance.AddFish(_fishItem.fishType);
+
+    /// <inheritdoc />
+    protected override void Leave() => Homecoming.Leave(this, _comeBack ??= ComeBack);
+
+    // Back as a new fish would start: at its placement, still, swimming along +x, facing as its template does, of a kind drawn now.
+    private void ComeBack()
     {
-        _home.Schedule(World, Root.GameManager.fish, Transform.Parent);
-        ShopManager.instance.AddFish(_fishItem.fishType);
+        if (Homecoming.IsGone(this))
+        {
+            _home.StandIn(Root.GameManager.fish);
+            return;
+        }
+
+        _home.Restore(Transform);
+        _pivot.LocalRotation = _pivotStart;
+        _direction = Vector3.UnitX;
+        _rb.Velocity = _rb.AngularVelocity = Vector3.Zero;
+        ComeBackNew();
+        DrawKind();
+        GameObject.SetActive(true);
+    }
+
+    private void DrawKind()
+    {
+        var kinds = Root.GameManager.fishs;
+        SetFishPrefabs(kinds[World.Random.Range(0, kinds.Length)]);
+    }
+
+    private GameObject ViewOf(FishItem kind)
+    {
+        foreach (var (shown, view) in _views)
+            if (shown == kind) return view;
+        var made = World.Instantiate(kind.fishUiModel, _pivot);
+        made.Transform.LocalPosition = ViewOffset;
+        _views.Add((kind, made));
+        return made;
     }
 }

@@ -41,7 +41,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<Rigidbody> _shownAside = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _syncQueue = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    // Shapes near a trigger, found anew at each step: room for a crowd from the start.
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
     private readonly LayerCollisionTable _table = new();
     private TriggerTracker _triggers = null!;
     private int _lastColliderId;
@@ -88,6 +89,9 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     internal Jitter2.World Engine { get; }
 
+    /// <summary>Bodies in the engine, those kept aside by switched-off rigid bodies and the static colliders' own included.</summary>
+    internal int EngineBodyCount => Engine.RigidBodies.Count;
+
     /// <summary>The slots of the engine's table of overlapping box pairs, and the pairs in it (see <see cref="PairTableTrim"/>).</summary>
     internal (int Slots, int Pairs) PairTable => Engine.DynamicTree.HashSetInfo;
 
@@ -121,6 +125,21 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (collider.IsStale) QueueSync(collider);
         FlushSyncs();
         foreach (var body in _bodies) body.PushTransform();
+    }
+
+    /// <summary>
+    /// Numbers the colliders on <paramref name="root"/> and below it anew, as colliders made now are: each
+    /// one not taking part at the moment takes the next registration number when it is next enabled, so
+    /// the trigger calls of an object kept switched off and brought back come in the order a new copy's
+    /// would (see <see cref="PhysicsWorld"/> on that order). Colliders taking part keep their numbers.
+    /// </summary>
+    public static void NumberAnew(GameObject root)
+    {
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { ListIndex: < 0 } collider) collider.Id = 0;
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+            NumberAnew(root.Transform.GetChild(i).GameObject);
     }
 
     /// <summary>Appends the outline of every collider taking part to <paramref name="into"/>, for the debug view.</summary>

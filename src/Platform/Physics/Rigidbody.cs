@@ -18,7 +18,8 @@ namespace Tetherdive.Platform.Physics;
 /// A kinematic body moves only where code puts it (<see cref="MovePosition"/>, <see cref="MoveRotation"/>,
 /// <see cref="Position"/>, its transform) and pushes dynamic bodies aside. The body takes part while
 /// this component is enabled on an active object: switching it off or destroying it takes it out of the
-/// simulation, and one added at run time joins at once.
+/// simulation, and one added at run time joins at once. Switched off, it keeps its engine body aside, so
+/// switching it on again allocates nothing.
 /// </summary>
 public sealed partial class Rigidbody : Component
 {
@@ -41,6 +42,11 @@ public sealed partial class Rigidbody : Component
     private bool _massChanged;
     private float _dampedStep;
     private PhysicsWorld? _physics;
+
+    // The engine body kept while the component is switched off (static, shapeless, asleep: nothing meets it
+    // and no step works on it), so that switching it on again, a pooled or returning object's, makes nothing.
+    private RigidBody? _parked;
+    private PhysicsWorld? _parkedIn;
 
     // Where the body started its step (frozen axes go back to it), and the last pose that was all numbers.
     private JVector _stepStartPosition;
@@ -224,11 +230,13 @@ public sealed partial class Rigidbody : Component
     protected internal override void OnEnable()
     {
         _physics = World.Physics;
-        Body = _physics.Engine.CreateRigidBody();
+        var parked = Unpark(_physics);
+        Body = parked ?? _physics.Engine.CreateRigidBody();
         Body.Tag = this;
         Body.Position = Transform.Position.ToJitter();
         Body.Orientation = Transform.Rotation.ToJitter();
         Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (parked is not null) parked.SetActivationState(true);
         Body.AllowedMotion = AllowedMotion();
         if (!_isKinematic)
         {
@@ -262,9 +270,27 @@ public sealed partial class Rigidbody : Component
             _physics.QueueSync(collider);
         }
 
-        _physics.Engine.Remove(Body);
+        Body.ClearContactCache();
+        Body.MotionType = MotionType.Static;
+        _parked = Body;
+        _parkedIn = _physics;
         Body = null;
         _physics = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => Unpark(null);
+
+    /// <summary>The parked engine body if it belongs to <paramref name="physics"/>; any other is removed from its own simulation.</summary>
+    private RigidBody? Unpark(PhysicsWorld? physics)
+    {
+        var parked = _parked;
+        var parkedIn = _parkedIn;
+        _parked = null;
+        _parkedIn = null;
+        if (parked is null || parkedIn == physics) return parked;
+        if (!parkedIn!.IsDisposed) parkedIn.Engine.Remove(parked);
+        return null;
     }
 
     /// <summary>The nearest enabled rigid body on <paramref name="node"/> or its parents.</summary>

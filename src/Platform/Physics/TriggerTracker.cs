@@ -13,16 +13,31 @@ namespace Tetherdive.Platform.Physics;
 /// For one pair, the components of the earlier collider's object hear first, then those of its rigid
 /// body's object, then the same for the later collider, each in the order of the object's components.
 /// </summary>
-internal sealed class TriggerTracker(World world)
+internal sealed class TriggerTracker
 {
+    /// <summary>
+    /// Pairs the tracker has room for from the start: a dive overlaps about two dozen at its busiest (the
+    /// arm's and the drill's sensors over the catch and the rock), so a pair beginning in play finds its
+    /// record and its table slots made.
+    /// </summary>
+    public const int InitialPairs = 64;
+
     private static readonly Comparison<TriggerPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
-    private readonly Dictionary<ulong, TriggerPair> _byKey = [];
-    private readonly List<TriggerPair> _ongoing = [];
-    private readonly List<TriggerPair> _entered = [];
-    private readonly List<TriggerPair> _ended = [];
-    private readonly Stack<TriggerPair> _spare = [];
+    private readonly World _world;
+    private readonly Dictionary<ulong, TriggerPair> _byKey = new(InitialPairs);
+    private readonly List<TriggerPair> _ongoing = new(InitialPairs);
+    private readonly List<TriggerPair> _entered = new(InitialPairs);
+    private readonly List<TriggerPair> _ended = new(InitialPairs);
+    private readonly Stack<TriggerPair> _spare = new(InitialPairs);
     private int _step;
+
+    /// <summary>Creates the tracker of <paramref name="world"/> with <see cref="InitialPairs"/> spare pairs.</summary>
+    public TriggerTracker(World world)
+    {
+        _world = world;
+        for (var i = 0; i < InitialPairs; i++) _spare.Push(new TriggerPair());
+    }
 
     private enum Phase
     {
@@ -101,7 +116,7 @@ internal sealed class TriggerTracker(World world)
 
     private void Send(GameObject target, Phase phase, Collider other)
     {
-        var callbacks = world.Callbacks;
+        var callbacks = _world.Callbacks;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {

@@ -84,6 +84,35 @@ public sealed class TutorialSceneTests : IDisposable
     }
 
     [Fact]
+    public void StationArrow_PoppingUpAndShrinkingAway_SwitchesOffAtTheEnd_WithoutAllocating()
+    {
+        var arrow = Level._shopUpgradeArrows[0];
+        var pop = arrow.GetComponent<ArrowPop>()!;
+        var frames = (int)MathF.Round(ArrowPop.Seconds * 60f) + 1;
+        _host.Step(SettleFrames);
+        var (up, down) = (0f, 0f);
+        var shownHalfway = false;
+
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            arrow.SetActive(true);
+            pop.Play(1f);
+            _host.Step(frames);
+            up = arrow.Transform.LocalScale.X;
+            pop.Play(0f);
+            _host.Step(frames / 2);
+            shownHalfway = arrow.ActiveSelf;
+            _host.Step(frames - frames / 2);
+            down = arrow.Transform.LocalScale.X;
+        });
+
+        Assert.Equal((1f, 0f), (up, down));
+        Assert.True(shownHalfway);
+        Assert.False(arrow.ActiveSelf);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Banner_WaitsForTheFirstTouch_ThenFollowsTheTrailTheShopAndTheUpgrades()
     {
         Assert.Equal(-1, Caption.Step);

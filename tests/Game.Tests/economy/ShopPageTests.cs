@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tetherdive.Game.Tests.Support;
 using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Tests.Support;
 using Tetherdive.Platform.Ui;
 
 namespace Tetherdive.Game.Tests.Economy;
@@ -30,6 +32,40 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(2, Shop.itemInUi.Count);
         Assert.Equal(("x2", 2), (row._count.Value, _scene.Stored(ShopManager.PerleKey(Perles.BlackPerle))));
         Assert.Equal(9 + 20 + 20, Shop.sellAllPrice);
+    }
+
+    [Fact]
+    public void TheFirstKindsOfARun_ComeInOnRowsMadeBeforePlay()
+    {
+        var holder = Shop._itemHolderList.Transform;
+        var made = holder.ChildCount;
+        Assert.Equal(3, made);
+
+        Shop.AddPerles(Perles.BlackPerle);
+        Shop.AddFish(Fishes.RedFish);
+        Shop.AddPerles(Perles.OrangePurle);
+
+        Assert.Equal(made, holder.ChildCount);
+        Assert.Equal(Shop.itemInUi.Select(row => row.Transform), Enumerable.Range(0, made).Select(holder.GetChild));
+        Assert.All(Shop.itemInUi, row => Assert.True(row.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void ARowsCount_ChangingToCountsShownBefore_MakesNoNewText()
+    {
+        Shop.AddPerles(Perles.BlackPerle);
+        Shop.AddPerles(Perles.BlackPerle);
+        Shop.SellPerle(Perles.BlackPerle);
+        var row = OnlyRow;
+        // A pearl comes in, one is sold: the row reads x2 and x1 again, texts the shop has shown before.
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            row.UpdateItem(2);
+            row.UpdateItem(1);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("x1", row._count.Value);
     }
 
     [Theory]
@@ -254,9 +290,19 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(coins + 64, _scene.GameManager.Coins);
         Assert.Empty(Shop.itemInUi);
         Assert.Equal(0, Shop.sellAllPrice);
-        Assert.All(rows, row => Assert.True(row.IsDestroyed));
+        // The closed rows are off the page, kept for the next kinds.
+        Assert.All(rows, row => Assert.False(row.GameObject.ActiveSelf));
         _scene.Host.Step(120);
         Assert.Equal(coins + 80, _scene.GameManager.Coins);
+
+        // The next kind to come in is listed on one of them, whole again and at the end of the list.
+        Shop.AddFish(Fishes.BlueFish02);
+        var reused = OnlyRow;
+        Assert.Contains(reused, rows);
+        Assert.True(reused.GameObject.ActiveSelf);
+        Assert.Equal(("x1", "25$"), (reused._count.Value, reused._price.Value));
+        Assert.Equal(Vector3.One, reused.Transform.LocalScale);
+        Assert.Same(reused.Transform, reused.Transform.Parent!.GetChild(reused.Transform.Parent.ChildCount - 1));
     }
 
     [Fact]

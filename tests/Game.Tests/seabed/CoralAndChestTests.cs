@@ -74,9 +74,13 @@ public sealed class CoralAndChestTests : IDisposable
         _scene.Host.Step(20 * 60 + 1);
 
         var back = _scene.Floor.GameObject.GetComponentInChildren<Coral>()!;
-        Assert.NotSame(coral, back);
         Assert.True(back.isPlant);
+        Assert.True(back.rb!.IsKinematic);
         Assert.Equal(new Vector3(2f, 0f, 0f), back.Transform.Position);
+        Assert.NotEqual(GameLayers.Loose, back.GetComponentInChildren<Collider>()!.GameObject.Layer);
+        // Planted again: a light pull only stretches it.
+        back.Suck(new Vector3(1f, 0f, 0f));
+        Assert.True(back.isPlant);
     }
 
     [Fact]

@@ -80,18 +80,24 @@ public sealed class FishTests : IDisposable
         if (floorRemoved) _scene.World.Destroy(_scene.Floor.GameObject);
         _scene.World.Time.TimeScale = 0.25f;
         _scene.Host.Step(20 * 60 - 6);
-        Assert.Empty(Fishes());
+        Assert.Empty(FishInPlay());
 
         _scene.Host.Step(12);
 
-        var back = Assert.Single(Fishes());
-        Assert.NotSame(fish, back);
+        var back = Assert.Single(FishInPlay());
+        // The fish itself made new, or a new one where its floor went with it.
+        Assert.Equal(floorRemoved, back != fish);
         // Back where the first was placed, and already swimming off from there.
         Assert.InRange(back.Transform.Position.X, 1f, 1.1f);
         Assert.Equal(2f, back.Transform.Position.Y);
+        Assert.Equal(Vector3.UnitX, back.direction);
         Assert.Equal(floorRemoved ? null : _scene.Floor, back.Transform.Parent);
+        // No one listens to it yet, and the arm may take it again.
+        back.Collect();
+        Assert.Equal([true], heard);
+        Assert.Equal(2, _scene.Stored("FishesCountity" + Fishes.CyanFish) + _scene.Stored("FishesCountity" + Fishes.PinkFish));
     }
 
-    private List<Fish> Fishes() =>
-        [.. _scene.World.LoadedScenes.SelectMany(s => s.Roots).Where(r => !r.IsDestroyPending).SelectMany(r => r.GetComponentsInChildren<Fish>(includeInactive: true)).Where(f => !f.GameObject.IsDestroyPending)];
+    private List<Fish> FishInPlay() =>
+        [.. _scene.World.LoadedScenes.SelectMany(s => s.Roots).Where(r => !r.IsDestroyPending).SelectMany(r => r.GetComponentsInChildren<Fish>()).Where(f => !f.GameObject.IsDestroyPending)];
 }

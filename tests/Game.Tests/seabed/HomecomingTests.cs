@@ -6,7 +6,6 @@ namespace Tetherdive.Game.Tests.Seabed;
 public sealed class HomecomingTests : IDisposable
 {
     private readonly TestWorld _host = new();
-    private readonly Template _newcomer = new("Newcomer", () => new GameObject("Newcomer"));
 
     public void Dispose() => _host.Dispose();
 
@@ -17,26 +16,36 @@ public sealed class HomecomingTests : IDisposable
     [InlineData(19.5f, 300f)]
     public void AnItemComesBackAfterTwentySecondsOfPlay_TheSecondsPausedLeftOut(float playedBeforePause, float paused)
     {
-        var place = _host.World.CreateObject("Place");
-        place.Transform.Position = new Vector3(3f, -40f, -7.5f);
+        var item = _host.World.CreateObject("Item").AddComponent<Probe>();
         var home = new Homecoming();
-        home.Remember(place.Transform);
-        home.Schedule(_host.World, _newcomer, null);
+        item.Transform.Position = new Vector3(3f, -40f, -7.5f);
+        home.Remember(item.Transform);
+        item.Transform.Position = Vector3.Zero;
+        var returns = 0;
+        Homecoming.Leave(item, () =>
+        {
+            returns++;
+            home.Restore(item.Transform);
+        });
+        // It stays for the rest of the frame it was collected in, as a destroyed object would.
+        Assert.True(item.GameObject.ActiveSelf);
+        _host.Step();
+        Assert.False(item.GameObject.ActiveSelf);
 
         StepSeconds(playedBeforePause);
         _host.World.Paused = true;
         StepSeconds(paused);
-        Assert.Equal(0, Newcomers());
+        Assert.Equal(0, returns);
         _host.World.Paused = false;
-        StepSeconds(Homecoming.ReturnSeconds - playedBeforePause - 0.1f);
-        Assert.Equal(0, Newcomers());
+        StepSeconds(Homecoming.ReturnSeconds - playedBeforePause - TestWorld.FrameSeconds - 0.1f);
+        Assert.Equal(0, returns);
         StepSeconds(0.2f);
 
-        Assert.Equal(1, Newcomers());
-        Assert.Equal(place.Transform.Position, _host.World.ActiveScene.Roots.Single(r => r.Name == "Newcomer").Transform.Position);
+        Assert.Equal(1, returns);
+        Assert.Equal(new Vector3(3f, -40f, -7.5f), item.Transform.Position);
     }
 
-    private int Newcomers() => _host.World.ActiveScene.Roots.Count(r => r.Name == "Newcomer");
-
     private void StepSeconds(float seconds) => _host.Step((int)MathF.Round(seconds / TestWorld.FrameSeconds));
+
+    private sealed class Probe : Component;
 }

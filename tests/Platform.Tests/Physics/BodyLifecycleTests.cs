@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Platform.Tests.Physics;
 
@@ -70,6 +71,45 @@ public sealed class BodyLifecycleTests
         Assert.Equal(velocity, ball.Velocity);
         scene.Steps(5);
         Assert.True(ball.Transform.Position.Y < where.Y);
+    }
+
+    [Fact]
+    public void SwitchedOffAndOnAgain_RestsOnTheRockAsBefore_AllocatingNothing()
+    {
+        using var scene = new PhysicsScene(gravity: true);
+        scene.Box("rock", Vector3.Zero, new Vector3(4f, 1f, 4f));
+        var ball = scene.Ball("coral", new Vector3(0f, 1.2f, 0f));
+        scene.Steps(30);
+        var resting = ball.Transform.Position.Y;
+
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            ball.GameObject.SetActive(false);
+            scene.Steps(1);
+            ball.GameObject.SetActive(true);
+            scene.Steps(20);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(ball.Transform.Position.Y, resting - 0.01f, resting + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DestroyedObject_SwitchedOffOrNot_TakesItsEngineBodyAlong(bool switchedOffFirst)
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Ball("fish", Vector3.Zero);
+        scene.Steps(1);
+        var bodies = scene.Physics.EngineBodyCount;
+
+        if (switchedOffFirst) ball.GameObject.SetActive(false);
+        scene.Steps(1);
+        scene.World.Destroy(ball.GameObject);
+        scene.Steps(1);
+
+        Assert.Equal(bodies - 1, scene.Physics.EngineBodyCount);
     }
 
     [Fact]

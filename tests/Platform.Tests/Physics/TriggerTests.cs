@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherdive.Platform.Physics;
 using Tetherdive.Platform.Scene;
+using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Platform.Tests.Physics;
 
@@ -248,5 +249,54 @@ public sealed class TriggerTests
     private sealed class Throwing : Component, ITriggerEnterHandler
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+
+    [Theory]
+    // Switched off and on again, a collider keeps its place in the order; numbered anew, it takes the place of one made now.
+    [InlineData(false, new[] { "station enter first @3", "station enter second @3" })]
+    [InlineData(true, new[] { "station enter second @3", "station enter first @3" })]
+    public void ACollider_SwitchedOffAndBack_EntersInTheOrderOfItsNumbering(bool numberedAnew, string[] expected)
+    {
+        using var scene = new PhysicsScene();
+        var log = new List<string>();
+        var station = scene.Box("station", Vector3.Zero, new Vector3(6f, 3f, 3f), trigger: true);
+        var first = scene.Ball("first", new Vector3(20f, 0f, 0f));
+        var second = scene.Ball("second", new Vector3(30f, 0f, 0f));
+        scene.Listen(station.GameObject, log);
+        scene.Steps(1);
+        first.GameObject.SetActive(false);
+        if (numberedAnew) PhysicsWorld.NumberAnew(first.GameObject);
+        first.GameObject.SetActive(true);
+        scene.Steps(1);
+
+        first.Position = new Vector3(-1.5f, 0f, 0f);
+        second.Position = new Vector3(1.5f, 0f, 0f);
+        scene.Steps(1);
+
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
+    public void PairsBeginning_MoreAtATimeThanEverBefore_AllocateNothing()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("hold", Vector3.Zero, new Vector3(40f, 4f, 4f), trigger: true);
+        // Three rows of six far away; each pass brings one more row inside, so every pass holds more pairs at once than any before it.
+        var rows = Enumerable.Range(0, 3)
+            .Select(row => Enumerable.Range(0, 6).Select(i => scene.Ball($"catch {row}.{i}", new Vector3(100f + row * 20f + i * 2f, 0f, 0f), kinematic: true)).ToList())
+            .ToList();
+        scene.Steps(2);
+        var row = 0;
+
+        var allocated = SteadyAllocation.Least(() =>
+        {
+            var balls = rows[row];
+            for (var i = 0; i < balls.Count; i++) balls[i].Transform.Position = new Vector3(-18f + row * 12f + i * 2f, 0f, 0f);
+            scene.Steps(2);
+            row++;
+        });
+
+        Assert.Equal(row * 6, scene.Physics.TriggerPairCount);
+        Assert.Equal(0, allocated);
     }
 }
