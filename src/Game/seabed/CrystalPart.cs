@@ -7,9 +7,9 @@ using Tetherdive.Platform.Timing;
 using Tetherdive.Platform.Ui;
 
 /// <summary>
-/// One piece of a crystal: a shard in its pearl's colour. While it is on its crystal its body is switched
-/// off (its shape is the crystal's, fixed to the rock) and it cannot be collected; broken off, its body
-/// switches on, stays in the play plane and, a second later, the piece becomes a pearl the arm can collect.
+/// One piece of a crystal: a shard in its pearl's colour. While it is on its crystal it has no body of
+/// its own and cannot be collected; broken off, it gets a body that stays in the play plane and, a
+/// second later, becomes a pearl the arm can collect.
 /// </summary>
 public sealed class CrystalPart : Collectible
 {
@@ -18,7 +18,6 @@ public sealed class CrystalPart : Collectible
     private const float PieceDrag = 1f;
 
     private Rigidbody? _rb;
-    private Rigidbody _body = null!;
     private Collider _coll = null!;
 
     /// <summary>The pearl this piece yields; given by its crystal.</summary>
@@ -47,11 +46,15 @@ public sealed class CrystalPart : Collectible
         if (renderer is not null) renderer.SharedMaterial = perleItem.material;
     }
 
-    /// <summary>Gives the piece its own light body, free to tumble but not to leave its z plane: the one made switched off with the piece.</summary>
+    /// <summary>Gives the piece its own light body, free to tumble but not to leave its z plane.</summary>
     public void AddRigidbody()
     {
-        _rb = _body;
-        _rb.Enabled = true;
+        _rb = GameObject.AddComponent<Rigidbody>();
+        _rb.Mass = PieceMass;
+        _rb.Drag = PieceDrag;
+        _rb.AngularDrag = PieceDrag;
+        _rb.UseGravity = false;
+        _rb.Constraints = RigidbodyConstraints.FreezePositionZ;
     }
 
     /// <summary>The piece becomes collectible after <paramref name="delay"/> game seconds, and says so.</summary>
@@ -61,21 +64,6 @@ public sealed class CrystalPart : Collectible
     public override void Suck(Vector3 velocity)
     {
         if (_rb is not null) _rb.Velocity = velocity;
-    }
-
-    /// <summary>
-    /// The piece's body is made with the piece, switched on once and off again, so that its engine body
-    /// waits aside (see <see cref="Rigidbody"/>) and breaking the piece off in play builds nothing.
-    /// </summary>
-    protected override void Awake()
-    {
-        _body = GameObject.AddComponent<Rigidbody>();
-        _body.Mass = PieceMass;
-        _body.Drag = PieceDrag;
-        _body.AngularDrag = PieceDrag;
-        _body.UseGravity = false;
-        _body.Constraints = RigidbodyConstraints.FreezePositionZ;
-        _body.Enabled = false;
     }
 
     /// <inheritdoc />

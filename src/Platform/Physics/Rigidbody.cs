@@ -270,16 +270,32 @@ public sealed partial class Rigidbody : Component
             _physics.QueueSync(collider);
         }
 
-        Body.ClearContactCache();
-        Body.MotionType = MotionType.Static;
-        _parked = Body;
-        _parkedIn = _physics;
+        if (GoesWithItsObject())
+        {
+            _physics.Engine.Remove(Body);
+        }
+        else
+        {
+            Body.ClearContactCache();
+            Body.MotionType = MotionType.Static;
+            _parked = Body;
+            _parkedIn = _physics;
+        }
+
         Body = null;
         _physics = null;
     }
 
     /// <inheritdoc />
     protected internal override void OnDestroy() => Unpark(null);
+
+    // Switched off because its object (or one above it) is being destroyed: its body need not wait aside.
+    private bool GoesWithItsObject()
+    {
+        for (var node = Transform; node is not null; node = node.Parent)
+            if (node.GameObject.IsDestroyPending) return true;
+        return false;
+    }
 
     /// <summary>The parked engine body if it belongs to <paramref name="physics"/>; any other is removed from its own simulation.</summary>
     private RigidBody? Unpark(PhysicsWorld? physics)

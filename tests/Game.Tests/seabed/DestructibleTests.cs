@@ -120,16 +120,9 @@ public sealed class DestructibleTests : IDisposable
         var announced = new List<float>();
         piece.onCanBeCollected += _ => announced.Add(_scene.World.Time.Time);
 
-        // Its body is made with it, switched off while the piece is on its crystal, so breaking it off builds none.
-        var body = piece.GetComponent<Rigidbody>()!;
-        Assert.False(body.Enabled);
-        Assert.Null(piece.rb);
-
         crystal.Destruct(piece.GameObject, Vector3.Zero);
         crystal.Destruct(piece.GameObject, Vector3.Zero);
         var brokeAt = _scene.World.Time.Time;
-        Assert.Same(body, piece.rb);
-        Assert.True(body.Enabled);
 
         Assert.Same(_scene.Floor, piece.Transform.Parent);
         Assert.Equal(new Vector3(2f, 1f, 0f), piece.Transform.Position);
