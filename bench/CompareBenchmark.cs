@@ -14,7 +14,8 @@ namespace Tetherdive.Bench;
 /// flags at the same size, for each size and script, the two taking turns run by run so both meet the
 /// same machine. Prints each run, then the medians over the rounds with the ratios to bare: first
 /// picture, first game frame against the bare window's first frame, peak memory (and what it is made
-/// of), and the game's frame times, share over budget, settled level and allocation on steady frames.
+/// of), and the game's frame times, share over budget, settled level and allocation on steady frames
+/// (all of them, and without those that built a level or started its parts, which allocate by design).
 /// Each round also starts the game a second time on the first's data folder (where the picture quality
 /// starts from the level the first settled on), and the frame times of both starts are set against their
 /// targets with the spread over the rounds.
@@ -137,14 +138,15 @@ internal sealed class CompareBenchmark : IBenchmark
                $"median {Median(ours, "median"):F1}, p95 {Median(ours, "p95"):F1}, p99 {Median(ours, "p99"):F1}, worst {Median(ours, "worst"):F1} ms, " +
                $"{Median(ours, "overBudget") * 100:F1} % over budget; settled {settled}; " +
                $"peak {Median(ours, "peakMiB"):F0} MiB against {barePeak:F0} ({Median(ours, "peakMiB") / barePeak:F2}x, runs {string.Join("/", ours.Select(r => Number(r, "peakMiB").ToString("F0", CultureInfo.InvariantCulture)))}), beyond bare at the fullest: {Beyond(ours, bare)}; " +
-               $"steady frames allocate {Median(ours, "steadyBytesPerFrame"):F0} B a frame on average";
+               $"steady frames allocate {Median(ours, "steadyBytesPerFrame"):F0} B a frame on average, {Median(ours, "playBytesPerFrame"):F1} B without those that built a level or started its parts";
     }
 
     private static string Line(JsonElement run) =>
         $"first picture {Number(run, "firstPictureMs"):F0} ms, {Number(run, "loadingFrames"):F0} loading frames, first game frame {Number(run, "firstFrameMs"):F0} ms (itself {Number(run, "firstFrameWorkMs"):F1} ms, {Number(run, "firstFrameCompilations"):F0} methods compiled in it); " +
         $"median {Number(run, "median"):F1}, p95 {Number(run, "p95"):F1}, p99 {Number(run, "p99"):F1}, worst {Number(run, "worst"):F1} ms at play frame {Number(run, "worstAt"):F0}, " +
         $"{Number(run, "overBudget") * 100:F1} % over; settled {Text(run, "settled")} ({Text(run, "scene")}); " +
-        $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames ({Text(run, "steadyAllocations")}); peak {Number(run, "peakMiB"):F1} MiB, at its fullest (frame {Number(run, "memoryAt"):F0}; {Number(run, "compiledMethods"):F0} methods compiled by the end): {Describe(Memory(run))}";
+        $"steady: {Number(run, "steadyBytesPerFrame"):F1} B a frame in {Number(run, "allocatingSteadyFrames"):F0} frames ({Text(run, "steadyAllocations")}); " +
+        $"without the {Number(run, "levelBuildFrames"):F0} frames that built a level or started its parts: {Number(run, "playBytesPerFrame"):F1} B a frame in {Number(run, "allocatingPlayFrames"):F0} frames ({Text(run, "playAllocations")}); peak {Number(run, "peakMiB"):F1} MiB, at its fullest (frame {Number(run, "memoryAt"):F0}; {Number(run, "compiledMethods"):F0} methods compiled by the end): {Describe(Memory(run))}";
 
     private static Dictionary<string, double> Memory(JsonElement run) =>
         run.TryGetProperty("memory", out var parts) && parts.ValueKind == JsonValueKind.Object
@@ -182,6 +184,8 @@ internal sealed class CompareBenchmark : IBenchmark
         var endedAt = new List<double>();
         var processorAt = new List<double>();
         var allocatedIn = new List<long>();
+        var builtLevel = new List<bool>();
+        var floors = 0;
         var lastAllocated = 0L;
         (List<(string Part, double MiB)> Parts, int Frame) fullest = ([], 0);
         var report = Path.Combine(folder, "report.json");
@@ -195,6 +199,11 @@ internal sealed class CompareBenchmark : IBenchmark
                 endedAt.Add(SinceStart());
                 processorAt.Add(ProcessorMilliseconds());
                 allocatedIn.Add(endedAt.Count == 1 ? 0 : allocated - lastAllocated);
+                // A level built in the frame files its floors: such frames, and the next, where the new floors'
+                // parts start and their bodies join the simulation, allocate by design and are told apart.
+                var floorsNow = Root._instance?._gameManager?.AllFloorLevel.Count ?? 0;
+                builtLevel.Add(floorsNow > floors);
+                floors = floorsNow;
                 // Between frames, outside their times and their allocation counts.
                 if (endedAt.Count % MemoryEvery == 0) fullest = Fuller(fullest, MemoryMap.Parts(frameMeter.UnwrittenBytes), endedAt.Count);
                 lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -213,6 +222,9 @@ internal sealed class CompareBenchmark : IBenchmark
         var steadyFrom = Math.Min(playFrom + SteadyFrom, allocatedIn.Count);
         var steady = allocatedIn.Skip(steadyFrom).ToList();
         var allocating = steady.Select((bytes, i) => (bytes, i)).Where(f => f.bytes > 0).ToList();
+        var building = builtLevel.Select((built, i) => built || (i > 0 && builtLevel[i - 1])).Skip(steadyFrom).ToList();
+        var playing = steady.Where((_, i) => !building[i]).ToList();
+        var allocatingInPlay = allocating.Where(f => !building[f.i]).ToList();
         using var process = Process.GetCurrentProcess();
         Print(new Dictionary<string, object?>
         {
@@ -233,14 +245,21 @@ internal sealed class CompareBenchmark : IBenchmark
             ["scene"] = $"{meter.SceneResolution.Width}x{meter.SceneResolution.Height}",
             ["steadyBytesPerFrame"] = steady.Count == 0 ? double.NaN : steady.Sum() / (double)steady.Count,
             ["allocatingSteadyFrames"] = allocating.Count,
+            ["levelBuildFrames"] = steady.Count - playing.Count,
+            ["playBytesPerFrame"] = playing.Count == 0 ? double.NaN : playing.Sum() / (double)playing.Count,
+            ["allocatingPlayFrames"] = allocatingInPlay.Count,
+            ["playAllocations"] = Allocations(allocatingInPlay),
             ["peakMiB"] = process.PeakWorkingSet64 / (1024.0 * 1024),
             ["memory"] = fullest.Parts.ToDictionary(p => p.Part, p => p.MiB),
             ["memoryAt"] = fullest.Frame,
             ["compiledMethods"] = System.Runtime.JitInfo.GetCompiledMethodCount(),
-            ["steadyAllocations"] = allocating.Count == 0 ? "none" : string.Join(", ", allocating.Take(12).Select(f => $"{f.bytes} B at play frame {f.i + SteadyFrom}")),
+            ["steadyAllocations"] = Allocations(allocating),
         });
         return code;
     }
+
+    private static string Allocations(List<(long Bytes, int At)> frames) =>
+        frames.Count == 0 ? "none" : string.Join(", ", frames.Take(12).Select(f => $"{f.Bytes} B at play frame {f.At + SteadyFrom}"));
 
     private static (List<(string Part, double MiB)> Parts, int Frame) Fuller((List<(string Part, double MiB)> Parts, int Frame) fullest, List<(string Part, double MiB)> parts, int frame) =>
         parts.Sum(p => p.MiB) > fullest.Parts.Sum(p => p.MiB) ? (parts, frame) : fullest;
