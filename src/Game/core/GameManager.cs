@@ -111,12 +111,16 @@ public sealed partial class GameManager : Component
         set => StoredInt64.Write(World.Preferences, CacheCapacityPriceKey, value);
     }
 
-    /// <summary>Once, from start-up: tween capacity, the two effect pools used at once, 60 frames per second.</summary>
+    /// <summary>
+    /// Once, from start-up: tween capacity, the effect pools (filled now, so that the first drill hit,
+    /// rock burst or catch does not build five effects in its frame), 60 frames per second.
+    /// </summary>
     public void Init()
     {
         World.Tweens.SetCapacity(500, 125);
         poolHitFx.Init();
         poolExplodeFx.Init();
+        poolWaterFx.Init();
         Time.TargetFrameRate = 60;
     }
 

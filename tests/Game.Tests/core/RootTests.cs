@@ -13,7 +13,7 @@ public sealed class RootTests
         Assert.NotNull(Root.Haptics);
         Assert.Equal("coin", Root.Currency.DataName);
         Assert.Equal(500, scene.World.Tweens.TweenCapacity);
-        Assert.Equal(5, scene.GameManager.poolHitFx.WaitingCount);
+        Assert.Equal((5, 5, 5), (scene.GameManager.poolHitFx.WaitingCount, scene.GameManager.poolExplodeFx.WaitingCount, scene.GameManager.poolWaterFx.WaitingCount));
         Assert.Equal(7, scene.GameManager.currentFloor);
     }
 
