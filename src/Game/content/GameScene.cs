@@ -143,6 +143,7 @@ internal static class GameScene
         gameManager.poolHitFx = Pool(services.Transform, "PoolHitFx", Effects.Hit);
         gameManager.poolExplodeFx = Pool(services.Transform, "PoolExplodeFx", Effects.Explode);
         gameManager.poolWaterFx = Pool(services.Transform, "PoolWaterFx", Effects.WaterSplash);
+        gameManager.poolDeplantFx = Pool(services.Transform, "PoolDeplantFx", Effects.Deplant);
         gameManager.fishs = CatchCatalogue.Fish;
         gameManager.fish = CatchContent.FishTemplate;
         return services;

@@ -47,8 +47,14 @@ public sealed partial class GameManager : Component
     /// <summary>Break-apart effects. Set by the scene content.</summary>
     public PSPool poolExplodeFx = null!;
 
-    /// <summary>Suction-splash effects; initialises itself on its first pick. Set by the scene content.</summary>
+    /// <summary>Suction-splash effects. Set by the scene content.</summary>
     public PSPool poolWaterFx = null!;
+
+    /// <summary>
+    /// The puffs where corals and chests are torn out, when the scene has them pooled (null: each is a
+    /// copy made for the occasion). Set by the scene content.
+    /// </summary>
+    public PSPool? poolDeplantFx;
 
     /// <summary>The water surface, put just above the first level's top. Set by the scene content.</summary>
     public Transform waterTrs = null!;
@@ -121,6 +127,7 @@ public sealed partial class GameManager : Component
         poolHitFx.Init();
         poolExplodeFx.Init();
         poolWaterFx.Init();
+        poolDeplantFx?.Init();
         Time.TargetFrameRate = 60;
     }
 

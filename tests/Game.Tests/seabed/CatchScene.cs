@@ -102,7 +102,7 @@ internal sealed class CatchScene : IDisposable
 
     public int Stored(string key) => Host.Preferences.GetInt(key, 0);
 
-    private PSPool Pool(string name, Template effect)
+    public PSPool Pool(string name, Template effect)
     {
         var pool = World.CreateObject(name).AddComponent<PSPool>();
         pool.prefab = effect;

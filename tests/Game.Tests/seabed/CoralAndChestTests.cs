@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tetherdive.Platform.Physics;
+using Tetherdive.Platform.Rendering;
+using Tetherdive.Platform.Scene;
 
 namespace Tetherdive.Game.Tests.Seabed;
 
@@ -28,6 +30,38 @@ public sealed class CoralAndChestTests : IDisposable
         Assert.Equal(!tornOut, coral.isPlant);
         Assert.Equal(!tornOut, coral.rb!.IsKinematic);
         Assert.Equal(tornOut ? GameLayers.Loose : 0, coral.GetComponentInChildren<BoxCollider>()!.GameObject.Layer);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TearingOut_ShowsThePuffWhereTheCoralStoodForOneSecond_FromThePoolWhenTheSceneHasOne(bool pooled)
+    {
+        var puff = new Template("Puff", () =>
+        {
+            var fx = new GameObject("Puff");
+            fx.AddComponent<ParticleEmitter>();
+            return fx;
+        });
+        var pool = pooled ? _scene.GameManager.poolDeplantFx = _scene.Pool("Puffs", puff) : null;
+        var at = new Vector3(3f, -2f, 0f);
+        var coral = _scene.Coral(at);
+        coral._deplantFx = puff;
+        _scene.Host.Step();
+        pool?.Init();
+
+        coral.Suck(new Vector3(0f, 20f, 0f));
+
+        var copies = _scene.World.ActiveScene.Roots.Where(r => r.Name.StartsWith("Puff", StringComparison.Ordinal) && r.Name != "Puffs").ToList();
+        var shown = pooled ? Assert.Single(pool!.Picked) : Assert.Single(copies);
+        Assert.Empty(pooled ? copies : []);
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.Equal(at, shown.Transform.Position);
+        Assert.Equal(Quaternion.Identity, shown.Transform.Rotation);
+
+        _scene.Host.Step(70);
+
+        Assert.True(pooled ? pool!.Picked.Count == 0 && !shown.ActiveSelf : shown.IsDestroyed);
     }
 
     [Fact]
