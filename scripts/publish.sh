@@ -17,13 +17,17 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="$(realpath -m "${1:-out}")"
+# The publish builds in a folder of its own: in the projects' own obj/ folders its composite image's parts
+# would stand in for the plain Release build's precompiled libraries, and that build would then abort at start.
+build="$(mktemp -d)"
+trap 'rm -rf "$build"' EXIT
 
 for rid in linux-x64 win-x64; do
     echo "== $rid -> $out/$rid"
     rm -rf "$out/$rid"
     dotnet publish src/Desktop -c Release -r "$rid" --self-contained true \
         -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:DebugType=none -p:GenerateDocumentationFile=false \
-        -o "$out/$rid"
+        --artifacts-path "$build/$rid" -o "$out/$rid"
 done
 
 cat > "$out/linux-x64/tetherdive.desktop" <<ENTRY
