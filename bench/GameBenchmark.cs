@@ -13,13 +13,16 @@ namespace Tetherdive.Bench;
 /// the JIT has tiered up (after a few seconds of wall time, however many frames that is). Reports the
 /// steady frame (logic, physics, three floors shown) with its median, 95th percentile and worst, the
 /// bytes allocated per steady frame, the same with the hull let go in the middle of the first rock
-/// chunk amid its catch (fish swimming, the arm at work until the hold is full), and the frames that
+/// chunk amid its catch (fish swimming, the arm at work until the hold is full; counted from a second
+/// after the hull was put there, whose first frames show floors no frame of play would), and the frames that
 /// build a level while the hull is carried down through ten levels (the first build of each floor
 /// shape also sculpts its rock).
 /// </summary>
 internal sealed class GameBenchmark : IBenchmark
 {
     private const int Frames = 2000;
+
+    private const int JumpSettleFrames = 60;
 
     // Tiered compilation promotes hot methods shortly after their first calls.
     private const double TierUpSeconds = 4;
@@ -74,6 +77,8 @@ internal sealed class GameBenchmark : IBenchmark
         world.Input.QueuePointerUp(new Vector2(540f, 1150f));
         manager.player.UpdateDepth(-1000f);
         body.Position = body.Position with { X = 0f, Y = manager.FloorAddDepth[2] - 18f };
+        // The jump there shows floors and wakes their parts, which no frame of play does: a second to settle first.
+        for (var i = 0; i < JumpSettleFrames; i++) world.Frame(1f / 60f);
         var amid = new FrameRecorder(Frames);
         for (var i = 0; i < Frames; i++) amid.Time(() => world.Frame(1f / 60f));
         var hold = UpgradeManager.instance;
@@ -87,7 +92,7 @@ internal sealed class GameBenchmark : IBenchmark
 
         Console.WriteLine($"steady diving frame: {steady.Describe()}");
         Console.WriteLine($"allocated:           {steady.DescribeAllocations()} (those collect catch and save)");
-        Console.WriteLine($"amid the catch:      {amid.Describe()} (in floor {amidFloor - 1}, hold {hold.Capacity} of {hold._capacityScript.max})");
+        Console.WriteLine($"amid the catch:      {amid.Describe()} (in floor {amidFloor - 1}, hold {hold.Capacity} of {hold._capacityScript.max}; from {JumpSettleFrames} frames after the jump there)");
         Console.WriteLine($"allocated:           {amid.DescribeAllocations()}");
         Console.WriteLine($"carried to floor {manager.currentFloor}: {buildFrames.Count} frames built a level: {FrameTiming.DescribeBuilds(buildFrames)}");
         Console.WriteLine($"other frames:        mean {otherFrames.Average() * 1000:F1} us, max {otherFrames.Max():F2} ms at frame {otherFrames.IndexOf(otherFrames.Max())} of the descent");
