@@ -73,8 +73,10 @@ public sealed class ShopManager : Component
     // kinds anew after every sale.
     private readonly List<ItemUi> _spareRows = [];
 
-    // Rows made ready before play: the page's window of rows, enough for the kinds of a first dive.
-    private const int RowsMadeAhead = RowsInBaseHeight;
+    // Rows made ready before play, so that a kind entering the hold does not build its row (some 8 KB)
+    // in the frame of its catch: enough for the kinds of a first dive, which meets pearls, corals and
+    // fish of several kinds each.
+    internal const int RowsMadeAhead = 8;
 
     /// <summary>The rows, in the order they were made.</summary>
     public readonly List<ItemUi> itemInUi = [];

@@ -39,12 +39,15 @@ public sealed class ShopPageTests : IDisposable
     {
         var holder = Shop._itemHolderList.Transform;
         var made = holder.ChildCount;
-        Assert.Equal(3, made);
+        Assert.Equal(ShopManager.RowsMadeAhead, made);
 
-        Shop.AddPerles(Perles.BlackPerle);
+        // Every kind the test catalogue holds: five pearls, two fish, a coral.
+        foreach (var pearl in Shop._perlesItems) Shop.AddPerles(pearl.perlesType);
         Shop.AddFish(Fishes.RedFish);
-        Shop.AddPerles(Perles.OrangePurle);
+        Shop.AddFish(Fishes.BlueFish02);
+        Shop.AddCorle(Corles.CoralMed);
 
+        Assert.Equal(made, Shop.itemInUi.Count);
         Assert.Equal(made, holder.ChildCount);
         Assert.Equal(Shop.itemInUi.Select(row => row.Transform), Enumerable.Range(0, made).Select(holder.GetChild));
         Assert.All(Shop.itemInUi, row => Assert.True(row.GameObject.ActiveSelf));
