@@ -63,7 +63,7 @@ public sealed class JsonPreferencesStore : PreferenceValues
     private readonly BackgroundFileWriter _background;
     private readonly List<BackgroundFileWriter.Outcome> _outcomes = [];
     // Kept from one background save to the next, so that a save in play allocates nothing.
-    private readonly List<KeyValuePair<string, PreferenceValue>> _toSave = [];
+    private readonly List<KeyValuePair<string, object>> _toSave = [];
     private Utf8JsonWriter? _json;
     private long _savedVersion;
     private long _postedVersion;
@@ -259,10 +259,10 @@ public sealed class JsonPreferencesStore : PreferenceValues
     }
 
     /// <summary>Drops a value read under another kind than it holds, as a damaged one: once per key, with a warning and a copy of the file.</summary>
-    protected override void KindMismatch(string key, PreferenceValue stored, Type read)
+    protected override void KindMismatch(string key, object stored, Type read)
     {
         if (!_damagedKeys.Add(key)) return;
-        var problem = $"it is stored as {PreferencesFile.KindOf(stored.Type)} and read as {PreferencesFile.KindOf(read)}";
+        var problem = $"it is stored as {PreferencesFile.KindOf(stored)} and read as {PreferencesFile.KindOf(read)}";
         DeleteKey(key);
         WarnDropped([new DroppedValue(key, problem)]);
     }

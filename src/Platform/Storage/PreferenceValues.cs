@@ -7,7 +7,7 @@ namespace Tetherdive.Platform.Storage;
 /// </summary>
 public class PreferenceValues : IPreferences
 {
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     // The keys in ordinal order, kept as values come and go, so that listing them (every save does)
     // neither sorts nor allocates.
@@ -17,25 +17,22 @@ public class PreferenceValues : IPreferences
     public long Version { get; private set; }
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue = 0) =>
-        Find(key, typeof(int)) is { } stored ? stored.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public void SetInt(string key, int value) => Set(key, value);
 
     /// <inheritdoc />
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        Find(key, typeof(float)) is { } stored ? stored.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
 
     /// <inheritdoc />
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, value);
 
     /// <inheritdoc />
-    public string GetString(string key, string defaultValue = "") =>
-        Find(key, typeof(string)) is { } stored ? stored.Text! : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
     /// <inheritdoc />
-    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
+    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
     /// <inheritdoc />
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -61,7 +58,7 @@ public class PreferenceValues : IPreferences
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
         var values = new List<KeyValuePair<string, object>>(_values.Count);
-        foreach (var key in _orderedKeys) values.Add(new(key, _values[key].Boxed));
+        CopyValuesTo(values);
         return values;
     }
 
@@ -85,41 +82,40 @@ public class PreferenceValues : IPreferences
     /// Called when <paramref name="key"/> holds <paramref name="stored"/> but is read as a <paramref name="read"/>;
     /// the read yields its default whatever this does. The memory store does nothing.
     /// </summary>
-    protected virtual void KindMismatch(string key, PreferenceValue stored, Type read) { }
+    protected virtual void KindMismatch(string key, object stored, Type read) { }
 
     /// <summary>Replaces every value with <paramref name="values"/> without counting it as a change.</summary>
-    private protected void Load(IEnumerable<KeyValuePair<string, object>> values)
+    protected void Load(IEnumerable<KeyValuePair<string, object>> values)
     {
         _values.Clear();
         foreach (var (key, value) in values)
-            _values[key] = PreferenceValue.From(key, value);
+            _values[key] = value;
         _orderedKeys.Clear();
         _orderedKeys.AddRange(_values.Keys);
         _orderedKeys.Sort(StringComparer.Ordinal);
     }
 
     /// <summary>Puts every key and value into <paramref name="into"/> (emptied first), in ordinal key order.</summary>
-    private protected void CopyValuesTo(List<KeyValuePair<string, PreferenceValue>> into)
+    protected void CopyValuesTo(List<KeyValuePair<string, object>> into)
     {
         into.Clear();
         foreach (var key in _orderedKeys) into.Add(new(key, _values[key]));
     }
 
-    // The value under key when it is of the kind read; null when there is none, or one of another kind.
-    private PreferenceValue? Find(string key, Type read)
+    private T Get<T>(string key, T defaultValue)
     {
-        if (!_values.TryGetValue(key, out var stored)) return null;
-        if (stored.Type == read) return stored;
-        KindMismatch(key, stored, read);
-        return null;
+        if (!_values.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored is T value) return value;
+        KindMismatch(key, stored, typeof(T));
+        return defaultValue;
     }
 
-    private void Set(string key, PreferenceValue value)
+    private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old))
         {
-            if (old == value) return;
+            if (old.Equals(value)) return;
         }
         else
         {

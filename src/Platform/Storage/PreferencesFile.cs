@@ -33,6 +33,15 @@ public static class PreferencesFile
     private const string StringKind = "string";
     private const string Shape = $"it is not one {{ \"{IntKind}\" | \"{FloatKind}\" | \"{StringKind}\": value }} object";
 
+    /// <summary>The kind's name in the file (and in messages) of a stored value: "int", "float" or "string".</summary>
+    public static string KindOf(object value) => value switch
+    {
+        int => IntKind,
+        float => FloatKind,
+        string => StringKind,
+        _ => value.GetType().Name,
+    };
+
     /// <summary>The kind's name of values of type <paramref name="type"/>.</summary>
     public static string KindOf(Type type) =>
         type == typeof(int) ? IntKind : type == typeof(float) ? FloatKind : type == typeof(string) ? StringKind : type.Name;
@@ -46,18 +55,15 @@ public static class PreferencesFile
     /// <summary>Writes <paramref name="values"/> (each an int, float or string) to <paramref name="stream"/>.</summary>
     public static void Write(Stream stream, IEnumerable<KeyValuePair<string, object>> values)
     {
-        var stored = new List<KeyValuePair<string, PreferenceValue>>();
-        foreach (var (key, value) in values) stored.Add(new(key, PreferenceValue.From(key, value)));
-
         using var writer = new Utf8JsonWriter(stream, WriterOptions);
-        Write(writer, stored);
+        Write(writer, values as IReadOnlyList<KeyValuePair<string, object>> ?? [.. values]);
     }
 
     /// <summary>
-    /// Writes <paramref name="values"/> as a whole file to <paramref name="writer"/>, allocating nothing;
-    /// the caller flushes it.
+    /// Writes <paramref name="values"/> (each an int, float or string) as a whole file to
+    /// <paramref name="writer"/>, allocating nothing; the caller flushes it.
     /// </summary>
-    public static void Write(Utf8JsonWriter writer, IReadOnlyList<KeyValuePair<string, PreferenceValue>> values)
+    public static void Write(Utf8JsonWriter writer, IReadOnlyList<KeyValuePair<string, object>> values)
     {
         writer.WriteStartObject();
         writer.WriteNumber(FormatName, Format);
@@ -66,10 +72,23 @@ public static class PreferencesFile
         {
             var (key, value) = values[index];
             writer.WriteStartObject(key);
-            if (value.Type == typeof(int)) writer.WriteNumber(IntKind, value.Int);
-            else if (value.Type == typeof(string)) writer.WriteString(StringKind, value.Text);
-            else if (float.IsFinite(value.Float)) writer.WriteNumber(FloatKind, value.Float);
-            else writer.WriteString(FloatKind, value.Float.ToString(CultureInfo.InvariantCulture));
+            switch (value)
+            {
+                case int i:
+                    writer.WriteNumber(IntKind, i);
+                    break;
+                case float f when float.IsFinite(f):
+                    writer.WriteNumber(FloatKind, f);
+                    break;
+                case float f:
+                    writer.WriteString(FloatKind, f.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case string s:
+                    writer.WriteString(StringKind, s);
+                    break;
+                default:
+                    throw new ArgumentException($"'{key}' holds a {value.GetType().Name}; the store keeps only int, float and string.", nameof(values));
+            }
 
             writer.WriteEndObject();
         }

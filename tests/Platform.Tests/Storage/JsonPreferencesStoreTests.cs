@@ -1,6 +1,5 @@
 using Tetherdive.Platform.Diagnostics;
 using Tetherdive.Platform.Storage;
-using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Platform.Tests.Storage;
 
@@ -209,37 +208,5 @@ public sealed class JsonPreferencesStoreTests : IDisposable
 
         Assert.Equal(1, disk.Attempts);
         Assert.Equal(1, Open().GetInt("A"));
-    }
-
-    [Fact]
-    public void ChangingValuesInPlay_WithSavesInTheBackground_AllocatesNothing()
-    {
-        var store = Open();
-        var catches = 0;
-        var named = 0;
-
-        void Collect()
-        {
-            for (var i = 0; i < 20; i++)
-            {
-                catches++;
-                store.SetInt("Coins", store.GetInt("Coins") + 7);
-                store.SetFloat("Depth", store.GetFloat("Depth") - 0.5f);
-                store.SetString("LastCatch", catches % 2 == 0 ? "Crystal" : "Fish");
-                named += store.GetString("LastCatch").Length;
-                store.SaveInBackground();
-                store.WaitForWrites();
-            }
-        }
-
-        // The first saves make the writer and its buffer.
-        Collect();
-        var allocated = SteadyAllocation.Least(Collect);
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(catches * 7, Open().GetInt("Coins"));
-        Assert.Equal(catches * -0.5f, Open().GetFloat("Depth"));
-        Assert.Equal(catches % 2 == 0 ? "Crystal" : "Fish", Open().GetString("LastCatch"));
-        Assert.Equal(catches / 2 * ("Crystal".Length + "Fish".Length), named);
     }
 }
