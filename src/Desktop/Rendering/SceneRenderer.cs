@@ -46,6 +46,8 @@ public sealed class SceneRenderer : IPictureDrawer
     private const double MeshSliceMilliseconds = 4;
     // The warm-up's throwaway icon: its size does not change the drawing state it makes.
     private const int WarmIconSize = 8;
+    // The warm-up icon's mesh, one for every warm-up (the mesh cache keeps what it uploads).
+    private Platform.Rendering.Mesh? _warmBox;
 
     private readonly MeshCache _meshes = new();
     private readonly ParticleDrawer _particles = new();
@@ -195,7 +197,7 @@ public sealed class SceneRenderer : IPictureDrawer
     private bool WarmIconDrawing()
     {
         var box = new GameObject("Warm-up box");
-        box.AddComponent<MeshFilter>().Mesh = MeshFactory.Box();
+        box.AddComponent<MeshFilter>().Mesh = _warmBox ??= MeshFactory.Box();
         box.AddComponent<MeshRenderer>().SharedMaterial = new PMaterial();
         BakeIcon(box, WarmIconSize);
         Unload(_icons[^1]);

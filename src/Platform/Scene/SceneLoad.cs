@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tetherdive.Platform.Timing;
 
 namespace Tetherdive.Platform.Scene;
 
@@ -151,18 +151,16 @@ public sealed class SceneLoad
     {
         // A world that rethrew the failure to its caller may be stepped again: the load stays abandoned.
         if (Error is not null) return false;
-        var start = Stopwatch.GetTimestamp();
+        var budget = new SliceBudget(FrameBudgetMilliseconds);
         _spentThisFrame = 0;
         if (AllBuilt) return true;
-        // The longest piece of this frame so far: the next one starts only if one as long would still fit.
-        var longest = 0d;
         do
         {
             var step = CurrentStep;
             var name = step?.Name ?? "root recipe";
-            var pieceStart = Stopwatch.GetTimestamp();
+            budget.SliceStarts();
             var built = callbacks.Run(this, name, static l => l.BuildNextNoting());
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(pieceStart).TotalMilliseconds);
+            budget.SliceEnded();
             if (built || step is null)
             {
                 // A step still waiting for its worker: asking again this frame would only spin.
@@ -173,9 +171,9 @@ public sealed class SceneLoad
             if (Failed is { } failed) callbacks.Run(this, failed, nameof(Failed), static (load, handlers) => handlers(load));
             return false;
         }
-        while (!AllBuilt && Stopwatch.GetElapsedTime(start).TotalMilliseconds + longest < FrameBudgetMilliseconds);
+        while (!AllBuilt && budget.HasRoomForAnother);
 
-        _spentThisFrame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _spentThisFrame = budget.Spent;
         return true;
     }
 

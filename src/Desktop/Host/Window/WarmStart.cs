@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tetherdive.Platform.Timing;
 
 namespace Tetherdive.Desktop.Host.Window;
 
@@ -29,15 +29,14 @@ internal sealed class WarmStart(IReadOnlyList<WarmStep> steps)
     /// </summary>
     public void RunFor(double budgetMilliseconds)
     {
-        var start = Stopwatch.GetTimestamp();
-        var longest = 0d;
+        var budget = new SliceBudget(budgetMilliseconds);
         for (var ran = 0; !Done && !(ran > 0 && steps[_next].OwnFrame); ran++)
         {
             _slices++;
-            var sliceStart = Stopwatch.GetTimestamp();
+            budget.SliceStarts();
             if (steps[_next].RunSlice()) _next++;
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(sliceStart).TotalMilliseconds);
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds + longest >= budgetMilliseconds) return;
+            budget.SliceEnded();
+            if (!budget.HasRoomForAnother) return;
         }
     }
 }
