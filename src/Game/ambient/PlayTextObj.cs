@@ -1,6 +1,7 @@
 using System.Collections;
 using Tetherdive.Platform.Scene;
 using Tetherdive.Platform.Timing;
+using Tetherdive.Platform.Tweening;
 using Tetherdive.Platform.Ui;
 
 /// <summary>
@@ -36,6 +37,9 @@ public class PlayTextObj : Component
     /// <summary>The typing running now, if any.</summary>
     protected Routine? routine;
 
+    // The clears, timed without garbage: the end of every message schedules one.
+    private DelayedCalls _clears = null!;
+
     /// <summary>True from the start of typing until the whole message shows.</summary>
     public bool IsPlaying { get; set; }
 
@@ -64,7 +68,7 @@ public class PlayTextObj : Component
     public void ForcePlay(float timer, float life) => World.Tweens.DelayedCall(timer, Restart, useRealTime: true);
 
     /// <summary>Clears the text after <paramref name="timer"/> real seconds.</summary>
-    public void _Disable(float timer) => World.Tweens.DelayedCall(timer, Finish, useRealTime: true);
+    public void _Disable(float timer) => _clears.After(timer, this);
 
     /// <summary>Stops any typing and clears the text.</summary>
     public void Finish()
@@ -74,6 +78,9 @@ public class PlayTextObj : Component
         IsPlaying = false;
         text.Value = "";
     }
+
+    /// <inheritdoc />
+    protected override void Awake() => _clears = new DelayedCalls(World.Tweens, static typist => ((PlayTextObj)typist).Finish(), useRealTime: true);
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -100,6 +107,7 @@ public class PlayTextObj : Component
         WaitForSeconds? ordinary = delays[0] != 0f ? new(delays[0]) : null;
         WaitForSeconds? space = delays[1] != 0f ? new(delays[1]) : null;
         WaitForSeconds? lineBreak = delays[2] != 0f ? new(delays[2]) : null;
+        var endPause = new WaitForSeconds(delays[0] * 0.2f);
         yield return new WaitForSeconds(delays[0]);
         text.Value = "";
         for (var i = 0; i < m.Length; i++)
@@ -119,7 +127,7 @@ public class PlayTextObj : Component
             text.Value = shown[i];
         }
 
-        yield return new WaitForSeconds(delays[0] * 0.2f);
+        yield return endPause;
         text.Value = m;
         IsPlaying = false;
         _Disable(lifeTime);

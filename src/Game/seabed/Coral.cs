@@ -13,7 +13,7 @@ using Tetherdive.Platform.Ui;
 /// runs only while a camera sees it; a collected coral grows back 20 real seconds later (the same object,
 /// planted anew).
 /// </summary>
-public sealed class Coral : Collectible
+public sealed class Coral : Collectible, IComingBack
 {
     // The pull that stretches a coral fully along its growth, and that tears it out sideways, units per second.
     private const float PullScale = 10f;
@@ -37,7 +37,6 @@ public sealed class Coral : Collectible
     private int _rootedLayer;
     private bool _rootedKinematic;
     private Homecoming _home;
-    private Action? _comeBack;
 
     /// <summary>The puff shown where the coral is torn out. Set by the coral's content.</summary>
     internal Template? _deplantFx;
@@ -130,10 +129,10 @@ public sealed class Coral : Collectible
     protected override void Collected() => ShopManager.instance.AddCorle(_coralItems.corlesType);
 
     /// <inheritdoc />
-    protected override void Leave() => Homecoming.Leave(this, _comeBack ??= ComeBack);
+    protected override void Leave() => Homecoming.Leave(this);
 
     // Grown back as a new coral of its kind starts: planted at its placement, its shape among the rooted ones, unbent and unpulled.
-    private void ComeBack()
+    void IComingBack.ComeBack()
     {
         if (Homecoming.IsGone(this))
         {

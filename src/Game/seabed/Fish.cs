@@ -13,7 +13,7 @@ using Tetherdive.Platform.Ui;
 /// placed, as a new fish of a random kind: the same object made new, keeping the model of each kind it
 /// has shown, so a return makes no garbage once its kind has been shown before.
 /// </summary>
-public sealed class Fish : Collectible
+public sealed class Fish : Collectible, IComingBack
 {
     // The look-ahead ray's length: a fish turns about when anything is this close in front of its mouth.
     private const float LookAhead = 1f;
@@ -35,7 +35,6 @@ public sealed class Fish : Collectible
     private Vector3 _direction = Vector3.UnitX;
     private Quaternion _pivotStart;
     private Homecoming _home;
-    private Action? _comeBack;
 
     /// <summary>The kind of this fish; drawn when it is created.</summary>
     internal FishItem _fishItem = null!;
@@ -124,10 +123,10 @@ public sealed class Fish : Collectible
     protected override void Collected() => ShopManager.instance.AddFish(_fishItem.fishType);
 
     /// <inheritdoc />
-    protected override void Leave() => Homecoming.Leave(this, _comeBack ??= ComeBack);
+    protected override void Leave() => Homecoming.Leave(this);
 
     // Back as a new fish would start: at its placement, still, swimming along +x, facing as its template does, of a kind drawn now.
-    private void ComeBack()
+    void IComingBack.ComeBack()
     {
         if (Homecoming.IsGone(this))
         {

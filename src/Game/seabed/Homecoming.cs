@@ -27,13 +27,17 @@ internal struct Homecoming
         _startPoint = transform.Position;
         _startRotation = transform.Rotation;
         _startScale = transform.LocalScale;
+        // Made with the first item placed, as its level is built, so that the first catch makes nothing.
+        _world.GetSystem<ReturningCatch>();
     }
 
-    /// <summary>Switches <paramref name="item"/>'s object off at the end of the frame and calls <paramref name="comeBack"/> <see cref="ReturnSeconds"/> real seconds later.</summary>
-    public static void Leave(Component item, Action comeBack)
+    /// <summary>Switches <paramref name="item"/>'s object off at the end of the frame and brings it back <see cref="ReturnSeconds"/> real seconds later.</summary>
+    public static void Leave<T>(T item)
+        where T : Component, IComingBack
     {
-        item.World.GetSystem<ReturningCatch>().SwitchOffAtEndOfFrame(item.GameObject);
-        item.World.Tweens.DelayedCall(ReturnSeconds, comeBack, useRealTime: true);
+        var returning = item.World.GetSystem<ReturningCatch>();
+        returning.SwitchOffAtEndOfFrame(item.GameObject);
+        returning.BringBackAfter(ReturnSeconds, item);
     }
 
     /// <summary>True when <paramref name="item"/>'s object is gone or going (with its floor): it comes back as a <see cref="StandIn"/> then.</summary>

@@ -73,6 +73,9 @@ public sealed class Player : Component
     private TouchPad _touchPad = null!;
     private Transform _cam = null!;
 
+    // The hull's punch on every catch, played again each time.
+    private ScalePunch _collectPunch = null!;
+
     /// <summary>The submarine's height: 0 at the surface, negative below.</summary>
     public float depth => _submarine.Transform.Position.Y;
 
@@ -117,6 +120,7 @@ public sealed class Player : Component
         _sensor.onDestructibleListUpdate += () => _drill.nearDestructibles = _sensor.nearDestructibles;
         _submarine.inTension += t => _rope?.UpdateRopeColor(t);
         _vacuumArm.onSuckEnd += (collectible, _) => ShowCollected(collectible);
+        _collectPunch = new ScalePunch(_submarine.visual);
     }
 
     /// <inheritdoc />
@@ -165,7 +169,7 @@ public sealed class Player : Component
     {
         var visual = _submarine.visual;
         visual.DoKill(complete: true);
-        visual.DoPunchScale(visual.LocalScale * CollectPunchShare, CollectPunchSeconds, vibrato: 1, elasticity: 1f);
+        _collectPunch.Play(visual.LocalScale * CollectPunchShare, CollectPunchSeconds, vibrato: 1, elasticity: 1f);
 
         // A rig without a card template only swells the hull.
         if (_suckFeedback is null) return;

@@ -84,6 +84,9 @@ public sealed class VacuumArm : Component
     /// <summary>The nozzle's model, punched on each collection. Set by the rig's content.</summary>
     internal Transform _tipVisual = null!;
 
+    // The nozzle's punch on every catch, played again each time.
+    private ScalePunch _tipPunch = null!;
+
     /// <summary>The point the solver bends the tip to. Set by the rig's content.</summary>
     internal Transform _vacuumTarget = null!;
 
@@ -97,7 +100,11 @@ public sealed class VacuumArm : Component
     private bool _canSuck => canSuck && !UpgradeManager.instance.IsCapacityFull();
 
     /// <inheritdoc />
-    protected override void Start() => canSuck = true;
+    protected override void Start()
+    {
+        canSuck = true;
+        _tipPunch = new ScalePunch(_tipVisual);
+    }
 
     /// <summary>The pull, every physics step.</summary>
     protected override void FixedUpdate()
@@ -168,7 +175,7 @@ public sealed class VacuumArm : Component
         splash.LocalPosition = tip + _tip.Forward * SplashAhead;
         splash.LocalRotation = _tip.Rotation;
         _tipVisual.DoKill(complete: true);
-        _tipVisual.DoPunchScale(_tipVisual.LocalScale * NozzlePunchShare, NozzlePunchSeconds, vibrato: 1, elasticity: 1f);
+        _tipPunch.Play(_tipVisual.LocalScale * NozzlePunchShare, NozzlePunchSeconds, vibrato: 1, elasticity: 1f);
         target.Collect();
         onSuck?.Invoke(target);
         _suckIndex = (_suckIndex + 1) % SuckIndexWrap;

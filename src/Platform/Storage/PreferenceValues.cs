@@ -1,9 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Tetherdive.Platform.Storage;
 
 /// <summary>
 /// The typed values behind a preferences store, shared by the memory and file stores. Each value
 /// keeps its kind; a read under another kind yields the caller's default (and tells
-/// <see cref="KindMismatch"/>, where a store can treat the value as damaged).
+/// <see cref="KindMismatch"/>, where a store can treat the value as damaged). A number whose key
+/// holds one of its kind already is written into the box it is kept in, so that changing a value in
+/// play leaves no garbage: the boxes never leave the store but through <see cref="Snapshot"/>, which copies them.
 /// </summary>
 public class PreferenceValues : IPreferences
 {
@@ -20,13 +24,37 @@ public class PreferenceValues : IPreferences
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
     /// <inheritdoc />
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key ?? throw new ArgumentNullException(nameof(key)), out var old) && old is int stored)
+        {
+            if (stored == value) return;
+            Unsafe.Unbox<int>(old) = value;
+            Version++;
+        }
+        else
+        {
+            Set(key, value);
+        }
+    }
 
     /// <inheritdoc />
     public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
 
     /// <inheritdoc />
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value)
+    {
+        if (_values.TryGetValue(key ?? throw new ArgumentNullException(nameof(key)), out var old) && old is float stored)
+        {
+            if (stored.Equals(value)) return;
+            Unsafe.Unbox<float>(old) = value;
+            Version++;
+        }
+        else
+        {
+            Set(key, value);
+        }
+    }
 
     /// <inheritdoc />
     public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
@@ -58,7 +86,7 @@ public class PreferenceValues : IPreferences
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
         var values = new List<KeyValuePair<string, object>>(_values.Count);
-        CopyValuesTo(values);
+        foreach (var key in _orderedKeys) values.Add(new(key, Copy(_values[key])));
         return values;
     }
 
@@ -95,12 +123,23 @@ public class PreferenceValues : IPreferences
         _orderedKeys.Sort(StringComparer.Ordinal);
     }
 
-    /// <summary>Puts every key and value into <paramref name="into"/> (emptied first), in ordinal key order.</summary>
+    /// <summary>
+    /// Puts every key and value into <paramref name="into"/> (emptied first), in ordinal key order. The
+    /// numbers are the store's own boxes, which later changes write into: use them before the next change.
+    /// </summary>
     protected void CopyValuesTo(List<KeyValuePair<string, object>> into)
     {
         into.Clear();
         foreach (var key in _orderedKeys) into.Add(new(key, _values[key]));
     }
+
+    // A number in a box of its own, which the store's changes do not reach.
+    private static object Copy(object value) => value switch
+    {
+        int i => i,
+        float f => f,
+        _ => value,
+    };
 
     private T Get<T>(string key, T defaultValue)
     {

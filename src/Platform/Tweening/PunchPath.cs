@@ -13,11 +13,14 @@ namespace Tetherdive.Platform.Tweening;
 /// </summary>
 internal sealed class PunchPath : IOffsetPath
 {
-    private readonly Vector3 _punch;
-    private readonly int _swings;
-    private readonly float _elasticity;
+    private Vector3 _punch;
+    private int _swings;
+    private float _elasticity;
 
-    public PunchPath(Vector3 punch, float duration, int vibrato, float elasticity)
+    public PunchPath(Vector3 punch, float duration, int vibrato, float elasticity) => Shape(punch, duration, vibrato, elasticity);
+
+    /// <summary>Gives the path a new punch, for a tween played again (see <see cref="ScalePunch"/>).</summary>
+    public void Shape(Vector3 punch, float duration, int vibrato, float elasticity)
     {
         _punch = punch;
         _swings = Math.Max(1, (int)MathF.Round(vibrato * duration));

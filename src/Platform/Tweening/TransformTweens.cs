@@ -102,7 +102,7 @@ public static class TransformTweens
             end,
             duration).SetTarget(transform);
 
-    private static TweenEngine Engine(Transform transform) =>
+    internal static TweenEngine Engine(Transform transform) =>
         (transform.GameObject.World ?? throw new InvalidOperationException(
             $"'{transform.GameObject.Name}' is not in a world, so it cannot be tweened.")).Tweens;
 }

@@ -10,7 +10,8 @@ namespace Tetherdive.Platform.Tweening;
 /// It can be killed at any point (stopping where it is) or completed early (jumping to the end).
 /// A tween made before the engine's advance in a frame moves in that frame; one made while the
 /// engine advances (in a completion callback) moves from the next frame on.
-/// Handles are never reused, so a kept handle stays valid and simply inert once its tween ended.
+/// Handles are never reused, so a kept handle stays valid and simply inert once its tween ended (the
+/// tweens that <see cref="ScalePunch"/> and <see cref="DelayedCalls"/> play again are their own, never handed out).
 /// Settings are chained with the extension methods of <see cref="TweenSettings"/>.
 /// </summary>
 public abstract class Tween
@@ -24,6 +25,13 @@ public abstract class Tween
         Engine = engine;
         Duration = TweenSettings.RequireSeconds(duration, nameof(duration));
         engine.Register(this);
+    }
+
+    // A tween its owner plays again and again: made ended, it waits for its first Replay.
+    private protected Tween(TweenEngine engine)
+    {
+        Engine = engine;
+        State = TweenState.Completed;
     }
 
     /// <summary>Length of one loop in seconds, delay not included.</summary>
@@ -72,6 +80,12 @@ public abstract class Tween
     public float Elapsed => Math.Clamp(Position - Delay, 0f, TotalDuration);
 
     internal TweenEngine Engine { get; }
+
+    /// <summary>True while the engine's list holds it: from its making (or replay) until the walk after it ended.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>True once it ended and the engine let go of it, so that its owner may play it again.</summary>
+    internal bool CanReplay => !IsActive && !Listed;
 
     internal TweenState State { get; private set; }
 
@@ -155,6 +169,20 @@ public abstract class Tween
     internal void EnsureCanLoop()
     {
         if (!CanLoop) throw new NotSupportedException("Sequences do not loop; loop the tweens inside them instead.");
+    }
+
+    /// <summary>
+    /// Plays an ended tween (<see cref="CanReplay"/>) again from its start, over <paramref name="duration"/>
+    /// seconds: it joins the engine as a tween made now would, at the end of its list.
+    /// </summary>
+    private protected void Replay(float duration)
+    {
+        if (!CanReplay) throw new InvalidOperationException("Only a tween that ended and left the engine plays again.");
+        Duration = TweenSettings.RequireSeconds(duration, nameof(duration));
+        Position = 0f;
+        CallbacksOn = true;
+        State = TweenState.Waiting;
+        Engine.Register(this);
     }
 
     /// <summary>Reads the start value from the target; called once, when the delay is over.</summary>

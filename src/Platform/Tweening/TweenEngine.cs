@@ -111,6 +111,7 @@ public sealed partial class TweenEngine : WorldSystem
     internal void Register(Tween tween)
     {
         _tweens.Add(tween);
+        tween.Listed = true;
         if (tween is Sequence)
         {
             if (++_activeSequences > SequenceCapacity)
@@ -179,6 +180,7 @@ public sealed partial class TweenEngine : WorldSystem
         {
             var tween = _tweens[read];
             if (tween.IsActive && tween.Parent is null) _tweens[write++] = tween;
+            else tween.Listed = false;
         }
 
         _tweens.RemoveRange(write, _tweens.Count - write);

@@ -22,11 +22,12 @@ public sealed class HomecomingTests : IDisposable
         home.Remember(item.Transform);
         item.Transform.Position = Vector3.Zero;
         var returns = 0;
-        Homecoming.Leave(item, () =>
+        item.Back = () =>
         {
             returns++;
             home.Restore(item.Transform);
-        });
+        };
+        Homecoming.Leave(item);
         // It stays for the rest of the frame it was collected in, as a destroyed object would.
         Assert.True(item.GameObject.ActiveSelf);
         _host.Step();
@@ -47,5 +48,10 @@ public sealed class HomecomingTests : IDisposable
 
     private void StepSeconds(float seconds) => _host.Step((int)MathF.Round(seconds / TestWorld.FrameSeconds));
 
-    private sealed class Probe : Component;
+    private sealed class Probe : Component, IComingBack
+    {
+        public Action? Back { get; set; }
+
+        void IComingBack.ComeBack() => Back?.Invoke();
+    }
 }

@@ -209,4 +209,50 @@ public sealed class JsonPreferencesStoreTests : IDisposable
         Assert.Equal(1, disk.Attempts);
         Assert.Equal(1, Open().GetInt("A"));
     }
+
+    [Fact]
+    public void ChangedNumbers_AreSavedAsChanged_WhileASnapshotTakenBeforeKeepsTheOldOnes()
+    {
+        var disk = new FlakyDisk();
+        var store = Open(disk);
+        store.SetInt("Coins", 5);
+        store.SetFloat("Capacity", 10f);
+        store.Save();
+        var before = store.Snapshot();
+
+        store.SetInt("Coins", 6);
+        store.SetFloat("Capacity", 11.5f);
+        // Zero and minus zero are one value: nothing changed, nothing to write.
+        store.SetFloat("Zero", 0f);
+        store.Save();
+        store.SetFloat("Zero", -0f);
+        store.Save();
+        var reopened = Open();
+
+        Assert.Equal([new("Capacity", 10f), new("Coins", 5)], before);
+        Assert.Equal(6, reopened.GetInt("Coins"));
+        Assert.Equal(11.5f, reopened.GetFloat("Capacity"));
+        Assert.Equal(2, disk.Attempts);
+    }
+
+    [Fact]
+    public void ChangingANumberItHoldsAlready_LeavesNoGarbage()
+    {
+        var store = new MemoryPreferences();
+        store.SetInt("Coins", 0);
+        store.SetFloat("Capacity", 0f);
+        var value = 0;
+        void Change()
+        {
+            value++;
+            store.SetInt("Coins", value);
+            store.SetFloat("Capacity", value * 0.5f);
+        }
+
+        Change();
+
+        Assert.Equal(0, Support.SteadyAllocation.Least(Change));
+        Assert.Equal(value, store.GetInt("Coins"));
+        Assert.Equal(value * 0.5f, store.GetFloat("Capacity"));
+    }
 }
