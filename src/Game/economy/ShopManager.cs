@@ -68,6 +68,9 @@ public sealed class ShopManager : Component
     // The row texts of the counts shown so far, by count (null until first shown): a catch makes no new string.
     private readonly List<string?> _countTexts = [];
 
+    // Counts whose texts are made before play, so that a first dive's catches make none: more of one kind than a first hold takes.
+    private const int CountTextsMadeAhead = 32;
+
     // Rows made before play and rows closed by a sell-all, waiting switched off to list the next kinds that
     // come into the hold: a row is a small page of interface (about 9 KB to build), and a dive lists its
     // kinds anew after every sale.
@@ -245,6 +248,7 @@ public sealed class ShopManager : Component
     protected override void Start()
     {
         for (var i = 0; i < RowsMadeAhead; i++) KeepRow(NewRow());
+        for (var count = 0; count < CountTextsMadeAhead; count++) CountText(count);
         Init();
     }
 
