@@ -65,15 +65,15 @@ public sealed class ItemUi : Component
     private Action? _closed;
 
     /// <summary>Fills a new row.</summary>
-    public void InitItem(string nameString, Sprite icon, int countity, int price)
+    public void InitItem(CargoItem record, Sprite icon, int countity)
     {
         _icon.Sprite = icon;
-        _price.Value = price + "$";
+        _price.Value = record.priceText;
         _count.Value = ShopManager.instance.CountText(countity);
         itemsCount = countity;
-        sellPrice = price;
-        _name.Value = nameString;
-        nameType = nameString;
+        sellPrice = record.sellPrice;
+        _name.Value = record.displayName;
+        nameType = record.displayName;
     }
 
     /// <summary>Sets the family flags and the kind fields.</summary>

@@ -330,15 +330,15 @@ public sealed class ShopManager : Component
         switch (record)
         {
             case PerleItem pearl:
-                row.InitItem(pearl.displayName, pearl.perlesIcon, count, pearl.sellPrice);
+                row.InitItem(pearl, pearl.perlesIcon, count);
                 row.SetItemType(true, false, false, pearl.perlesType, default, default);
                 break;
             case FishItem fish:
-                row.InitItem(fish.displayName, fish.fishIcon, count, fish.sellPrice);
+                row.InitItem(fish, fish.fishIcon, count);
                 row.SetItemType(false, true, false, default, fish.fishType, default);
                 break;
             case CoralItems coral:
-                row.InitItem(coral.displayName, coral.corlesIcon, count, coral.sellPrice);
+                row.InitItem(coral, coral.corlesIcon, count);
                 row.SetItemType(false, false, true, default, default, coral.corlesType);
                 break;
         }

@@ -13,7 +13,18 @@ public abstract class CargoItem
     public required string displayName { get; init; }
 
     /// <summary>Coins paid for one unit when sold.</summary>
-    public required int sellPrice { get; init; }
+    public required int sellPrice
+    {
+        get;
+        init
+        {
+            field = value;
+            priceText = value + "$";
+        }
+    }
+
+    /// <summary>The price as the inventory's rows show it ("12$"), written with the record, so that listing a kind writes no text.</summary>
+    public string priceText { get; private init; } = "";
 
     /// <summary>Cargo volume one unit takes.</summary>
     public required float volume { get; init; }
