@@ -192,6 +192,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 // The loading screen covers the picture while the game is built and warmed up behind it: the
                 // first picture of the game scene comes in a frame of its own, after the last warm-up slice's.
                 scene.CamerasHeld = session.IsBuildingScene || warm is not { Done: true };
+                // ...and so does the interface under it, until the warm-up draws it once in a frame of its own.
+                canvas.OnlyScene = scene.CamerasHeld ? session.LoadingScene : null;
                 Raylib.BeginDrawing();
                 if (screenWarming is not null)
                 {
