@@ -120,9 +120,12 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
             var mode = QualityPreference.Choose(world.Preferences, options.Quality);
+            var renderer = GlRenderer.Name();
+            var best = QualityLevel.AutomaticBest(GlRenderer.IsSoftware(renderer));
+            session.Log.Debug($"Drawn by '{renderer ?? "an unnamed renderer"}': the automatic quality goes up to {best.Name}.");
             var first = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var governed = (first.Width, first.Height);
-            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
+            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height, best);
             scene.Quality = quality.Level;
             // A scene the game loads behind its loading screen has its meshes, font sizes and textures
             // readied as the load's last steps, so its first picture makes none of them.
@@ -185,7 +188,7 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 {
                     // Each picture size has a level of its own.
                     governed = (viewport.Width, viewport.Height);
-                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height);
+                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height, best);
                 }
 
                 scene.Quality = quality.Level;
