@@ -62,6 +62,8 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly List<Renderer> _iconRenderers = [];
     private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
     private int _meshesWarmed;
+    // While set, the cameras draw their solid surfaces only (a warm-up's step).
+    private bool _solidOnly;
     private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<(Renderer Renderer, float Distance)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -189,8 +191,19 @@ public sealed class SceneRenderer : IPictureDrawer
         new("scene meshes", UploadSomeMeshes),
         new("the scene's picture and its stretch", () => WarmDrawing(viewport, withCameras: false)) { OwnFrame = true },
         new("the model icons' first drawing", WarmIconDrawing) { OwnFrame = true },
+        new("the cameras' first drawing of solid surfaces", () => WarmSolidDrawing(viewport)) { OwnFrame = true },
         new("the cameras' first drawing", () => WarmDrawing(viewport, withCameras: true)) { OwnFrame = true },
     ];
+
+    // The cameras with their solid surfaces only: the frame of the whole first drawing then makes only the
+    // state of the see-through surfaces and the particles.
+    private bool WarmSolidDrawing(PictureViewport viewport)
+    {
+        _solidOnly = true;
+        WarmDrawing(viewport, withCameras: true);
+        _solidOnly = false;
+        return true;
+    }
 
     // A box photographed once and thrown away, so that the first model icon the interface asks for
     // (a loading frame's piece) finds the lit drawing's state and code made.
@@ -377,7 +390,7 @@ public sealed class SceneRenderer : IPictureDrawer
         else
         {
             DrawVisible(camera, lighting.ViewPosition);
-            var quads = _particles.Draw(_world.Rendering.Emitters, camera, lighting);
+            var quads = _solidOnly ? 0 : _particles.Draw(_world.Rendering.Emitters, camera, lighting);
             Triangles += quads * 2;
         }
 
@@ -397,9 +410,10 @@ public sealed class SceneRenderer : IPictureDrawer
         {
             var renderer = renderers[i];
             if (renderer.RenderMesh is null || !view.Sees(renderer)) continue;
+            var transparent = ResolveMaterial(renderer).IsTransparent;
+            if (transparent && _solidOnly) continue;
             var distance = Vector3.DistanceSquared(renderer.Bounds.Center, eye);
-            if (ResolveMaterial(renderer).IsTransparent) _transparent.Add((renderer, distance));
-            else _opaque.Add((renderer, distance));
+            (transparent ? _transparent : _opaque).Add((renderer, distance));
         }
 
         // Nearest first: the depth test then turns away the hidden pixels of what lies behind before the
