@@ -107,7 +107,10 @@ public sealed class CanvasRenderer : IPictureDrawer
     /// Draws the world-space canvases; call it inside the 3D camera pass. <paramref name="worldToDraw"/>
     /// carries the game's world coordinates into the drawing library's (identity when they agree).
     /// </summary>
-    public void DrawWorldCanvases(Matrix4x4 worldToDraw) => DrawCanvases(CanvasRenderMode.WorldSpace, worldToDraw, 1f);
+    public void DrawWorldCanvases(Matrix4x4 worldToDraw) => DrawCanvases(CanvasRenderMode.WorldSpace, worldToDraw, WorldPixelsPerUnit);
+
+    /// <summary>Font pixels per canvas unit on a world-space canvas: its own scale makes the letters as large as they are in the world.</summary>
+    public const float WorldPixelsPerUnit = 1f;
 
     /// <summary>Loading the font sizes and textures of the interface while the game starts, for a picture at <paramref name="viewport"/>.</summary>
     internal WarmStep[] WarmSteps(PictureViewport viewport) =>
