@@ -131,9 +131,10 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <summary>
     /// The cameras under the interface, into the scene's own picture at the quality level's size and then
     /// stretched over the window, or straight into the window at its full size; without
-    /// <paramref name="withCameras"/> only the picture, cleared, and its stretch.
+    /// <paramref name="withCameras"/> only the picture, cleared, and its stretch, and without
+    /// <paramref name="stretched"/> not the stretch.
     /// </summary>
-    private void DrawUnderInterface(PictureViewport viewport, bool withCameras)
+    private void DrawUnderInterface(PictureViewport viewport, bool withCameras, bool stretched = true)
     {
         (int Width, int Height) window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var offscreen = _target.For(Quality, viewport);
@@ -153,7 +154,7 @@ public sealed class SceneRenderer : IPictureDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, window.Width, window.Height);
-        offscreen.Present(viewport);
+        if (stretched) offscreen.Present(viewport);
     }
 
     /// <summary>
@@ -189,7 +190,8 @@ public sealed class SceneRenderer : IPictureDrawer
     internal WarmStep[] WarmSteps(PictureViewport viewport) =>
     [
         new("scene meshes", UploadSomeMeshes),
-        new("the scene's picture and its stretch", () => WarmDrawing(viewport, withCameras: false)) { OwnFrame = true },
+        new("the scene's picture", () => WarmDrawing(viewport, withCameras: false, stretched: false)) { OwnFrame = true },
+        new("the scene's picture's stretch", () => WarmDrawing(viewport, withCameras: false)) { OwnFrame = true },
         new("the model icons' first drawing", WarmIconDrawing) { OwnFrame = true },
         new("the cameras' first drawing of solid surfaces", () => WarmSolidDrawing(viewport)) { OwnFrame = true },
         new("the cameras' first drawing", () => WarmDrawing(viewport, withCameras: true)) { OwnFrame = true },
@@ -224,10 +226,10 @@ public sealed class SceneRenderer : IPictureDrawer
         Raylib.UnloadRenderTexture(icon);
     }
 
-    private bool WarmDrawing(PictureViewport viewport, bool withCameras)
+    private bool WarmDrawing(PictureViewport viewport, bool withCameras, bool stretched = true)
     {
         SortCameras();
-        DrawUnderInterface(viewport, withCameras);
+        DrawUnderInterface(viewport, withCameras, stretched);
         return true;
     }
 
