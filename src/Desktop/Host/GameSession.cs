@@ -62,6 +62,9 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public bool IsBuildingScene => _loading && (_liveSince is not { } live || World.Time.FrameCount - live < StartUpFrames);
 
+    /// <summary>The scene of the loading screen the game opened on, or null for a game started without one.</summary>
+    public Scene? LoadingScene => _loadingScene;
+
     /// <summary>Frames since play began (the loading screen gone), or since the first frame without one.</summary>
     public int PlayFrames => World.Time.FrameCount - _playStartFrame;
 

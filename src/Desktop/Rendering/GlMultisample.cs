@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Tetherdive.Desktop.Rendering;
 
@@ -33,7 +32,7 @@ internal sealed unsafe class GlMultisample
     /// <summary>The calls, or null when this platform's OpenGL library does not give them.</summary>
     public static GlMultisample? Load()
     {
-        var lookup = Lookup();
+        var lookup = GlEntryPoints.Lookup();
         if (lookup is null) return null;
         var gl = new GlMultisample
         {
@@ -64,24 +63,4 @@ internal sealed unsafe class GlMultisample
     /// <summary>Copies (and resolves) the colour of the bound read framebuffer's rectangle into the bound draw framebuffer's.</summary>
     public void BlitColor(int width, int height, int toX, int toY) =>
         _blitFramebuffer(0, 0, width, height, toX, toY, toX + width, toY + height, ColorBufferBit, Nearest);
-
-    // An OpenGL entry point by name: through glXGetProcAddressARB on Linux, wglGetProcAddress on
-    // Windows (core calls past OpenGL 1.1 are only found that way), the framework's exports on macOS.
-    private static Func<string, IntPtr>? Lookup()
-    {
-        if (OperatingSystem.IsMacOS())
-        {
-            if (!NativeLibrary.TryLoad("/System/Library/Frameworks/OpenGL.framework/OpenGL", out var framework)) return null;
-            return name => NativeLibrary.TryGetExport(framework, name, out var address) ? address : IntPtr.Zero;
-        }
-
-        var (library, resolver) = OperatingSystem.IsWindows() ? ("opengl32.dll", "wglGetProcAddress") : ("libGL.so.1", "glXGetProcAddressARB");
-        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, resolver, out var export)) return null;
-        var getProcAddress = (delegate* unmanaged<byte*, IntPtr>)export;
-        return name =>
-        {
-            var bytes = Encoding.ASCII.GetBytes(name + "\0");
-            fixed (byte* text = bytes) return getProcAddress(text);
-        };
-    }
 }

@@ -62,6 +62,8 @@ public sealed class SceneRenderer : IPictureDrawer
     private readonly List<Renderer> _iconRenderers = [];
     private readonly PMaterial _fallbackMaterial = new(ShaderKind.Lit, "Fallback");
     private int _meshesWarmed;
+    // While set, the cameras draw their solid surfaces only (a warm-up's step).
+    private bool _solidOnly;
     private static readonly Comparison<(Renderer Renderer, float Distance)> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<(Renderer Renderer, float Distance)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
@@ -129,9 +131,10 @@ public sealed class SceneRenderer : IPictureDrawer
     /// <summary>
     /// The cameras under the interface, into the scene's own picture at the quality level's size and then
     /// stretched over the window, or straight into the window at its full size; without
-    /// <paramref name="withCameras"/> only the picture, cleared, and its stretch.
+    /// <paramref name="withCameras"/> only the picture, cleared, and its stretch, and without
+    /// <paramref name="stretched"/> not the stretch.
     /// </summary>
-    private void DrawUnderInterface(PictureViewport viewport, bool withCameras)
+    private void DrawUnderInterface(PictureViewport viewport, bool withCameras, bool stretched = true)
     {
         (int Width, int Height) window = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var offscreen = _target.For(Quality, viewport);
@@ -151,7 +154,7 @@ public sealed class SceneRenderer : IPictureDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, window.Width, window.Height);
-        offscreen.Present(viewport);
+        if (stretched) offscreen.Present(viewport);
     }
 
     /// <summary>
@@ -187,10 +190,22 @@ public sealed class SceneRenderer : IPictureDrawer
     internal WarmStep[] WarmSteps(PictureViewport viewport) =>
     [
         new("scene meshes", UploadSomeMeshes),
-        new("the scene's picture and its stretch", () => WarmDrawing(viewport, withCameras: false)) { OwnFrame = true },
+        new("the scene's picture", () => WarmDrawing(viewport, withCameras: false, stretched: false)) { OwnFrame = true },
+        new("the scene's picture's stretch", () => WarmDrawing(viewport, withCameras: false)) { OwnFrame = true },
         new("the model icons' first drawing", WarmIconDrawing) { OwnFrame = true },
+        new("the cameras' first drawing of solid surfaces", () => WarmSolidDrawing(viewport)) { OwnFrame = true },
         new("the cameras' first drawing", () => WarmDrawing(viewport, withCameras: true)) { OwnFrame = true },
     ];
+
+    // The cameras with their solid surfaces only: the frame of the whole first drawing then makes only the
+    // state of the see-through surfaces and the particles.
+    private bool WarmSolidDrawing(PictureViewport viewport)
+    {
+        _solidOnly = true;
+        WarmDrawing(viewport, withCameras: true);
+        _solidOnly = false;
+        return true;
+    }
 
     // A box photographed once and thrown away, so that the first model icon the interface asks for
     // (a loading frame's piece) finds the lit drawing's state and code made.
@@ -211,10 +226,10 @@ public sealed class SceneRenderer : IPictureDrawer
         Raylib.UnloadRenderTexture(icon);
     }
 
-    private bool WarmDrawing(PictureViewport viewport, bool withCameras)
+    private bool WarmDrawing(PictureViewport viewport, bool withCameras, bool stretched = true)
     {
         SortCameras();
-        DrawUnderInterface(viewport, withCameras);
+        DrawUnderInterface(viewport, withCameras, stretched);
         return true;
     }
 
@@ -377,7 +392,7 @@ public sealed class SceneRenderer : IPictureDrawer
         else
         {
             DrawVisible(camera, lighting.ViewPosition);
-            var quads = _particles.Draw(_world.Rendering.Emitters, camera, lighting);
+            var quads = _solidOnly ? 0 : _particles.Draw(_world.Rendering.Emitters, camera, lighting);
             Triangles += quads * 2;
         }
 
@@ -397,9 +412,10 @@ public sealed class SceneRenderer : IPictureDrawer
         {
             var renderer = renderers[i];
             if (renderer.RenderMesh is null || !view.Sees(renderer)) continue;
+            var transparent = ResolveMaterial(renderer).IsTransparent;
+            if (transparent && _solidOnly) continue;
             var distance = Vector3.DistanceSquared(renderer.Bounds.Center, eye);
-            if (ResolveMaterial(renderer).IsTransparent) _transparent.Add((renderer, distance));
-            else _opaque.Add((renderer, distance));
+            (transparent ? _transparent : _opaque).Add((renderer, distance));
         }
 
         // Nearest first: the depth test then turns away the hidden pixels of what lies behind before the

@@ -63,6 +63,12 @@ public sealed class CanvasRenderer : IPictureDrawer
         }
     }
 
+    /// <summary>
+    /// While set, only this scene's canvases are drawn: the loading screen's, while the game scene it
+    /// covers is being built and warmed up, so that the game's screens are first drawn in a frame of their own.
+    /// </summary>
+    public Scene? OnlyScene { get; set; }
+
     /// <summary>The painter every quad goes through (the benchmark records its quads).</summary>
     internal QuadPainter Painter => _painter;
 
@@ -101,11 +107,28 @@ public sealed class CanvasRenderer : IPictureDrawer
     /// Draws the world-space canvases; call it inside the 3D camera pass. <paramref name="worldToDraw"/>
     /// carries the game's world coordinates into the drawing library's (identity when they agree).
     /// </summary>
-    public void DrawWorldCanvases(Matrix4x4 worldToDraw) => DrawCanvases(CanvasRenderMode.WorldSpace, worldToDraw, 1f);
+    public void DrawWorldCanvases(Matrix4x4 worldToDraw) => DrawCanvases(CanvasRenderMode.WorldSpace, worldToDraw, WorldPixelsPerUnit);
+
+    /// <summary>Font pixels per canvas unit on a world-space canvas: its own scale makes the letters as large as they are in the world.</summary>
+    public const float WorldPixelsPerUnit = 1f;
 
     /// <summary>Loading the font sizes and textures of the interface while the game starts, for a picture at <paramref name="viewport"/>.</summary>
     internal WarmStep[] WarmSteps(PictureViewport viewport) =>
-        new InterfaceWarmUp(() => InterfaceWarmUp.LoadedRoots(_world), _fonts, _textures, viewport.Scale).Steps();
+    [
+        .. new InterfaceWarmUp(() => InterfaceWarmUp.LoadedRoots(_world), _fonts, _textures, viewport.Scale).Steps(),
+        new("the interface's first drawing", () => DrawEveryScene(viewport)) { OwnFrame = true },
+    ];
+
+    // Every scene's screens once (their sprites and glyphs copied into the atlas, their icons photographed),
+    // drawn over by the loading screen.
+    private bool DrawEveryScene(PictureViewport viewport)
+    {
+        var only = OnlyScene;
+        OnlyScene = null;
+        Draw(viewport);
+        OnlyScene = only;
+        return true;
+    }
 
     /// <summary>
     /// Finishing steps for a scene load: the font sizes and textures of the load's built objects for a
@@ -133,7 +156,7 @@ public sealed class CanvasRenderer : IPictureDrawer
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (canvas.RenderMode != mode) continue;
+            if (canvas.RenderMode != mode || (OnlyScene is { } only && canvas.GameObject.Scene != only)) continue;
             canvas.PinToScreen();
             canvas.CollectGraphics(_graphics);
             foreach (var graphic in _graphics)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tetherdive.Desktop.Host;
 using Tetherdive.Desktop.Host.Memory;
@@ -104,19 +105,7 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
 
         if (_padded.Length < w * h * 4) _padded = new byte[w * h * 4];
         var padded = _padded.AsSpan(0, w * h * 4);
-        if (!stretchEdges) padded.Clear();
-        for (var row = 0; row < h; row++)
-        {
-            var sourceRow = Math.Clamp(row - Border, 0, height - 1);
-            var inside = row - Border == sourceRow;
-            for (var column = 0; column < w; column++)
-            {
-                var sourceColumn = Math.Clamp(column - Border, 0, width - 1);
-                if (!stretchEdges && (!inside || column - Border != sourceColumn)) continue;
-                rgba.Slice((sourceRow * width + sourceColumn) * 4, 4).CopyTo(padded.Slice((row * w + column) * 4, 4));
-            }
-        }
-
+        Pad(rgba, width, height, padded, w, h, stretchEdges);
         fixed (byte* data = padded) Rlgl.UpdateTexture(_texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, data);
         if (y + h > _rowsWritten)
         {
@@ -127,6 +116,32 @@ internal sealed unsafe class InterfaceAtlas : IDisposable
         return new TextureRegion(_texture.Id,
             (float)(x + Border) / Side, (float)(y + Border) / Side,
             (float)(x + Border + width) / Side, (float)(y + Border + height) / Side);
+    }
+
+    /// <summary>
+    /// Copies the <paramref name="width"/> x <paramref name="height"/> RGBA picture <paramref name="rgba"/> into
+    /// the middle of <paramref name="padded"/> (<paramref name="paddedWidth"/> x <paramref name="paddedHeight"/>,
+    /// <see cref="Border"/> pixels in from its top-left corner); the rest is its edge pixels stretched out with
+    /// <paramref name="stretchEdges"/>, else clear. Row by row: a pixel at a time, a 512-pixel sprite's first
+    /// showing took a frame 2 to 3 ms.
+    /// </summary>
+    internal static void Pad(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> padded, int paddedWidth, int paddedHeight, bool stretchEdges)
+    {
+        var rowBytes = width * 4;
+        var paddedRowBytes = paddedWidth * 4;
+        if (!stretchEdges) padded.Clear();
+        for (var row = 0; row < paddedHeight; row++)
+        {
+            var sourceRow = Math.Clamp(row - Border, 0, height - 1);
+            if (!stretchEdges && row - Border != sourceRow) continue;
+            var target = padded.Slice(row * paddedRowBytes, paddedRowBytes);
+            rgba.Slice(sourceRow * rowBytes, rowBytes).CopyTo(target.Slice(Border * 4));
+            if (!stretchEdges) continue;
+            var first = MemoryMarshal.Read<uint>(target.Slice(Border * 4));
+            var last = MemoryMarshal.Read<uint>(target.Slice((Border + width - 1) * 4));
+            MemoryMarshal.Cast<byte, uint>(target[..(Border * 4)]).Fill(first);
+            MemoryMarshal.Cast<byte, uint>(target[((Border + width) * 4)..]).Fill(last);
+        }
     }
 
     public void Dispose()

@@ -78,6 +78,16 @@ internal sealed class InterfaceWarmUp(Func<IEnumerable<GameObject>> roots, FontL
         return _nextSprite >= _sprites.Count;
     }
 
+    /// <summary>
+    /// The face <paramref name="text"/> is drawn with, as the text drawer sizes it: at <paramref name="screenPixelsPerUnit"/>
+    /// on the screen's canvases, at <see cref="CanvasRenderer.WorldPixelsPerUnit"/> on a canvas in the world.
+    /// </summary>
+    internal static (bool Bold, int Size) FaceOf(Text text, float screenPixelsPerUnit)
+    {
+        var inWorld = text.GetComponentInParent<Canvas>() is { RenderMode: CanvasRenderMode.WorldSpace };
+        return (text.Bold, TextDrawer.PixelSize(text, inWorld ? CanvasRenderer.WorldPixelsPerUnit : screenPixelsPerUnit));
+    }
+
     private void List()
     {
         if (_listed) return;
@@ -86,8 +96,8 @@ internal sealed class InterfaceWarmUp(Func<IEnumerable<GameObject>> roots, FontL
         {
             foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
             {
-                // Sized as the text drawer sizes them; past the library's limit the first ones are kept.
-                var face = (text.Bold, TextDrawer.PixelSize(text, pixelsPerUnit));
+                // Past the library's limit the first ones are kept.
+                var face = FaceOf(text, pixelsPerUnit);
                 if (_faces.Count < FontLibrary.MaxLoaded && !_faces.Contains(face)) _faces.Add(face);
             }
 

@@ -28,6 +28,18 @@ internal static class CatchCatalogue
     /// <summary>The chest rewards, from the common to the rare.</summary>
     public static ChestItems[] Chests => ChestList.Value;
 
+    /// <summary>
+    /// Makes every list now rather than at its first use: the content worker calls it, so that the fish's
+    /// meshes (5 to 8 ms) are not made in a loading frame by the first object that asks for the chests.
+    /// </summary>
+    internal static void BuildAll()
+    {
+        _ = Fish;
+        _ = Corals;
+        _ = Pearls;
+        _ = Chests;
+    }
+
     /// <summary>The coral record of <paramref name="kind"/>.</summary>
     public static CoralItems Coral(Corles kind) => Array.Find(Corals, coral => coral.corlesType == kind)!;
 

@@ -48,7 +48,7 @@ internal static class GameScene
     /// <summary>
     /// The shared content the scene's recipe uses, made beside the loading screen instead of in its frames:
     /// the sounds, the models of the catch, the tools, the stations and the seabed, the catalogues and the
-    /// pages' pictures, each holder's one-time set-up run in turn on a worker, then the rock of every floor shape. The worker
+    /// pages' pictures, each holder's one-time set-up run in turn on a worker, then the catch catalogue's lists and the rock of every floor shape. The worker
     /// starts at once, beside whatever the program does before the load's first frame; the step is done when the
     /// worker is; its share is the holders made so far; what the worker threw fails the load.
     /// </summary>
@@ -62,6 +62,8 @@ internal static class GameScene
                 RuntimeHelpers.RunClassConstructor(holder.TypeHandle);
                 Interlocked.Increment(ref made);
             }
+
+            CatchCatalogue.BuildAll();
 
             SeabedContent.SculptRock();
         });

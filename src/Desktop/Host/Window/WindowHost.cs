@@ -64,6 +64,8 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
     public string? Open(string title, Log log)
     {
         // Only a window's run keeps the record: the tests' and the benchmarks' headless runs share one process.
+        // What the record cannot hold (it leaves out what is compiled ahead so) and a first start has no record of.
+        LibraryGenerics.CompileAhead(typeof(WindowHost).Assembly, typeof(Platform.Scene.World).Assembly, typeof(Root).Assembly);
         if (!StartupCompiling.Start(files.DataFolder))
             log.Warning($"'{StartupCompiling.FileName}' in the data folder is not a plain file: it is left alone, and the start is not recorded.");
         if (DisplayCheck.Problem() is { } problem) return $"cannot open a window: {problem}; --headless runs without one";
@@ -120,9 +122,12 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
             var meter = world.GetSystem<FrameMeter>();
             var scene = layers.OfType<SceneRenderer>().First();
             var mode = QualityPreference.Choose(world.Preferences, options.Quality);
+            var renderer = GlRenderer.Name();
+            var best = QualityLevel.AutomaticBest(GlRenderer.IsSoftware(renderer));
+            session.Log.Debug($"Drawn by '{renderer ?? "an unnamed renderer"}': the automatic quality goes up to {best.Name}.");
             var first = PictureViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var governed = (first.Width, first.Height);
-            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height);
+            var quality = QualityPreference.Start(world.Preferences, mode, first.Width, first.Height, best);
             scene.Quality = quality.Level;
             // A scene the game loads behind its loading screen has its meshes, font sizes and textures
             // readied as the load's last steps, so its first picture makes none of them.
@@ -185,13 +190,15 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
                 {
                     // Each picture size has a level of its own.
                     governed = (viewport.Width, viewport.Height);
-                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height);
+                    quality = QualityPreference.Start(world.Preferences, mode, viewport.Width, viewport.Height, best);
                 }
 
                 scene.Quality = quality.Level;
                 // The loading screen covers the picture while the game is built and warmed up behind it: the
                 // first picture of the game scene comes in a frame of its own, after the last warm-up slice's.
                 scene.CamerasHeld = session.IsBuildingScene || warm is not { Done: true };
+                // ...and so does the interface under it, until the warm-up draws it once in a frame of its own.
+                canvas.OnlyScene = scene.CamerasHeld ? session.LoadingScene : null;
                 Raylib.BeginDrawing();
                 if (screenWarming is not null)
                 {

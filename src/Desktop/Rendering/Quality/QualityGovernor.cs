@@ -2,7 +2,8 @@ namespace Tetherdive.Desktop.Rendering.Quality;
 
 /// <summary>
 /// Chooses the picture quality level from the measured frame times, and proves every step it takes. A
-/// fixed mode keeps its level. The automatic mode starts from the level it settled on last time for
+/// fixed mode keeps its level. The automatic mode climbs no higher than the best level it is given (see
+/// <see cref="QualityLevel.AutomaticBest"/>), and starts from the level it settled on last time for
 /// this machine and picture size, and then only watches; knowing nothing, it starts from a cautious
 /// level for the picture's size (<see cref="QualityLevel.CautiousStart"/>) and judges. A verdict is given every
 /// <see cref="VerdictFrames"/> frames once the start (and after a step, the new level's first frames)
@@ -56,6 +57,7 @@ public sealed class QualityGovernor
     public const double StepSettleSeconds = 0.05;
 
     private readonly bool _automatic;
+    private readonly QualityLevel _best;
     private readonly double[] _cost = new double[QualityLevel.Ladder.Count];
     private readonly bool[] _tooDear = new bool[QualityLevel.Ladder.Count];
     private readonly bool[] _noGain = new bool[QualityLevel.Ladder.Count];
@@ -70,11 +72,14 @@ public sealed class QualityGovernor
     /// <summary>
     /// A governor for <paramref name="mode"/>; the automatic mode starts settled at <paramref name="settled"/>
     /// (the level kept from an earlier run), or judges from <paramref name="start"/> without one
-    /// (<see cref="QualityLevel.Reduced"/> unless given).
+    /// (<see cref="QualityLevel.Reduced"/> unless given), and never goes above <paramref name="best"/>
+    /// (the top of the ladder unless given), a kept level above it included.
     /// </summary>
-    public QualityGovernor(QualityMode mode, QualityLevel? settled, QualityLevel? start = null)
+    public QualityGovernor(QualityMode mode, QualityLevel? settled, QualityLevel? start = null, QualityLevel? best = null)
     {
         _automatic = mode == QualityMode.Auto;
+        _best = best ?? QualityLevel.High;
+        if (settled is not null && settled.Rung > _best.Rung) settled = _best;
         Level = QualityLevel.Fixed(mode) ?? settled ?? start ?? QualityLevel.Reduced;
         Settled = _automatic ? settled : Level;
         _judgeFrom = SettleSeconds;
@@ -111,9 +116,12 @@ public sealed class QualityGovernor
         return Settled is null ? Judge(median, over, budgetMilliseconds, realSeconds) : Watch(median, over, budgetMilliseconds, realSeconds);
     }
 
+    // The rung above this level that the automatic mode may take, or null at the top it may reach.
+    private QualityLevel? Above => Level.Rung < _best.Rung ? Level.Better : null;
+
     private bool Judge(double median, int over, double budget, double realSeconds)
     {
-        var above = Level.Better;
+        var above = Above;
         if (_cameFromAbove && above is not null && median > _cost[above.Rung] * (1 - NeededGain))
         {
             // The step down bought nothing: go back to the better picture and stay.
@@ -151,7 +159,7 @@ public sealed class QualityGovernor
             // A level kept from a busier run: the frames have long had room for the better one, so try it.
             _verdictsWithRoom = 0;
             Settled = null;
-            Step(Level.Better!, realSeconds);
+            Step(Above!, realSeconds);
             _cameFromAbove = false;
             return true;
         }
@@ -168,12 +176,12 @@ public sealed class QualityGovernor
 
     // The rung above is worth trying: not proved too dear, and this level's cost scaled by its pixels stays under the headroom.
     private bool HasRoomAbove(double median, double budget) =>
-        Level.Better is { } above && !_tooDear[above.Rung] && median * above.PixelCost / Level.PixelCost <= budget * Headroom;
+        Above is { } above && !_tooDear[above.Rung] && median * above.PixelCost / Level.PixelCost <= budget * Headroom;
 
     // Never settles on a rung that measured slower than the one above it.
     private bool Settle()
     {
-        while (Level.Better is { } above && !_tooDear[above.Rung] && _cost[above.Rung] <= _cost[Level.Rung]) Level = above;
+        while (Above is { } above && !_tooDear[above.Rung] && _cost[above.Rung] <= _cost[Level.Rung]) Level = above;
         Settled = Level;
         return true;
     }

@@ -85,6 +85,14 @@ public sealed class QualityLevel
         return Lowest;
     }
 
+    /// <summary>
+    /// The best level the automatic quality takes: <see cref="Medium"/> on a software renderer, whose first
+    /// showing of a multisampled picture stops that frame for 45 to 70 ms (measured with Mesa's llvmpipe at
+    /// 540 x 960, in every run) and then costs twice a full-resolution frame; <see cref="High"/> otherwise.
+    /// A player who asks for high quality gets it either way.
+    /// </summary>
+    public static QualityLevel AutomaticBest(bool softwareRenderer) => softwareRenderer ? Medium : High;
+
     private static int Pixels((int Width, int Height) size) => size.Width * size.Height;
 
     /// <summary>The size in pixels the scene is drawn at for a picture of <paramref name="width"/> by <paramref name="height"/>.</summary>

@@ -30,10 +30,11 @@ internal static class QualityPreference
 
     /// <summary>
     /// The governor for <paramref name="mode"/> and a picture of <paramref name="width"/> by <paramref name="height"/>,
-    /// starting where it settled last time, or at the cautious level for the picture's size.
+    /// starting where it settled last time, or at the cautious level for the picture's size, and going no
+    /// higher than <paramref name="best"/> (the top of the ladder unless given) on its own.
     /// </summary>
-    public static QualityGovernor Start(IPreferences preferences, QualityMode mode, int width, int height) =>
-        new(mode, QualityLevel.Named(preferences.GetString(SettledKey(width, height))), QualityLevel.CautiousStart(width, height));
+    public static QualityGovernor Start(IPreferences preferences, QualityMode mode, int width, int height, QualityLevel? best = null) =>
+        new(mode, QualityLevel.Named(preferences.GetString(SettledKey(width, height))), QualityLevel.CautiousStart(width, height), best);
 
     /// <summary>Keeps the level the automatic mode settled on for a picture of <paramref name="width"/> by <paramref name="height"/>, for the next run.</summary>
     public static void Settle(IPreferences preferences, QualityLevel level, int width, int height) =>

@@ -184,4 +184,27 @@ public sealed class QualityGovernorTests
         Assert.Equal(level, governor.Level.Name);
         Assert.Same(governor.Level, governor.Settled);
     }
+
+    // A software renderer's automatic quality stops at full resolution: it climbs there from the middle or
+    // from a level kept in a busier run, a kept multisampled level comes down to it, and it goes no higher
+    // however much room the frames leave; asked for by name, high is still drawn.
+    [Theory]
+    [InlineData(QualityMode.Auto, null, "medium")]
+    [InlineData(QualityMode.Auto, "low-50", "medium")]
+    [InlineData(QualityMode.Auto, "high", "medium")]
+    [InlineData(QualityMode.High, null, "high")]
+    public void Auto_WithABestLevel_NeverGoesAboveIt(QualityMode mode, string? kept, string expected)
+    {
+        var governor = new QualityGovernor(mode, QualityLevel.Named(kept), best: QualityLevel.Medium);
+        var levels = new HashSet<QualityLevel>();
+
+        Run(governor, level =>
+        {
+            levels.Add(level);
+            return Machine(1.0, 3.0, noise: 0.1, seed: 5)(level);
+        }, 60 * 40);
+
+        Assert.Equal(expected, governor.Settled?.Name);
+        Assert.Equal(mode == QualityMode.High, levels.Contains(QualityLevel.High));
+    }
 }
