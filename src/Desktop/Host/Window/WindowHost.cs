@@ -63,9 +63,9 @@ internal sealed class WindowHost(RunFiles files, HostOptions options) : IGameHos
 
     public string? Open(string title, Log log)
     {
-        // Only a window's run keeps the record: the tests' and the benchmarks' headless runs share one process.
-        // What the record cannot hold (it leaves out what is compiled ahead so) and a first start has no record of.
+        // What the record below cannot hold (it leaves out what is compiled ahead so) and a first start has no record of.
         LibraryGenerics.CompileAhead(typeof(WindowHost).Assembly, typeof(Platform.Scene.World).Assembly, typeof(Root).Assembly);
+        // Only a window's run keeps the record: the tests' and the benchmarks' headless runs share one process.
         if (!StartupCompiling.Start(files.DataFolder))
             log.Warning($"'{StartupCompiling.FileName}' in the data folder is not a plain file: it is left alone, and the start is not recorded.");
         if (DisplayCheck.Problem() is { } problem) return $"cannot open a window: {problem}; --headless runs without one";
