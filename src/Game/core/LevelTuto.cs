@@ -13,7 +13,6 @@ using Tetherdive.Platform.Tweening;
 /// </summary>
 public sealed class LevelTuto : Level
 {
-
     private static readonly SceneSingleton<LevelTuto> Singleton = new();
 
     /// <summary>The live tutorial level; set when its first floor is set up, cleared when it is destroyed.</summary>

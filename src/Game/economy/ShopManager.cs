@@ -62,24 +62,24 @@ public sealed class ShopManager : Component
     /// <summary>Where the coins of a sell-all start. Set by the scene content.</summary>
     internal RectTransform _coinsRectPosition = null!;
 
+    // Rows made ready before play, so that a kind entering the hold does not build its row (some 8 KB)
+    // in the frame of its catch: enough for the kinds of a first dive, which meets pearls, corals and
+    // fish of several kinds each.
+    internal const int RowsMadeAhead = 8;
+
     // Counts up to this many get their row text ("x12") kept once made: a hold never carries more of a kind.
     private const int CountTextsKept = 1000;
 
-    // The row texts of the counts shown so far, by count (null until first shown): a catch makes no new string.
-    private readonly List<string?> _countTexts = [];
-
     // Counts whose texts are made before play, so that a first dive's catches make none: more of one kind than a first hold takes.
     private const int CountTextsMadeAhead = 32;
+
+    // The row texts of the counts shown so far, by count (null until first shown): a catch makes no new string.
+    private readonly List<string?> _countTexts = [];
 
     // Rows made before play and rows closed by a sell-all, waiting switched off to list the next kinds that
     // come into the hold: a row is a small page of interface (about 9 KB to build), and a dive lists its
     // kinds anew after every sale.
     private readonly List<ItemUi> _spareRows = [];
-
-    // Rows made ready before play, so that a kind entering the hold does not build its row (some 8 KB)
-    // in the frame of its catch: enough for the kinds of a first dive, which meets pearls, corals and
-    // fish of several kinds each.
-    internal const int RowsMadeAhead = 8;
 
     /// <summary>The rows, in the order they were made.</summary>
     public readonly List<ItemUi> itemInUi = [];

@@ -23,6 +23,9 @@ public class PreferenceValues : IPreferences
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
+    // SetInt and SetFloat stay two plain methods: one generic helper over the two number kinds is left
+    // to the just-in-time compiler by a Release build, and the game's start-up frame sets a number.
+
     /// <inheritdoc />
     public void SetInt(string key, int value)
     {
