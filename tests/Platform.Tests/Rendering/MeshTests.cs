@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tetherdive.Platform.Randomness;
 using Tetherdive.Platform.Rendering;
+using Tetherdive.Platform.Tests.Support;
 
 namespace Tetherdive.Platform.Tests.Rendering;
 
@@ -134,17 +135,21 @@ public sealed class MeshTests
     public void TakeMesh_AfterReservingTheRocks_HandsOverTheStorageRatherThanCopyingIt()
     {
         const int Rocks = 200;
-        var builder = new MeshBuilder();
-        var random = new GameRandom(4);
-        builder.ReserveRocks(Rocks);
-        for (var i = 0; i < Rocks; i++) builder.AddRock(new RockShape(random), Matrix4x4.CreateTranslation(i, 0f, 0f));
+        Mesh? mesh = null;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var mesh = builder.TakeMesh();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Least(
+            () =>
+            {
+                var builder = new MeshBuilder();
+                var random = new GameRandom(4);
+                builder.ReserveRocks(Rocks);
+                for (var i = 0; i < Rocks; i++) builder.AddRock(new RockShape(random), Matrix4x4.CreateTranslation(i, 0f, 0f));
+                return builder;
+            },
+            builder => mesh = builder.TakeMesh());
 
         // The positions alone are 200 rocks x 80 faces x 3 corners x 12 bytes: a copy of anything would show.
-        Assert.Equal(Rocks * 80 * 3, mesh.VertexCount);
+        Assert.Equal(Rocks * 80 * 3, mesh!.VertexCount);
         Assert.InRange(allocated, 0, 4096);
     }
 

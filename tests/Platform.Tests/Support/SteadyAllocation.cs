@@ -13,13 +13,21 @@ public static class SteadyAllocation
     public const int Passes = 3;
 
     /// <summary>The fewest bytes one run of <paramref name="pass"/> allocated on this thread.</summary>
-    public static long Least(Action pass)
+    public static long Least(Action pass) => Least(() => pass, static measured => measured());
+
+    /// <summary>
+    /// The fewest bytes one run of <paramref name="pass"/> allocated on this thread, each pass given fresh
+    /// state from <paramref name="prepare"/>, whose own allocations are not counted: for work that uses its
+    /// input up.
+    /// </summary>
+    public static long Least<T>(Func<T> prepare, Action<T> pass)
     {
         var least = long.MaxValue;
         for (var i = 0; i < Passes && least > 0; i++)
         {
+            var state = prepare();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            pass();
+            pass(state);
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
