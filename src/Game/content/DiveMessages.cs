@@ -7,7 +7,9 @@ using Tetherdive.Platform.Ui;
 /// <summary>
 /// Floating text in the water beside the submarine: a greeting typed out when the first dive of a run
 /// begins, and a cheer on reaching a floor deeper than any this run has reached. The message rides
-/// along above the hull (it dives fast: text left behind would be gone before it was read).
+/// along above the hull (it dives fast: text left behind would be gone before it was read). The camera
+/// trails the hull, so the hull rides high on the screen while it rises or hangs under the surface:
+/// then the message is let down just far enough to stay under the interface's top rows.
 /// </summary>
 public sealed class DiveMessages : Component
 {
@@ -23,6 +25,9 @@ public sealed class DiveMessages : Component
     /// <summary>The typist of the messages, on a world-space canvas. Set by the content.</summary>
     public PlayTextObj _text = null!;
 
+    /// <summary>How far down from the top of the screen, in canvas units, the interface's top rows reach in play. Set by the content.</summary>
+    public float _interfaceTop;
+
     private bool _greeted;
     private int _deepest = int.MaxValue;
 
@@ -31,6 +36,9 @@ public sealed class DiveMessages : Component
 
     /// <summary>The message for reaching <paramref name="floor"/> for the first time in this run.</summary>
     public static string NewDepth(int floor) => "Floor " + floor.ToString(CultureInfo.InvariantCulture) + "!\nDeeper than before.";
+
+    // After the camera has moved for the frame, so the message is kept in the picture about to be drawn.
+    protected override int UpdateOrder => 1;
 
     protected override void LateUpdate()
     {
@@ -48,6 +56,23 @@ public sealed class DiveMessages : Component
             _deepest = floor;
             Show(NewDepth(floor), submarine.Transform);
         }
+
+        KeepUnderTheInterface();
+    }
+
+    // The label's box is a little taller than its two lines, so its top edge on the line leaves a small gap.
+    private void KeepUnderTheInterface()
+    {
+        if (World.Rendering.MainCamera is not { } camera) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        _text.text.RectTransform.GetWorldCorners(corners);
+        var top = (corners[1] + corners[2]) * 0.5f;
+        // The camera's screen and the canvas share one reference size, so its pixels are canvas units.
+        var topOnScreen = camera.WorldToScreenPoint(top).Y;
+        if (topOnScreen >= _interfaceTop) return;
+        var unitsPerWorldUnit = camera.WorldToScreenPoint(top - Vector3.UnitY).Y - topOnScreen;
+        if (unitsPerWorldUnit <= 0f) return;
+        _text.Transform.Position -= new Vector3(0f, (_interfaceTop - topOnScreen) / unitsPerWorldUnit, 0f);
     }
 
     private void Show(string message, Transform hull)

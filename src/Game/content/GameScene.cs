@@ -108,6 +108,7 @@ internal static class GameScene
         var messages = bootstrap.AddComponent<DiveMessages>();
         messages._gameManager = bootstrap.GetComponent<GameManager>()!;
         messages._text = DiveMessages.BuildTypist(bootstrap.Transform);
+        messages._interfaceTop = StationScreens.InterfaceTopInPlay;
         yield return 1;
         var sounds = SoundContent.Build();
         yield return 1;

@@ -19,8 +19,12 @@ internal static class StationScreens
     private static readonly Sprite HandSprite = Sprites.Hand(128);
     private static readonly Sprite ArrowSprite = Sprites.Arrow(128);
 
-    // Where the gauge's holder sits below the top of the screen; the gauge moves inside it (local y 385 in play, 9 at a station).
+    // Where the gauge's holder sits below the top of the screen; the gauge moves inside it (in play up, at a station down).
     private const float GaugeHolderY = -680f;
+    private const float GaugeHeight = 110f;
+
+    /// <summary>How far down from the top of the screen, in canvas units, the top rows reach in play: to the cargo gauge's lower edge.</summary>
+    internal const float InterfaceTopInPlay = -GaugeHolderY - MenuUi.CapacityInPlay + GaugeHeight / 2f;
 
     // The cards' middle below the top, clear of the top row and the settings button, and the station
     // bar's, under the submarine (which the camera holds a little above the middle) rather than over it.
@@ -80,7 +84,7 @@ internal static class StationScreens
     private static RectTransform Gauge(Transform canvas, Sprite rounded, Capacity gauge)
     {
         var holder = UiBuild.Rect("CapacityHolder", canvas, new Vector2(0.5f, 1f), new Vector2(0f, GaugeHolderY), new Vector2(500f, 120f));
-        var panel = UiBuild.Box("Capacity", holder.Transform, new Vector2(0.5f), new Vector2(0f, 385f), new Vector2(500f, 110f), rounded, UiPalette.Navy.WithAlpha(0.6f));
+        var panel = UiBuild.Box("Capacity", holder.Transform, new Vector2(0.5f), new Vector2(0f, MenuUi.CapacityInPlay), new Vector2(500f, GaugeHeight), rounded, UiPalette.Navy.WithAlpha(0.6f));
         panel.GetComponent<Image>()!.RaycastTarget = false;
         UiBuild.Label("Title", panel.Transform, "HOLD", 40, Color.White, TextAnchor.MiddleLeft, new Vector2(30f, 0f), new Vector2(140f, 80f), anchorX: 0f);
 

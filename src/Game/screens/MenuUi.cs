@@ -13,9 +13,11 @@ public sealed class MenuUi : Component
 {
     private const float Seconds = 0.3f;
 
-    // The cargo gauge's local y at a station and in play.
+    // The cargo gauge's local y at a station.
     private const float CapacityAtStation = 9f;
-    private const float CapacityInPlay = 385f;
+
+    /// <summary>The cargo gauge's local y in play, where the content places it.</summary>
+    internal const float CapacityInPlay = 385f;
 
     // The depth gauge's anchored x while shown and while away.
     private const float DeepthShown = 180f;

@@ -38,4 +38,33 @@ public sealed class DiveMessagesTests : GameSceneFixture
         Assert.Equal("", Shown);
         Assert.Equal(next, Messages.deepestFloor);
     }
+
+    [Fact]
+    public void AMessage_WhileTheCameraTrailsFarBelowTheHull_IsLetDownUnderTheTopRowsAndGoesBackAfter()
+    {
+        var hull = Root.GameManager.player.submarine.Transform;
+        var camera = Host.World.Rendering.MainCamera!;
+        Host.Step(30);
+        Host.World.Input.QueuePointerDown(new Vector2(540f, 1400f));
+        Host.StepUntil(() => Shown == DiveMessages.Greeting, 60 * 4);
+        Host.Step(60);
+        var settled = Messages._text.Transform.Position.Y - hull.Position.Y;
+
+        // Thrown below, the camera eases back over many frames: the hull rides near the top of the picture.
+        camera.Transform.Position -= new Vector3(0f, 6f, 0f);
+        Host.Step(1);
+        Assert.True(Messages._text.Transform.Position.Y - hull.Position.Y < settled - 1f, "let down");
+        Assert.Equal(StationScreens.InterfaceTopInPlay, TopOnScreen(camera), 0.5f);
+
+        Host.Step(60 * 3);
+        Assert.Equal(settled, Messages._text.Transform.Position.Y - hull.Position.Y, 0.01f);
+    }
+
+    // The top of the message's box, in the canvas units of the screen from its top.
+    private float TopOnScreen(Tetherdive.Platform.Rendering.Camera camera)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Messages._text.GetComponentInChildren<Text>()!.RectTransform.GetWorldCorners(corners);
+        return camera.WorldToScreenPoint((corners[1] + corners[2]) * 0.5f).Y;
+    }
 }
