@@ -63,7 +63,7 @@ public sealed class DiveMessages : Component
     // The label's box is a little taller than its two lines, so its top edge on the line leaves a small gap.
     private void KeepUnderTheInterface()
     {
-        if (World.Rendering.MainCamera is not { } camera) return;
+        if (_text.text.Value.Length == 0 || World.Rendering.MainCamera is not { } camera) return;
         Span<Vector3> corners = stackalloc Vector3[4];
         _text.text.RectTransform.GetWorldCorners(corners);
         var top = (corners[1] + corners[2]) * 0.5f;
